@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace HurdleHeat.Engine.Core;
+
+/// <summary>
+/// Deep copy of a scene object hierarchy. Every component is copied field by field; references to
+/// objects of the copied hierarchy are pointed at their copies, references outside it (shared assets,
+/// other scene objects) are kept. Arrays and lists are copied; delegates and <see cref="NonSerializedAttribute"/>
+/// fields start empty, as on a fresh component.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Clone(SceneObject original)
+    {
+        var map = new CloneMap();
+        var pairs = new List<(Component Original, Component Copy)>();
+        var root = CopyHierarchy(original, null, map, pairs);
+        foreach (var (o, c) in pairs) RemapFields(o, c, map);
+        foreach (var (o, c) in pairs) c.OnCloned(o, map);
+        return root;
+    }
+
+    private static SceneObject CopyHierarchy(SceneObject original, Transform? parent, CloneMap map, List<(Component, Component)> pairs)
+    {
+        var copy = new SceneObject(original.Name) { Tag = original.Tag, Layer = original.Layer, IsStatic = original.IsStatic };
+        if (!original.ActiveSelf) copy.SetActive(false);
+        copy.Transform.CopyLocalFrom(original.Transform);
+        map.Add(original, copy);
+        map.Add(original.Transform, copy.Transform);
+        parent?.AdoptClonedChild(copy.Transform);
+
+        foreach (var c in original.Components)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var cc = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            cc.IsDestroyed = false;
+            ResetNonSerialized(cc);
+            cc.Attach(copy);
+            copy.AddComponentSilently(cc);
+            map.Add(c, cc);
+            pairs.Add((c, cc));
+        }
+        foreach (var child in original.Transform.Children)
+            CopyHierarchy(child.SceneObject, copy.Transform, map, pairs);
+        return copy;
+    }
+
+    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(object); x = x.BaseType)
+            list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
+    });
+
+    private static readonly ConcurrentDictionary<FieldInfo, bool> RuntimeOnlyCache = new();
+
+    private static bool IsRuntimeOnly(FieldInfo f) =>
+        RuntimeOnlyCache.GetOrAdd(f, static x => x.IsDefined(typeof(NonSerializedAttribute), false));
+
+    private static void ResetNonSerialized(Component c)
+    {
+        foreach (var f in Fields(c.GetType()))
+        {
+            if (!IsRuntimeOnly(f)) continue;
+            if (f.IsInitOnly && !f.FieldType.IsValueType)
+            {
+                // Read-only collections declared with an initialiser get a fresh empty instance.
+                var value = f.GetValue(c);
+                if (value is IList list && !list.IsFixedSize && value.GetType().GetConstructor(Type.EmptyTypes) is { } ctor)
+                    f.SetValue(c, ctor.Invoke(null));
+                else if (value is IDictionary && value.GetType().GetConstructor(Type.EmptyTypes) is { } dctor)
+                    f.SetValue(c, dctor.Invoke(null));
+                continue;
+            }
+            f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+        }
+    }
+
+    private static void RemapFields(Component original, Component copy, CloneMap map)
+    {
+        foreach (var f in Fields(copy.GetType()))
+        {
+            if (IsRuntimeOnly(f)) continue;
+            var t = f.FieldType;
+            if (t.IsValueType || t == typeof(string)) continue;
+            if (typeof(Delegate).IsAssignableFrom(t)) { f.SetValue(copy, null); continue; }
+            var value = f.GetValue(copy);
+            if (value is null) continue;
+            var mapped = MapValue(value, map);
+            if (!ReferenceEquals(mapped, value)) f.SetValue(copy, mapped);
+        }
+    }
+
+    private static object? MapValue(object value, CloneMap map)
+    {
+        switch (value)
+        {
+            case SceneObject or Component:
+                return map.Remap(value);
+            case Delegate:
+                return null;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                var et = array.GetType().GetElementType()!;
+                if (!et.IsValueType && et != typeof(string))
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var v = copy.GetValue(i);
+                        if (v != null) copy.SetValue(MapValue(v, map), i);
+                    }
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var v in list) copy.Add(v is null ? null : MapValue(v, map));
+                return copy;
+            }
+            case ICloneableData data:
+                return data.CloneData(map);
+            default:
+                return value;
+        }
+    }
+}
+
+/// <summary>Data held by a component that each instance needs its own copy of.</summary>
+public interface ICloneableData
+{
+    object CloneData(CloneMap map);
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using HurdleHeat.Engine.Input;
+using HurdleHeat.Engine.Physics;
+using HurdleHeat.Engine.Resources;
+using HurdleHeat.Engine.Routines;
+using HurdleHeat.Engine.Storage;
+using HurdleHeat.Engine.Tweening;
+
+namespace HurdleHeat.Engine.Core;
+
+/// <summary>
+/// One running game: the scene, its clocks, the loop and every engine service. Hosts (the desktop
+/// window, headless runs, tests) create a world and call <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class World
+{
+    private readonly List<IWorldSystem> _systems = new();
+
+    public World(int seed = 1, ISettingsStore? settings = null)
+    {
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Random = new RandomSource(seed);
+        Settings = settings ?? new MemorySettingsStore();
+        Input = new InputState();
+        Tweens = new TweenService(this);
+        Physics = new PhysicsWorld(this);
+        AddSystem(Input);
+        AddSystem(Tweens);
+        AddSystem(Physics);
+        Current = this;
+    }
+
+    /// <summary>The world the game's static helpers work on: the one created or made current last.</summary>
+    public static World? Current { get; private set; }
+
+    public void MakeCurrent() => Current = this;
+
+    public GameTime Time { get; } = new();
+    public Log Log { get; } = new();
+    public RandomSource Random { get; }
+    public ResourceRegistry Resources { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public ISettingsStore Settings { get; set; }
+    public InputState Input { get; }
+    public TweenService Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Rethrow exceptions from behaviours instead of logging them (tests).</summary>
+    public bool ThrowExceptions { get; set; }
+    public bool QuitRequested { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    public IReadOnlyList<IWorldSystem> Systems => _systems;
+    public IReadOnlyList<SceneObject> Roots => Lifecycle.Roots;
+
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Creates an empty scene object in the world.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new SceneObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        if (go.World is null) Lifecycle.Enter(go, asRoot: parent is null);
+        return go;
+    }
+
+    /// <summary>Brings an object built outside the world (and its children) into it as it is.</summary>
+    public SceneObject Add(SceneObject go, Transform? parent = null)
+    {
+        if (go.World != null) throw new InvalidOperationException($"{go.Name} is already in a world");
+        if (parent != null) go.Transform.SetParent(parent, false);
+        if (go.World is null) Lifecycle.Enter(go, asRoot: go.Transform.Parent is null);
+        return go;
+    }
+
+    /// <summary>A deep copy of <paramref name="template"/> placed in the world, keeping the template's local pose.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var copy = Cloner.Clone(template);
+        if (parent != null) parent.AdoptClonedChild(copy.Transform);
+        Lifecycle.Enter(copy, asRoot: parent is null);
+        return copy;
+    }
+
+    /// <summary>A deep copy placed at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Cloner.Clone(template);
+        if (parent != null) parent.AdoptClonedChild(copy.Transform);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        Lifecycle.Enter(copy, asRoot: parent is null);
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject? go)
+    {
+        if (go is null || go.IsDestroyed) return;
+        if (go.World is null) { go.IsDestroyed = true; return; }
+        Lifecycle.QueueDestroy(go);
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        Lifecycle.QueueDestroy(component);
+    }
+
+    public void DestroyImmediate(SceneObject go)
+    {
+        if (go.World is null) { go.IsDestroyed = true; return; }
+        Lifecycle.DestroyNow(go);
+    }
+
+    /// <summary>Marks a scene object (its root) to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject go)
+    {
+        var root = go.Transform.Root.SceneObject;
+        root.KeepAcrossLoads = true;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in Lifecycle.Roots)
+            foreach (var go in root.SelfAndDescendants())
+                if (go.Name == name && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>The first live component of that type on an active object.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Lifecycle.Roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in Lifecycle.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>Advances one frame by <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+        foreach (var s in _systems) Guard(s, static s => s.OnFrameStart());
+        Lifecycle.RunPendingStarts();
+
+        while (Time.FixedStepDue)
+        {
+            Time.BeginFixedStep();
+            Lifecycle.RunPendingStarts();
+            Lifecycle.FixedUpdates.Run(this, static b => b.FixedUpdate());
+            float dt = Time.FixedDeltaTime;
+            foreach (var s in _systems) GuardStep(s, dt, static (s, dt) => s.OnFixedStep(dt));
+            Routines.RunAfterFixedPass();
+            Time.EndFixedStep();
+        }
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.Updates.Run(this, static b => b.Update());
+        Routines.RunFramePass();
+        float frameDt = Time.FrameDelta;
+        foreach (var s in _systems) GuardStep(s, frameDt, static (s, dt) => s.OnFrame(dt));
+        Lifecycle.LateUpdates.Run(this, static b => b.LateUpdate());
+        foreach (var s in _systems) GuardStep(s, frameDt, static (s, dt) => s.OnLateFrame(dt));
+        foreach (var s in _systems) Guard(s, static s => s.OnRender());
+        Routines.RunEndOfFramePass();
+        Lifecycle.FlushDestroys();
+        Scenes.ProcessPending();
+    }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every behaviour that the application quits.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Lifecycle.Broadcast(static b => b.OnApplicationQuit());
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
+    }
+
+    internal void ReportException(Exception e, object? context)
+    {
+        if (ThrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Error($"{context}: {e}");
+    }
+
+    private void Guard(IWorldSystem s, Action<IWorldSystem> call)
+    {
+        try { call(s); } catch (Exception e) { ReportException(e, s); }
+    }
+
+    private void GuardStep(IWorldSystem s, float dt, Action<IWorldSystem, float> call)
+    {
+        try { call(s, dt); } catch (Exception e) { ReportException(e, s); }
+    }
+}

@@ -1,0 +1,40 @@
+namespace HurdleHeat.Engine.Resources;
+
+/// <summary>
+/// The asset store: resource paths ("Game/Level/Level7", "Audio/Btn", …) mapped to factories that
+/// content code registers. A factory runs on the first load of its path; the asset is kept after that.
+/// </summary>
+public sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+
+    public void Register(string path, Func<object> factory)
+    {
+        _factories[path] = factory;
+        _loaded.Remove(path);
+    }
+
+    /// <summary>Registers an asset that already exists.</summary>
+    public void Add(string path, object asset)
+    {
+        _factories[path] = () => asset;
+        _loaded[path] = asset;
+    }
+
+    public bool Exists(string path) => _factories.ContainsKey(path);
+
+    public IEnumerable<string> Paths => _factories.Keys;
+
+    /// <summary>The asset at the path when it is of type T; none when the path is unknown or of another type.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (!_loaded.TryGetValue(path, out var asset))
+        {
+            if (!_factories.TryGetValue(path, out var factory)) return null;
+            asset = factory();
+            _loaded[path] = asset;
+        }
+        return asset as T;
+    }
+}

@@ -1,0 +1,15 @@
+namespace HurdleHeat.Engine.Storage;
+
+/// <summary>The persistent key-value store of saved progress: integers, floats and strings.</summary>
+public interface ISettingsStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    /// <summary>Each write is durable when it returns.</summary>
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+}
