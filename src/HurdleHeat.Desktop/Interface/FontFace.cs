@@ -3,13 +3,20 @@ using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Interface;
 
-/// <summary>One baked size of the game font: its glyph atlas and a fast codepoint → glyph lookup.</summary>
+/// <summary>Where one glyph's image lies in the atlas and where it sits relative to the top-left of its glyph box.</summary>
+public readonly record struct GlyphQuad(Vector2 Offset, Vector2 Size, Vector2 UvMin, Vector2 UvMax);
+
+/// <summary>
+/// One baked size of the game font: its glyph atlas (mipmapped) and a fast codepoint → glyph lookup.
+/// Raylib bakes a size as the height of the font's ascent-to-descent box, as the engine's metrics do.
+/// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
     private readonly Font _font;
-    private readonly int[] _latin = new int[256];
-    private readonly Dictionary<int, int> _other = new();
-    private readonly int _fallback;
+    private readonly GlyphQuad[] _latin = new GlyphQuad[256];
+    private readonly bool[] _hasLatin = new bool[256];
+    private readonly Dictionary<int, GlyphQuad> _other = new();
+    private readonly GlyphQuad _fallback;
 
     public FontFace(string path, int bakedSize, int[] codepoints)
     {
@@ -24,49 +31,33 @@ public sealed unsafe class FontFace : IDisposable
         Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         _font.Texture = texture;
+        BakedSize = bakedSize;
 
-        Array.Fill(_latin, -1);
+        float tw = texture.Width, th = texture.Height, pad = _font.GlyphPadding;
         for (int i = 0; i < _font.GlyphCount; i++)
         {
-            int value = _font.Glyphs[i].Value;
-            if (value < 256) _latin[value] = i;
-            else _other[value] = i;
+            var rec = _font.Recs[i];
+            var info = _font.Glyphs[i];
+            var quad = new GlyphQuad(
+                new Vector2(info.OffsetX - pad, info.OffsetY - pad),
+                new Vector2(rec.Width + 2 * pad, rec.Height + 2 * pad),
+                new Vector2((rec.X - pad) / tw, (rec.Y - pad) / th),
+                new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th));
+            if (rec.Width <= 0 || rec.Height <= 0) quad = quad with { Size = Vector2.Zero };
+            if (info.Value < 256) { _latin[info.Value] = quad; _hasLatin[info.Value] = true; }
+            else _other[info.Value] = quad;
         }
-        _fallback = Lookup('?');
-        if (_fallback < 0) _fallback = 0;
-        BakedSize = bakedSize;
+        _fallback = _hasLatin['?'] ? _latin['?'] : default;
     }
 
     public int BakedSize { get; }
     public Texture2D Texture => _font.Texture;
 
-    private int Lookup(int codepoint) =>
-        codepoint < 256 ? _latin[codepoint] : _other.TryGetValue(codepoint, out int i) ? i : -1;
-
-    public int GlyphIndex(int codepoint)
+    /// <summary>The glyph of a character, in pixels of the baked size; '?' for characters the font lacks.</summary>
+    public GlyphQuad Glyph(int codepoint)
     {
-        int i = codepoint >= 0 ? Lookup(codepoint) : -1;
-        return i >= 0 ? i : _fallback;
-    }
-
-    /// <summary>Horizontal advance of a glyph at the baked size.</summary>
-    public float Advance(int glyph)
-    {
-        int a = _font.Glyphs[glyph].AdvanceX;
-        return a != 0 ? a : _font.Recs[glyph].Width;
-    }
-
-    /// <summary>Draws one glyph with its top-left line corner at <paramref name="pen"/>, scaled from the baked size.</summary>
-    public void DrawGlyph(int glyph, Vector2 pen, float scale, Color tint)
-    {
-        var rec = _font.Recs[glyph];
-        if (rec.Width <= 0 || rec.Height <= 0) return;
-        var info = _font.Glyphs[glyph];
-        float pad = _font.GlyphPadding;
-        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        var dst = new Rectangle(pen.X + (info.OffsetX - pad) * scale, pen.Y + (info.OffsetY - pad) * scale,
-            src.Width * scale, src.Height * scale);
-        Raylib.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
+        if ((uint)codepoint < 256) return _hasLatin[codepoint] ? _latin[codepoint] : _fallback;
+        return _other.TryGetValue(codepoint, out var q) ? q : _fallback;
     }
 
     public void Dispose() => Raylib.UnloadFont(_font);

@@ -18,7 +18,7 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowConfig config)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (config.FrameCap) flags |= ConfigFlags.VSyncHint;
         if (config.Msaa) flags |= ConfigFlags.Msaa4xHint;

@@ -17,6 +17,8 @@ public unsafe class ShaderProgram : IDisposable
 
     public uint Id => _shader.Id;
 
+    protected Shader RawShader => _shader;
+
     protected int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
     public void Bind() => Rlgl.EnableShader(_shader.Id);
@@ -46,7 +48,7 @@ public sealed class LitShader : ShaderProgram
 
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, UvTransform;
     public readonly int Texture, ShadowMap, Color, Emission, Mode;
-    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim;
+    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale;
 
     public LitShader() : base(ShaderSources.LitVertex, ShaderSources.LitFragment)
     {
@@ -57,6 +59,7 @@ public sealed class LitShader : ShaderProgram
         LightDir = Location("u_lightDir"); LightColor = Location("u_lightColor"); SkyColor = Location("u_skyColor");
         GroundColor = Location("u_groundColor"); FogColor = Location("u_fogColor"); FogRange = Location("u_fogRange");
         ShadowInfo = Location("u_shadowInfo"); Rim = Location("u_rim");
+        Grayscale = Location("u_grayscale");
         Bind();
         Set(Texture, 0);
         Set(ShadowMap, ShadowTextureUnit);
@@ -74,4 +77,28 @@ public sealed class DepthShader : ShaderProgram
         Model = Location("u_model");
         ViewProj = Location("u_viewProj");
     }
+}
+
+/// <summary>One direction of the two-pass blur.</summary>
+public sealed class BlurShader : ShaderProgram
+{
+    public readonly int Step;
+
+    public BlurShader() : base(ShaderSources.BlurVertex, ShaderSources.BlurFragment)
+    {
+        Step = Location("u_step");
+        Raw = RawShader;
+    }
+
+    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
+    public Shader Raw { get; }
+}
+
+/// <summary>Raylib's batch drawing, turned grey.</summary>
+public sealed class GrayscaleShader : ShaderProgram
+{
+    public GrayscaleShader() : base(ShaderSources.BatchVertex, ShaderSources.GrayscaleFragment) => Raw = RawShader;
+
+    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
+    public Shader Raw { get; }
 }

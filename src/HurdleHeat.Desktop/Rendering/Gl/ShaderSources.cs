@@ -56,14 +56,16 @@ internal static class ShaderSources
         uniform vec3 u_groundColor;    // ambient from below
         uniform vec4 u_fogColor;       // rgb, strength
         uniform vec2 u_fogRange;       // start, end distance
-        uniform vec3 u_shadowInfo;     // enabled, texel size, receives
+        uniform vec4 u_shadowInfo;     // enabled, texel size, receives, strength
         uniform float u_rim;
+        uniform float u_grayscale;
 
         out vec4 finalColor;
 
         float shadowFactor(vec3 n, vec3 l)
         {
             if (u_shadowInfo.x < 0.5 || u_shadowInfo.z < 0.5) return 1.0;
+            if (dot(n, l) <= 0.0) return 1.0;
             vec3 p = v_lightPos.xyz / v_lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0008);
@@ -73,7 +75,7 @@ internal static class ShaderSources
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5, -0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5,  0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r);
-            return lit * 0.25;
+            return mix(1.0, lit * 0.25, u_shadowInfo.w);
         }
 
         void main()
@@ -110,7 +112,9 @@ internal static class ShaderSources
             }
 
             float fog = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0) * u_fogColor.a;
-            finalColor = vec4(mix(rgb, u_fogColor.rgb, fog * fog), base.a);
+            rgb = mix(rgb, u_fogColor.rgb, fog * fog);
+            rgb = mix(rgb, vec3(dot(rgb, vec3(0.299, 0.587, 0.114))), u_grayscale);
+            finalColor = vec4(rgb, base.a);
         }
         """;
 
@@ -133,6 +137,72 @@ internal static class ShaderSources
         void main()
         {
             finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string BlurVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One direction of a 9-tap Gaussian, sampled between texels so five fetches do the work of nine.</summary>
+    public const string BlurFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 u_step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
+            c += (texture(texture0, fragTexCoord + u_step * 1.384615).rgb + texture(texture0, fragTexCoord - u_step * 1.384615).rgb) * 0.316216;
+            c += (texture(texture0, fragTexCoord + u_step * 3.230769).rgb + texture(texture0, fragTexCoord - u_step * 3.230769).rgb) * 0.070270;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string BatchVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Raylib's batch drawing in shades of grey (greyed-out interface items).</summary>
+    public const string GrayscaleFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(vec3(g), c.a);
         }
         """;
 }
