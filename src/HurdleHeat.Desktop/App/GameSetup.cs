@@ -1,7 +1,6 @@
 using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Engine.Demo;
 
 namespace HurdleHeat.Desktop.App;
 
@@ -31,7 +30,7 @@ public static class GameSetup
             world.Scenes.LoadNow(StressScene.SceneIndex);
             return;
         }
-        world.Scenes.Register(0, DemoScene.Build);
-        world.Scenes.LoadNow(0);
+        StressScene.Register(world);
+        world.Scenes.LoadNow(StressScene.SceneIndex);
     }
 }

@@ -33,7 +33,7 @@ public sealed class WindowRunner
     public int Run()
     {
         var config = _options.Bench
-            ? new WindowConfig(720, 1280, FrameCap: false, Msaa: false)
+            ? new WindowConfig(int.Parse(Environment.GetEnvironmentVariable("HH_W") ?? "720"), int.Parse(Environment.GetEnvironmentVariable("HH_H") ?? "1280"), FrameCap: false, Msaa: false)
             : WindowConfig.Default;
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
@@ -57,8 +57,10 @@ public sealed class WindowRunner
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
 
+                var t0 = frameClock.Elapsed.TotalMilliseconds;
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                var t1 = frameClock.Elapsed.TotalMilliseconds;
                 if (_options.TakesScreenshot && world.Time.FrameTime >= _options.ScreenshotAt!.Value - 1e-4f)
                 {
                     ScreenCapture.SavePng(_options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
@@ -66,6 +68,8 @@ public sealed class WindowRunner
                     return Program.ExitOk;
                 }
                 Raylib.EndDrawing();
+                var t2 = frameClock.Elapsed.TotalMilliseconds;
+                if (_options.Bench && frame % 100 == 50) Console.Error.WriteLine($"step {t0:0.0} paint {t1 - t0:0.0} swap {t2 - t1:0.0}");
                 painter.EndFrame();
 
                 if (_options.Bench)
@@ -75,7 +79,7 @@ public sealed class WindowRunner
                     if (++frame >= BenchWarmupFrames + BenchFrames)
                     {
                         _output.WriteLine(stats.FrameReport());
-                        Console.Error.WriteLine($"bench: {painter.LastDrawCount} draws per frame, {painter.MeshesOnGpu} meshes on the GPU");
+                        Console.Error.WriteLine($"bench: {painter.LastDrawCount} meshes drawn per frame in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged calls; {painter.MeshesOnGpu} meshes on the GPU");
                         break;
                     }
                 }

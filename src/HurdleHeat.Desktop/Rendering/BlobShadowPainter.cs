@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace HurdleHeat.Desktop.Rendering;
 

@@ -10,8 +10,8 @@ internal readonly record struct FrameLighting(
     Vector4 Fog, Vector2 FogRange, float Rim)
 {
     /// <summary>Fog starts this far from the camera and is thickest this far, so the course fades gently into the sky.</summary>
-    private const float FogStart = 45f, FogEnd = 220f, FogStrength = 0.55f;
-    private const float RimStrength = 0.35f;
+    private const float FogStart = 60f, FogEnd = 260f, FogStrength = 0.5f;
+    private const float RimStrength = 0.45f;
 
     public static FrameLighting For(DirectionalLight? light, Camera camera)
     {

@@ -13,17 +13,18 @@ public sealed class FramePainter : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly FontLibrary _fonts = new();
+    private readonly GameFont _font = new();
     private readonly SceneRenderer _scene;
     private readonly CanvasPainter _canvas;
 
     public FramePainter()
     {
         _scene = new SceneRenderer(_meshes, _textures);
-        _canvas = new CanvasPainter(_fonts, _textures);
+        _canvas = new CanvasPainter(_font, _textures);
     }
 
     public int LastDrawCount => _scene.LastDrawCount;
+    public (int Single, int Merged) LastCalls => _scene.LastCalls;
     public int MeshesOnGpu => _meshes.Count;
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
@@ -32,8 +33,8 @@ public sealed class FramePainter : IDisposable
         Raylib.ClearBackground(BarColor);
         int glY = renderHeight - box.Y - box.Height;
         var rendering = world.Rendering;
-        _scene.Render(rendering, box.X, glY, box.Width, box.Height, renderHeight);
-        _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
+        if (Environment.GetEnvironmentVariable("HH_NO3D") == null) _scene.Render(rendering, box.X, glY, box.Width, box.Height, renderHeight);
+        if (Environment.GetEnvironmentVariable("HH_NOUI") == null) _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         BatchMatrices.Pixels(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -45,7 +46,7 @@ public sealed class FramePainter : IDisposable
     {
         _canvas.Dispose();
         _scene.Dispose();
-        _fonts.Dispose();
+        _font.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
     }

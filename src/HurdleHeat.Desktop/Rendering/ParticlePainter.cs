@@ -1,6 +1,8 @@
 using System.Numerics;
 using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace HurdleHeat.Desktop.Rendering;
 

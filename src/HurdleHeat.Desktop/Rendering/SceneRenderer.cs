@@ -2,6 +2,7 @@ using System.Numerics;
 using HurdleHeat.Desktop.Rendering.Gl;
 using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
+using Material = HurdleHeat.Engine.Rendering.Material;
 
 namespace HurdleHeat.Desktop.Rendering;
 
@@ -19,7 +20,9 @@ internal readonly record struct ViewTarget(uint Framebuffer, int X, int Y, int W
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _lit = new();
+    private readonly LitShader _plain = new(shadows: false);
+    private readonly LitShader _shadowed = new(shadows: true);
+    private LitShader _lit;
     private readonly ShadowPass _shadows = new();
     private readonly ParticlePainter _particles = new();
     private readonly BlurPass _blur = new();
@@ -34,15 +37,20 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _lit = _plain;
     }
 
     /// <summary>Items drawn in the last frame (after culling), for the bench's report.</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Draw calls of meshes in the last frame: single meshes and merged groups.</summary>
+    public (int Single, int Merged) LastCalls { get; private set; }
+
     /// <summary>Renders every camera. <paramref name="screen"/> is the game view inside the window, in GL pixels.</summary>
     public void Render(RenderWorld world, int viewX, int viewY, int viewWidth, int viewHeight, int surfaceHeight)
     {
         LastDrawCount = 0;
+        _singleDraws = _mergedDraws = 0;
         _cameraOrder.Clear();
         var cameras = world.Cameras;
         // Cameras drawing into textures go first so that the screen's cameras and the interface show this frame's pictures.
@@ -68,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
             else RenderCamera(world, camera, target);
         }
         Rlgl.DisableFramebuffer();
+        LastCalls = (_singleDraws, _mergedDraws);
     }
 
     private void RenderCamera(RenderWorld world, Camera camera, ViewTarget target)
@@ -77,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
         var viewProjection = view * camera.ProjectionMatrix(aspect);
         var frustum = new Frustum(viewProjection);
         var cameraPosition = camera.Transform.Position;
+        _cameraForward = camera.Transform.Forward;
 
         Collect(world.Renderers, camera, frustum, cameraPosition);
 
@@ -86,18 +96,24 @@ public sealed class SceneRenderer : IDisposable
         if (shadowMap) lightViewProjection = _shadows.Render(light!, camera, aspect, world.Renderers, _meshes);
 
         Bind(target);
-        Clear(camera, target, viewProjection);
+        Clear(camera);
 
         var lighting = FrameLighting.For(light, camera);
+        _lit = shadowMap ? _shadowed : _plain;
         BeginMeshes(viewProjection, cameraPosition, lighting, camera.MirrorX);
         SetShadows(shadowMap, lightViewProjection, light?.ShadowStrength ?? 0f);
 
         _opaque.SortFrontToBack();
-        DrawItems(_opaque, LitShader.ModeLit);
+        var swx = System.Diagnostics.Stopwatch.StartNew();
+        if (!Exp("noopaque")) DrawMerged(_opaque);
+        if (Exp("time")) { _acc += swx.Elapsed.TotalMilliseconds; if (++_n % 100 == 0) { int vc = 0; foreach (ref readonly var it in _opaque.Items) vc += it.Mesh.VertexCount; Console.Error.WriteLine($"opaque submit {_acc / 100:0.00} ms for {_opaque.Count}, {vc} vertices"); _acc = 0; } }
         EndMeshes();
 
-        if (!shadowMap && light != null && light.ShadowStrength > 0f)
-            BlobShadowPainter.Paint(world.Renderers, camera, frustum, viewProjection, _particles.Dot, light.ShadowStrength * 0.55f);
+        // The sky goes behind what was drawn, so only the pixels it really shows are shaded.
+        if (camera.Clear == CameraClear.Sky && !Exp("nosky")) SkyPainter.Paint(camera, viewProjection);
+
+        if (!Exp("noblob") && !shadowMap && light != null && light.ShadowStrength > 0f)
+            BlobShadowPainter.Paint(world.Renderers, camera, frustum, viewProjection, _particles.Dot, light.ShadowStrength * 0.75f);
 
         if (_seeThrough.Count > 0)
         {
@@ -127,7 +143,7 @@ public sealed class SceneRenderer : IDisposable
             EndMeshes();
         }
 
-        _particles.Paint(world.ParticleSystems, camera, frustum, viewProjection, _textures);
+        if (!Exp("noparticles")) _particles.Paint(world.ParticleSystems, camera, frustum, viewProjection, _textures);
 
         LastDrawCount += _opaque.Count + _seeThrough.Count + _transparent.Count;
         _opaque.Clear();
@@ -136,6 +152,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
     }
+
+    private double _acc; private int _n;
+    private static readonly string _exp = Environment.GetEnvironmentVariable("HH_EXP") ?? "";
+    private static bool Exp(string k) => _exp.Contains(k);
 
     private void Collect(IReadOnlyList<Renderer> renderers, Camera camera, in Frustum frustum, Vector3 cameraPosition)
     {
@@ -173,7 +193,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
     }
 
-    private static void Clear(Camera camera, ViewTarget target, in Matrix4x4 viewProjection)
+    private static void Clear(Camera camera)
     {
         switch (camera.Clear)
         {
@@ -182,7 +202,6 @@ public sealed class SceneRenderer : IDisposable
                 var c = ColorConversion.ToRaylib(camera.ClearColor);
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
                 Rlgl.ClearScreenBuffers();
-                if (camera.Clear == CameraClear.Sky) SkyPainter.Paint(camera, viewProjection);
                 break;
             case CameraClear.DepthOnly:
                 // With colour writes masked the clear touches depth alone.
@@ -207,6 +226,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.Bind();
         ShaderProgram.Set(_lit.ViewProj, viewProjection);
         ShaderProgram.Set(_lit.CameraPos, cameraPosition);
+        ShaderProgram.Set(_lit.CameraForward, _cameraForward);
         ShaderProgram.Set(_lit.LightDir, lighting.LightDirection);
         ShaderProgram.Set(_lit.LightColor, lighting.LightColor);
         ShaderProgram.Set(_lit.SkyColor, lighting.SkyAmbient);
@@ -220,13 +240,13 @@ public sealed class SceneRenderer : IDisposable
 
     private void SetShadows(bool enabled, in Matrix4x4 lightViewProjection, float strength)
     {
-        _shadowsOn = enabled;
         _shadowStrength = strength;
+        _receiving = -1;
+        if (!enabled || !_lit.HasShadows) return;
         ShaderProgram.Set(_lit.LightViewProj, lightViewProjection);
         Rlgl.ActiveTextureSlot(LitShader.ShadowTextureUnit);
-        Rlgl.EnableTexture(enabled ? _shadows.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(_shadows.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
-        _receiving = -1;
     }
 
     private static void EndMeshes()
@@ -245,26 +265,65 @@ public sealed class SceneRenderer : IDisposable
     private const int CullFront = 0, CullBack = 1;
     private Material? _boundMaterial;
     private int _boundMode;
-    private bool _shadowsOn;
     private float _shadowStrength;
     private int _receiving;
+    private readonly MergedDraws _merged = new();
+    private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
+    private int _singleDraws, _mergedDraws;
+    private Vector3 _cameraForward;
     private bool _cullMirrored;
+
+    /// <summary>Draws opaque items nearest first, small meshes merged by material into one call per group.</summary>
+    private void DrawMerged(DrawList list)
+    {
+        var items = list.Items;
+        if (_groupOf.Length < items.Length) _groupOf = new MergedDraws.Group?[Math.Max(items.Length, _groupOf.Length * 2)];
+        for (int i = 0; i < items.Length; i++) _groupOf[i] = Exp("nomerge") ? null : _merged.Add(items[i]);
+        _merged.Upload();
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var group = _groupOf[i];
+            if (group is null)
+            {
+                DrawItem(item, LitShader.ModeLit);
+                continue;
+            }
+            if (group.Drawn) continue;
+            group.Drawn = true;
+            if (!ReferenceEquals(group.Material, _boundMaterial) || _boundMode != LitShader.ModeLit) ApplyMaterial(group.Material, LitShader.ModeLit);
+            SetReceiving(group.ReceiveShadows);
+            ShaderProgram.Set(_lit.Model, Matrix4x4.Identity);
+            ShaderProgram.Set(_lit.NormalMatrix, Matrix4x4.Identity);
+            group.Stream.Draw();
+            _mergedDraws++;
+        }
+        _merged.Reset();
+        Array.Clear(_groupOf, 0, items.Length);
+        _boundMaterial = null;
+    }
+
+    private void SetReceiving(bool receive)
+    {
+        int r = receive ? 1 : 0;
+        if (r == _receiving || !_lit.HasShadows) return;
+        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _shadowStrength, 0f));
+        _receiving = r;
+    }
+
+    private void DrawItem(in DrawItem item, int mode)
+    {
+        if (!ReferenceEquals(item.Material, _boundMaterial) || mode != _boundMode) ApplyMaterial(item.Material, mode);
+        SetReceiving(item.ReceiveShadows);
+        ShaderProgram.Set(_lit.Model, item.Model);
+        ShaderProgram.Set(_lit.NormalMatrix, GlSpace.NormalMatrix(item.Model));
+        _meshes.Get(item.Mesh).Draw();
+        _singleDraws++;
+    }
 
     private void DrawItems(DrawList list, int mode)
     {
-        foreach (ref readonly var item in list.Items)
-        {
-            if (!ReferenceEquals(item.Material, _boundMaterial) || mode != _boundMode) ApplyMaterial(item.Material, mode);
-            int receive = item.ReceiveShadows ? 1 : 0;
-            if (receive != _receiving)
-            {
-                ShaderProgram.Set(_lit.ShadowInfo, new Vector4(_shadowsOn ? 1f : 0f, 1f / _shadows.Size, receive, _shadowStrength));
-                _receiving = receive;
-            }
-            ShaderProgram.Set(_lit.Model, item.Model);
-            ShaderProgram.Set(_lit.NormalMatrix, GlSpace.NormalMatrix(item.Model));
-            _meshes.Get(item.Mesh).Draw();
-        }
+        foreach (ref readonly var item in list.Items) DrawItem(item, mode);
         _boundMaterial = null;
     }
 
@@ -272,7 +331,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _boundMaterial = material;
         _boundMode = mode;
-        ShaderProgram.Set(_lit.Mode, mode == LitShader.ModeLit && material.Unlit ? LitShader.ModeUnlit : mode);
+        ShaderProgram.Set(_lit.Mode, Exp("unlit") ? 1 : mode == LitShader.ModeLit && material.Unlit ? LitShader.ModeUnlit : mode);
         var color = ColorConversion.ToVector(material.Color);
         if (mode == LitShader.ModeXRay) color.W = 0.5f;
         ShaderProgram.Set(_lit.Color, color);
@@ -288,6 +347,7 @@ public sealed class SceneRenderer : IDisposable
             if (TextureCache.IsFlipped(tex)) { scale.Y = -scale.Y; offset.Y = 1f - offset.Y; }
         }
         ShaderProgram.Set(_lit.UvTransform, new Vector4(scale, offset.X, offset.Y));
+        ShaderProgram.Set(_lit.Textured, material.Texture is null ? 0 : 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
 
@@ -308,9 +368,11 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _lit.Dispose();
+        _plain.Dispose();
+        _shadowed.Dispose();
         _shadows.Dispose();
         _particles.Dispose();
         _blur.Dispose();
+        _merged.Dispose();
     }
 }

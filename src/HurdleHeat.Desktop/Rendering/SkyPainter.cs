@@ -19,7 +19,9 @@ internal static class SkyPainter
         var low = ColorConversion.ToRaylib(camera.SkyHorizonColor * 0.92f);
 
         BatchMatrices.Ndc();
-        Rlgl.DisableDepthTest();
+        // Drawn after the opaque meshes at the far end of the depth range: only uncovered pixels take it.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -29,6 +31,7 @@ internal static class SkyPainter
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -44,7 +47,7 @@ internal static class SkyPainter
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex3f(x, y, 0.999f);
+        Rlgl.Vertex3f(x, y, 0.99998f);
     }
 
     /// <summary>Height of the horizon in normalised device coordinates (−1 bottom, 1 top).</summary>

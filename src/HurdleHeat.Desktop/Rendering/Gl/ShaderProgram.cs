@@ -48,10 +48,14 @@ public sealed class LitShader : ShaderProgram
 
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, UvTransform;
     public readonly int Texture, ShadowMap, Color, Emission, Mode;
-    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale;
+    public bool HasShadows { get; }
+    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, Textured, CameraForward;
 
-    public LitShader() : base(ShaderSources.LitVertex, ShaderSources.LitFragment)
+    public LitShader(bool shadows) : this(ShaderSources.Lit(shadows), shadows) { }
+
+    private LitShader((string Vertex, string Fragment) source, bool shadows) : base(source.Vertex, source.Fragment)
     {
+        HasShadows = shadows;
         Model = Location("u_model"); NormalMatrix = Location("u_normalMatrix"); ViewProj = Location("u_viewProj");
         LightViewProj = Location("u_lightViewProj"); UvTransform = Location("u_uvTransform");
         Texture = Location("u_texture"); ShadowMap = Location("u_shadowMap"); Color = Location("u_color");
@@ -59,7 +63,9 @@ public sealed class LitShader : ShaderProgram
         LightDir = Location("u_lightDir"); LightColor = Location("u_lightColor"); SkyColor = Location("u_skyColor");
         GroundColor = Location("u_groundColor"); FogColor = Location("u_fogColor"); FogRange = Location("u_fogRange");
         ShadowInfo = Location("u_shadowInfo"); Rim = Location("u_rim");
+        CameraForward = Location("u_cameraForward");
         Grayscale = Location("u_grayscale");
+        Textured = Location("u_textured");
         Bind();
         Set(Texture, 0);
         Set(ShadowMap, ShadowTextureUnit);
@@ -98,6 +104,23 @@ public sealed class BlurShader : ShaderProgram
 public sealed class GrayscaleShader : ShaderProgram
 {
     public GrayscaleShader() : base(ShaderSources.BatchVertex, ShaderSources.GrayscaleFragment) => Raw = RawShader;
+
+    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
+    public Shader Raw { get; }
+}
+
+/// <summary>Distance-field text with outline, for Raylib's batch.</summary>
+public sealed class TextShader : ShaderProgram
+{
+    public readonly int OutlineColor, OutlineEdge, Grayscale;
+
+    public TextShader() : base(ShaderSources.BatchVertex, ShaderSources.TextFragment)
+    {
+        Raw = RawShader;
+        OutlineColor = Location("u_outlineColor");
+        OutlineEdge = Location("u_outlineEdge");
+        Grayscale = Location("u_grayscale");
+    }
 
     /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
     public Shader Raw { get; }
