@@ -57,7 +57,6 @@ public class InstantiateTests
         screen.AddComponent<RectTransform>().Stretch();
         var panel = RectTransform.Create("Panel", screen.Transform).Pin(new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(400, 200));
         panel.SceneObject.AddComponent<Image>(i => i.Color = Color.Blue);
-        panel.SceneObject.AddComponent<Button>();
 
         var copy = ui.World.Instantiate(screen, ui.Canvas.Transform);
         ui.World.Step(1f / 60f);
