@@ -201,6 +201,15 @@ public sealed class World
         Lifecycle.Broadcast(static b => b.OnApplicationQuit());
     }
 
+    /// <summary>Ends the run: quit callbacks, then every object is destroyed (also those kept across loads).</summary>
+    public void Shutdown()
+    {
+        Quit();
+        foreach (var root in Lifecycle.Roots.ToArray()) Lifecycle.DestroyNow(root);
+        Lifecycle.FlushDestroys();
+        if (Current == this) Current = null;
+    }
+
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused) return;

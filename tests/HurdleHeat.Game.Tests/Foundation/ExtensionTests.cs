@@ -1,0 +1,92 @@
+using System.Numerics;
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Foundation;
+using HurdleHeat.Game.Tests.Harness;
+
+namespace HurdleHeat.Game.Tests.Foundation;
+
+public class ExtensionTests
+{
+    [Theory]
+    [InlineData(5, 10, 0, true)]
+    [InlineData(10, 0, 10, true)]
+    [InlineData(11, 0, 10, false)]
+    [InlineData(-1, 0, 10, false)]
+    public void IsBetween_is_inclusive_in_either_order(int v, int a, int b, bool expected) =>
+        Assert.Equal(expected, v.IsBetween(a, b));
+
+    [Theory]
+    [InlineData(7, 10, 0, 7)]
+    [InlineData(-1, 10, 0, 0)]
+    [InlineData(12, 0, 10, 10)]
+    public void Clamp_accepts_bounds_in_either_order(int v, int a, int b, int expected) => Assert.Equal(expected, v.Clamp(a, b));
+
+    [Theory]
+    [InlineData(3725, "01:02:05", "02:05")]
+    [InlineData(59, "00:00:59", "00:59")]
+    public void Clock_texts(int seconds, string hour, string minute)
+    {
+        Assert.Equal(hour, seconds.ToHour());
+        Assert.Equal(minute, seconds.ToMinute());
+    }
+
+    [Fact]
+    public void Number_and_text_helpers()
+    {
+        Assert.Equal("00", (-3).ToD2());
+        Assert.Equal("07", 7.ToD2());
+        Assert.Equal("12", 12.ToD2());
+        Assert.Equal(2, 2.5f.RoundToInt());
+        Assert.Equal(4, 3.5f.RoundToInt());
+        Assert.Equal(0, "12a".ParseInt());
+        Assert.Equal(-42, "-42".ParseInt());
+        Assert.True("Cool Whip".QuickEquals("Cool Whip"));
+        Assert.False("Cool".QuickEquals(null));
+        Assert.False(new Vector3(0.0005f, 0, 0).NotZero());
+    }
+
+    [Fact]
+    public void FindInChlidren_prefers_direct_children_then_searches_depth_first()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root);
+        var deep = new SceneObject("Bip001", a);
+        var b = new SceneObject("b", root);
+        Assert.Same(deep.Transform, root.Transform.FindInChlidren("Bip001"));
+        var direct = new SceneObject("Bip001", b);
+        Assert.Same(deep.Transform, root.Transform.FindInChlidren("Bip001"));
+        new SceneObject("Bip001", root);
+        Assert.Equal(root.Transform.GetChild(2), root.Transform.FindInChlidren("Bip001"));
+        Assert.Null(root.Transform.FindInChlidren("none"));
+        _ = direct;
+    }
+
+    [Fact]
+    public void ActiveGO_changes_only_the_own_flag_when_the_effective_state_differs()
+    {
+        using var h = new GameHarness();
+        var parent = h.Create("p");
+        var child = h.World.CreateObject("c", parent.Transform);
+        var listener = child.AddComponent<TriggerListener>();
+        parent.SetActive(false);
+        listener.ActiveGO(false); // already inactive through its parent: nothing changes
+        Assert.True(child.ActiveSelf);
+        Assert.False(listener.IsGOActive());
+        parent.SetActive(true);
+        listener.ActiveGO(false);
+        Assert.False(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void SetForward_keeps_up_and_SetParentAndReset_zeroes_the_local_pose()
+    {
+        var t = new SceneObject("t").Transform;
+        t.SetForward(new Vector3(1, 0, 1));
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, 0, 1)), t.Forward) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitY, t.Up) < 1e-4f);
+        var p = new SceneObject("p").Transform.SetPos(new Vector3(5, 0, 0));
+        t.SetPos(new Vector3(1, 1, 1)).SetParentAndReset(p);
+        Assert.Equal(new Vector3(5, 0, 0), t.Position);
+        Assert.Equal(Vector3.One, t.LocalScale);
+    }
+}
