@@ -10,7 +10,7 @@ public enum Wave { Sine, Triangle, Square, Saw }
 public sealed class Synth
 {
     public const int SampleRate = 22050;
-    private const float FadeSeconds = 0.004f;
+    private const float FadeSeconds = 0.002f;
 
     private readonly float[] _mix;
     private readonly Random _noise;
@@ -119,21 +119,20 @@ public sealed class Synth
         return this;
     }
 
-    /// <summary>The finished samples: edges faded, peak set to <paramref name="peak"/> of full scale.</summary>
+    /// <summary>The finished samples: edges faded, then the peak set to <paramref name="peak"/> of full scale.</summary>
     public float[] Finish(float peak = 0.85f)
     {
+        int fade = Math.Min(_mix.Length / 2, (int)(FadeSeconds * SampleRate));
+        for (int i = 0; i < fade; i++)
+        {
+            float g = i / (float)fade;
+            _mix[i] *= g;
+            _mix[_mix.Length - 1 - i] *= g;
+        }
         float max = 0;
         foreach (float s in _mix) max = MathF.Max(max, MathF.Abs(s));
         float gain = max > 0 ? peak / max : 0;
-        int fade = Math.Min(_mix.Length / 2, (int)(FadeSeconds * SampleRate));
-        for (int i = 0; i < _mix.Length; i++)
-        {
-            float g = gain;
-            if (i < fade) g *= i / (float)fade;
-            int fromEnd = _mix.Length - 1 - i;
-            if (fromEnd < fade) g *= fromEnd / (float)fade;
-            _mix[i] = Math.Clamp(_mix[i] * g, -1f, 1f);
-        }
+        for (int i = 0; i < _mix.Length; i++) _mix[i] = Math.Clamp(_mix[i] * gain, -1f, 1f);
         return _mix;
     }
 
