@@ -18,7 +18,7 @@ public static class Phone
     public static float XScale { get; private set; } = 1f;
     public static float YScale { get; private set; } = 1f;
 
-    /// <summary>Vertical blanks per drawn frame: 2 halves the frame rate on weak devices.</summary>
+    /// <summary>Vertical blanks per drawn frame: 2 halves the frame rate on weak devices. The window reads it.</summary>
     public static int VSyncCount { get; private set; } = 1;
 
     /// <summary>Settles scales and tier; only the first call of a run does anything.</summary>
@@ -49,7 +49,6 @@ public static class Phone
         Level = Tier(Platform.GetPhoneMemory(), Platform.GetAPILevel(), h);
         if (Platform.GetPhoneModel() == MidRangeModel) Level = PhoneLevel.Mid;
         if (Level <= PhoneLevel.Worse) VSyncCount = 2;
-        EngineScreen.SetVSyncCount(VSyncCount);
     }
 
     /// <summary>The tier for graphics memory <paramref name="m"/> (MB), an API level and the screen height in pixels.</summary>

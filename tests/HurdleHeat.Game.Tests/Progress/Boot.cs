@@ -1,3 +1,4 @@
+using HurdleHeat.Content;
 using HurdleHeat.Content.Scenes;
 using HurdleHeat.Engine.Host;
 using HurdleHeat.Engine.Storage;
@@ -7,16 +8,14 @@ using HurdleHeat.Progress;
 
 namespace HurdleHeat.Game.Tests.Progress;
 
-/// <summary>Boots the game's scene 0 in a fresh harness, with or without a host, on a given store.</summary>
+/// <summary>Boots the game as the executable does (content registered, scene 0 loaded, one frame run) in a fresh harness, with or without a host, on a given store.</summary>
 public sealed class Boot : IDisposable
 {
     public Boot(IHostActivity? host = null, ISettingsStore? store = null, int seed = 1)
     {
         H = new GameHarness(seed, store ?? new MemorySettingsStore());
         H.World.Host = host;
-        H.World.Scenes.Register(BootScene.Index, BootScene.Build);
-        for (int i = 1; i <= Global.GameSceneCount; i++)
-            if (!H.World.Scenes.Has(i)) H.World.Scenes.Register(i, _ => { });
+        GameContent.Register(H.World);
         H.World.Scenes.LoadNow(BootScene.Index);
         H.Frames(1);
     }

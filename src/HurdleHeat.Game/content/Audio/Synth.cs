@@ -30,17 +30,18 @@ public sealed class Synth
     {
         double phase = 0;
         Span(start, duration, out int from, out int count);
+        var glide = new Glide(f0, f1, count);
+        var fall = new Decay(decay);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
-            float u = count > 1 ? i / (float)(count - 1) : 0f;
-            float f = f0 * MathF.Pow(f1 / f0, u);
+            float f = glide.Next();
             if (vibratoDepth > 0) f *= 1f + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t);
             double dt = f / SampleRate;
             float s = Oscillator(wave, (float)phase, (float)dt);
             phase += dt;
             if (phase >= 1) phase -= 1;
-            _mix[from + i] += s * amp * Envelope(t, duration, attack, decay);
+            _mix[from + i] += s * amp * Shape(t, duration, attack) * fall.Next();
         }
         return this;
     }
@@ -70,14 +71,14 @@ public sealed class Synth
     {
         Span(start, duration, out int from, out int count);
         float low = 0, band = 0;
+        var glide = new Glide(c0, c1, count);
+        var fall = new Decay(decay);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
-            float u = count > 1 ? i / (float)(count - 1) : 0f;
-            float centre = c0 * MathF.Pow(c1 / c0, u);
             float white = (float)(_noise.NextDouble() * 2 - 1);
-            float y = BandPass(white, centre, q, ref low, ref band);
-            _mix[from + i] += y * amp * Envelope(t, duration, attack, decay);
+            float y = BandPass(white, glide.Next(), q, ref low, ref band);
+            _mix[from + i] += y * amp * Shape(t, duration, attack) * fall.Next();
         }
         return this;
     }
@@ -100,13 +101,14 @@ public sealed class Synth
     {
         Span(start, duration, out int first, out int count);
         var f1 = new Resonator(); var f2 = new Resonator(); var f3 = new Resonator();
+        var glide = new Glide(p0, p1, count);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
             float u = count > 1 ? i / (float)(count - 1) : 0f;
             float shaped = u * u * (3 - 2 * u);
-            float pitch = p0 * MathF.Pow(p1 / p0, u) * (1f + 0.02f * MathF.Sin(2 * MathF.PI * 5.5f * t));
+            float pitch = glide.Next() * (1f + 0.02f * MathF.Sin(2 * MathF.PI * 5.5f * t));
             double dt = pitch / SampleRate;
             float source = Oscillator(Wave.Saw, (float)phase, (float)dt) + 0.05f * (float)(_noise.NextDouble() * 2 - 1);
             phase += dt;
@@ -114,7 +116,7 @@ public sealed class Synth
             float y = f1.Step(source, Lerp(from.F1, to.F1, shaped), 10f)
                     + 0.6f * f2.Step(source, Lerp(from.F2, to.F2, shaped), 12f)
                     + 0.25f * f3.Step(source, Lerp(from.F3, to.F3, shaped), 14f);
-            _mix[first + i] += y * amp * Envelope(t, duration, 0.02f, 0f);
+            _mix[first + i] += y * amp * Shape(t, duration, 0.02f);
         }
         return this;
     }
@@ -142,13 +144,52 @@ public sealed class Synth
         count = Math.Clamp((int)(duration * SampleRate), 0, _mix.Length - from);
     }
 
-    /// <summary>Attack ramp, optional exponential decay and a short release so every event ends at zero.</summary>
-    private static float Envelope(float t, float duration, float attack, float decay)
+    /// <summary>Attack ramp and a short release, so every event starts and ends at zero.</summary>
+    private static float Shape(float t, float duration, float attack)
     {
         float a = attack > 0 ? MathF.Min(1f, t / attack) : 1f;
-        float d = decay > 0 ? MathF.Exp(-t / decay) : 1f;
         float release = MathF.Min(1f, MathF.Max(0f, (duration - t) / 0.01f));
-        return a * d * release;
+        return a * release;
+    }
+
+    /// <summary>An exponential glide from one value to another over a number of samples, one multiply per step.</summary>
+    private struct Glide
+    {
+        private float _value;
+        private readonly float _step;
+
+        public Glide(float from, float to, int count)
+        {
+            _value = from;
+            _step = count > 1 && from > 0 && to > 0 ? MathF.Pow(to / from, 1f / (count - 1)) : 1f;
+        }
+
+        public float Next()
+        {
+            float v = _value;
+            _value *= _step;
+            return v;
+        }
+    }
+
+    /// <summary>Exponential decay with a time constant in seconds (0: none), one multiply per sample.</summary>
+    private struct Decay
+    {
+        private float _value;
+        private readonly float _step;
+
+        public Decay(float seconds)
+        {
+            _value = 1f;
+            _step = seconds > 0 ? MathF.Exp(-1f / (seconds * SampleRate)) : 1f;
+        }
+
+        public float Next()
+        {
+            float v = _value;
+            _value *= _step;
+            return v;
+        }
     }
 
     private static float Oscillator(Wave wave, float phase, float dt)

@@ -18,5 +18,6 @@ public static class BootScene
         world.CreateObject(Platform.ObjectName).AddComponent<Platform>();
         world.CreateObject(nameof(Global)).AddComponent<Global>();
         world.CreateObject(nameof(PrefsManager)).AddComponent<PrefsManager>();
+        world.CreateObject(nameof(AudioManager)).AddComponent<AudioManager>();
     }
 }
