@@ -41,7 +41,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
         FirstInstall = !File.Exists(Path.Combine(dataDir, SqliteSettingsStore.FileName));
         _analytics = new AnalyticsLog(dataDir);
         _callbacks = HostCallbackQueue.For(world, ReceiverName);
-        _screenSize = screenSize ?? SponsorBreakOverlay.DisplaySize;
+        _screenSize = screenSize ?? (() => (world.Display.Width, world.Display.Height));
     }
 
     public int ABType { get; }

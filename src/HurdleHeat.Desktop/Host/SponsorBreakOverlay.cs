@@ -32,13 +32,6 @@ public sealed class SponsorBreakOverlay
         _skip = skip;
     }
 
-    /// <summary>The engine's display size, for hosts that are not told the window size.</summary>
-    public static (int Width, int Height) DisplaySize()
-    {
-        var display = World.Current?.Display;
-        return display is null ? (720, 1280) : (display.Width, display.Height);
-    }
-
     public static SponsorBreakOverlay Build(SceneObject owner, Action skip)
     {
         var canvasRect = RectTransform.Create("Overlay", owner.Transform);
