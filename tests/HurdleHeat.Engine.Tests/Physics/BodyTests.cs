@@ -151,6 +151,40 @@ public class BodyTests
         Assert.Equal(new Vector3(3, 0.5f, 0), lower.Transform.Position, new ToleranceComparer(0.05f));
     }
 
+    [Fact]
+    public void Settings_made_on_a_template_hold_in_every_copy()
+    {
+        var s = new PhysicsScene();
+        var template = new SceneObject("Shot");
+        template.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        template.AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.Drag = 0f;
+            b.Velocity = new Vector3(0, 0, 5);
+            b.Constraints = RigidbodyConstraints.FreezePositionY;
+        });
+        var shots = Enumerable.Range(0, 2).Select(i => s.World.Instantiate(template, new Vector3(i * 2, 1, 0), Quaternion.Identity)).ToList();
+        s.Step(50);
+        foreach (var (shot, i) in shots.Select((o, i) => (o, i)))
+        {
+            Assert.Equal(new Vector3(i * 2, 1, 5), shot.Transform.Position, new ToleranceComparer(0.11f));
+            Assert.Equal(new Vector3(0, 0, 5), shot.GetComponent<Rigidbody>()!.Velocity, new ToleranceComparer(1e-3f));
+        }
+    }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_flat_still_falls()
+    {
+        var s = new PhysicsScene();
+        var sheet = s.Box("Sheet", new Vector3(0, 5, 0), new Vector3(2, 0, 2));
+        var body = s.Body(sheet.SceneObject);
+        s.Step(50);
+        // A second of free fall (the first step only picks gravity up).
+        Assert.Equal(5f - 0.5f * 9.81f, sheet.Transform.Position.Y, 0.25f);
+        Assert.Equal(-9.81f, body.Velocity.Y, 0.3f);
+    }
+
     internal sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
