@@ -8,6 +8,8 @@ namespace HurdleHeat.Engine.Physics;
 /// collider is a trigger, compares them with the previous step and calls the trigger callbacks: all
 /// enters, then all stays, then all exits, each in the order the colliders joined the world. A collider
 /// that leaves the world (disabled, deactivated, destroyed) simply drops its pairs without an exit.
+/// Callbacks reach disabled behaviours too, so a script can switch itself on when something arrives;
+/// pairs that no behaviour on either side listens to are not even tested.
 /// </summary>
 internal sealed class TriggerTracker
 {
