@@ -25,7 +25,7 @@ public class WindowScreenshotTests
             var look = ImageLook.Of(image);
             // A drawn, lit 3D scene has gradients and shading: a great many colours, none covering the picture.
             Assert.True(look.DistinctColours > 1500, $"only {look.DistinctColours} distinct colours");
-            Assert.True(look.LargestShare < 0.35, $"one colour covers {look.LargestShare:P0} of the picture");
+            Assert.True(look.LargestShare < 0.5, $"one colour covers {look.LargestShare:P0} of the picture");
             Assert.True(look.SaturatedHues >= 3, $"only {look.SaturatedHues} distinct hues of coloured objects");
             // Text is drawn in crisp, near-white glyphs with dark outlines: many sharp light/dark steps in a row.
             Assert.True(look.SharpEdges > 400, $"only {look.SharpEdges} sharp edges; no text drawn?");

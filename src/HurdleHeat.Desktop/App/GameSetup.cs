@@ -1,6 +1,7 @@
 using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Demo;
 
 namespace HurdleHeat.Desktop.App;
 
@@ -30,7 +31,7 @@ public static class GameSetup
             world.Scenes.LoadNow(StressScene.SceneIndex);
             return;
         }
-        StressScene.Register(world);
-        world.Scenes.LoadNow(StressScene.SceneIndex);
+        world.Scenes.Register(0, DemoScene.Build);
+        world.Scenes.LoadNow(0);
     }
 }
