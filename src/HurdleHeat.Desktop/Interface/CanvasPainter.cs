@@ -16,12 +16,13 @@ namespace HurdleHeat.Desktop.Interface;
 /// </summary>
 public sealed class CanvasPainter : IDisposable
 {
-    private enum Program { Plain, Gray, Text }
+    private enum Program { Plain, Solid, Gray, Text }
 
     private readonly GameFont _font;
     private readonly TextureCache _textures;
     private readonly GrayscaleShader _grayscale = new();
     private readonly TextShader _text = new();
+    private readonly VertexColorShader _solid = new();
     private GlRect _view;
     private bool _clipped;
     private Rect _clip;
@@ -99,6 +100,7 @@ public sealed class CanvasPainter : IDisposable
         switch (program)
         {
             case Program.Plain: Raylib.EndShaderMode(); break;
+            case Program.Solid: Raylib.BeginShaderMode(_solid.Raw); break;
             case Program.Gray: Raylib.BeginShaderMode(_grayscale.Raw); break;
             case Program.Text: Raylib.BeginShaderMode(_text.Raw); break;
         }
@@ -110,8 +112,9 @@ public sealed class CanvasPainter : IDisposable
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         if (indices.Length == 0) return;
-        Use(item.Graphic.Material is { Grayscale: true } ? Program.Gray : Program.Plain);
         var texture = item.Graphic.MainTexture;
+        // Plain panels skip the texture fetch, the dearest part of a pixel for a software rasteriser.
+        Use(item.Graphic.Material is { Grayscale: true } ? Program.Gray : texture is null ? Program.Solid : Program.Plain);
         uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
         bool flip = texture != null && TextureCache.IsFlipped(texture);
         var m = item.ToScreen;
@@ -219,5 +222,6 @@ public sealed class CanvasPainter : IDisposable
     {
         _grayscale.Dispose();
         _text.Dispose();
+        _solid.Dispose();
     }
 }

@@ -49,7 +49,7 @@ internal sealed class ShadowPass : IDisposable
             if (r is MeshRenderer { Mesh: { } mesh } mr)
             {
                 ShaderProgram.Set(_shader.Model, mr.LocalToWorld);
-                meshes.Get(mesh).Draw();
+                meshes.Get(mesh).Draw(mr.LocalToWorld, frustum);
             }
             else if (r is SkinnedMeshRenderer skinned)
             {
@@ -57,7 +57,7 @@ internal sealed class ShadowPass : IDisposable
                 for (int p = 0; p < parts.Count; p++)
                 {
                     ShaderProgram.Set(_shader.Model, parts[p].LocalToWorld);
-                    meshes.Get(parts[p].Mesh).Draw();
+                    meshes.Get(parts[p].Mesh).DrawAll();
                 }
             }
         }

@@ -11,7 +11,7 @@ namespace HurdleHeat.Desktop.Rendering;
 /// </summary>
 internal static class SkyPainter
 {
-    public static void Paint(Camera camera, in Matrix4x4 viewProjection)
+    public static void Paint(Camera camera, in Matrix4x4 viewProjection, VertexColorShader shader)
     {
         float horizon = HorizonNdcY(camera, viewProjection);
         var top = ColorConversion.ToRaylib(camera.SkyTopColor);
@@ -23,6 +23,7 @@ internal static class SkyPainter
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(shader.Raw);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         float h = Math.Clamp(horizon, -1f, 1f);
@@ -30,6 +31,7 @@ internal static class SkyPainter
         if (h > -1f) Band(-1f, h, low, mid);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -49,9 +49,9 @@ public sealed class LitShader : ShaderProgram
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, UvTransform;
     public readonly int Texture, ShadowMap, Color, Emission, Mode;
     public bool HasShadows { get; }
-    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, Textured, CameraForward;
+    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, CameraForward;
 
-    public LitShader(bool shadows) : this(ShaderSources.Lit(shadows), shadows) { }
+    public LitShader(bool shadows, bool textured) : this(ShaderSources.Lit(shadows, textured), shadows) { }
 
     private LitShader((string Vertex, string Fragment) source, bool shadows) : base(source.Vertex, source.Fragment)
     {
@@ -65,7 +65,6 @@ public sealed class LitShader : ShaderProgram
         ShadowInfo = Location("u_shadowInfo"); Rim = Location("u_rim");
         CameraForward = Location("u_cameraForward");
         Grayscale = Location("u_grayscale");
-        Textured = Location("u_textured");
         Bind();
         Set(Texture, 0);
         Set(ShadowMap, ShadowTextureUnit);
@@ -121,6 +120,15 @@ public sealed class TextShader : ShaderProgram
         OutlineEdge = Location("u_outlineEdge");
         Grayscale = Location("u_grayscale");
     }
+
+    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
+    public Shader Raw { get; }
+}
+
+/// <summary>Raylib's batch drawing of plain coloured shapes (sky, solid interface panels) without sampling a texture.</summary>
+public sealed class VertexColorShader : ShaderProgram
+{
+    public VertexColorShader() : base(ShaderSources.BatchVertex, ShaderSources.VertexColorFragment) => Raw = RawShader;
 
     /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
     public Shader Raw { get; }
