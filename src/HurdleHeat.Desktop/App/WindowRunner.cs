@@ -23,7 +23,6 @@ public sealed class WindowRunner
     public const int BenchWarmupFrames = 90, BenchFrames = 600;
     public const int BenchWidth = 720, BenchHeight = 1280;
 
-    private double _tp, _ts; private int _tn;
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
 
@@ -56,10 +55,8 @@ public sealed class WindowRunner
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
 
-                var sw = Stopwatch.StartNew();
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
-                double tp = sw.Elapsed.TotalMilliseconds;
                 if (_options.TakesScreenshot && world.Time.FrameTime >= _options.ScreenshotAt!.Value - 1e-4f)
                 {
                     ScreenCapture.SavePng(_options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
@@ -67,8 +64,6 @@ public sealed class WindowRunner
                     return Program.ExitOk;
                 }
                 Raylib.EndDrawing();
-                double ts = sw.Elapsed.TotalMilliseconds - tp;
-                _tp += tp; _ts += ts; if (++_tn % 100 == 0) { Console.Error.WriteLine($"paint {_tp / 100:0.00} swap {_ts / 100:0.00}"); _tp = _ts = 0; }
                 painter.EndFrame();
 
                 if (bench != null && bench.FrameDone())

@@ -157,16 +157,20 @@ public sealed class CanvasPainter : IDisposable
             ? Math.Min(text.OutlineWidth / layout.FontSize * GameFont.BaseSize / (2f * GameFont.Spread), 0.45f)
             : 0f;
         float edge = 0.5f - outline;
+        // Glyph quads carry the field's whole reach; trim them to what the outline and the soft edge need,
+        // so no pixel is shaded only to come out transparent.
+        float reach = outline * 2f * GameFont.Spread + 1.5f;
+        float trim = Math.Max(0f, GameFont.Spread - reach);
 
         if (text.Shadow && text.ShadowColor.A > 0f)
         {
             var shadow = text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha);
             SetTextUniforms(shadow, edge, gray);
-            PaintLines(layout, measurer, m, text.ShadowOffset, ColorConversion.ToRaylib(shadow));
+            PaintLines(layout, measurer, m, text.ShadowOffset, ColorConversion.ToRaylib(shadow), trim);
         }
         var outlineColor = outline > 0f ? text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha) : item.Color;
         SetTextUniforms(outlineColor, edge, gray);
-        PaintLines(layout, measurer, m, Vector2.Zero, ColorConversion.ToRaylib(item.Color));
+        PaintLines(layout, measurer, m, Vector2.Zero, ColorConversion.ToRaylib(item.Color), trim);
     }
 
     /// <summary>Uniforms apply to the whole batch, so what is queued is drawn before they change.</summary>
@@ -179,10 +183,11 @@ public sealed class CanvasPainter : IDisposable
         ShaderProgram.Set(_text.Grayscale, gray);
     }
 
-    private void PaintLines(TextLayout layout, ITextMeasurer measurer, in Matrix3x2 m, Vector2 offset, Color color)
+    private void PaintLines(TextLayout layout, ITextMeasurer measurer, in Matrix3x2 m, Vector2 offset, Color color, float trim)
     {
         float size = layout.FontSize;
         float k = size / GameFont.BaseSize;
+        var uvTrim = _font.UvPerTexel * trim;
         Rlgl.SetTexture(_font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         var lines = layout.Lines;
@@ -196,12 +201,14 @@ public sealed class CanvasPainter : IDisposable
                 if (g.Size.X > 0f)
                 {
                     // Glyph offsets run downwards from the top of the glyph box; the element's space runs up.
-                    float left = pen.X + g.Offset.X * k, top = pen.Y - g.Offset.Y * k;
-                    float right = left + g.Size.X * k, bottom = top - g.Size.Y * k;
-                    Corner(m, left, top, g.UvMin.X, g.UvMin.Y, color);
-                    Corner(m, left, bottom, g.UvMin.X, g.UvMax.Y, color);
-                    Corner(m, right, bottom, g.UvMax.X, g.UvMax.Y, color);
-                    Corner(m, right, top, g.UvMax.X, g.UvMin.Y, color);
+                    float left = pen.X + (g.Offset.X + trim) * k, top = pen.Y - (g.Offset.Y + trim) * k;
+                    float right = left + (g.Size.X - 2f * trim) * k, bottom = top - (g.Size.Y - 2f * trim) * k;
+                    var uv0 = g.UvMin + uvTrim;
+                    var uv1 = g.UvMax - uvTrim;
+                    Corner(m, left, top, uv0.X, uv0.Y, color);
+                    Corner(m, left, bottom, uv0.X, uv1.Y, color);
+                    Corner(m, right, bottom, uv1.X, uv1.Y, color);
+                    Corner(m, right, top, uv1.X, uv0.Y, color);
                 }
                 pen.X += measurer.Advance(ch, size);
             }
