@@ -32,7 +32,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowPass _shadows = new();
     private readonly ParticlePainter _particles = new();
     private readonly BlurPass _blur = new();
-    private readonly VertexColorShader _vertexColor = new();
+    private readonly FlatShaders _flat = new();
+    private readonly SkyPainter _sky = new();
+    private readonly BlobShadowPainter _blobs = new();
     private readonly MergedDraws _merged = new();
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -125,10 +127,10 @@ public sealed class SceneRenderer : IDisposable
         EndMeshes();
 
         // The sky goes behind what was drawn, so only the pixels it really shows are shaded.
-        if (camera.Clear == CameraClear.Sky) SkyPainter.Paint(camera, viewProjection, _vertexColor);
+        if (camera.Clear == CameraClear.Sky) _sky.Paint(camera, viewProjection, _flat);
 
         if (!shadowMap && light != null && light.ShadowStrength > 0f)
-            BlobShadowPainter.Paint(world.Renderers, camera, _frustum, viewProjection, _particles.Dot, light.ShadowStrength * 0.75f);
+            _blobs.Paint(world.Renderers, camera, _frustum, viewProjection, _flat, light.ShadowStrength * 0.75f);
 
         if (_seeThrough.Count > 0)
         {
@@ -155,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
             EndMeshes();
         }
 
-        _particles.Paint(world.ParticleSystems, camera, _frustum, viewProjection, _textures);
+        _particles.Paint(world.ParticleSystems, camera, _frustum, viewProjection, _textures, _flat);
 
         LastDrawCount += _opaque.Count + _seeThrough.Count + _transparent.Count;
         _opaque.Clear();
@@ -385,7 +387,9 @@ public sealed class SceneRenderer : IDisposable
         _shadows.Dispose();
         _particles.Dispose();
         _blur.Dispose();
-        _vertexColor.Dispose();
+        _flat.Dispose();
+        _sky.Dispose();
+        _blobs.Dispose();
         _merged.Dispose();
     }
 }

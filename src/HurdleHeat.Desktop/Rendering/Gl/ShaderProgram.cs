@@ -99,37 +99,41 @@ public sealed class BlurShader : ShaderProgram
     public Shader Raw { get; }
 }
 
-/// <summary>Raylib's batch drawing, turned grey.</summary>
-public sealed class GrayscaleShader : ShaderProgram
+/// <summary>A program for streamed flat geometry (interface, sky, particles): position, uv and colour through one matrix.</summary>
+public sealed class FlatShader : ShaderProgram
 {
-    public GrayscaleShader() : base(ShaderSources.BatchVertex, ShaderSources.GrayscaleFragment) => Raw = RawShader;
+    public readonly int Mvp, OutlineColor, OutlineEdge, Grayscale;
 
-    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
-    public Shader Raw { get; }
-}
-
-/// <summary>Distance-field text with outline, for Raylib's batch.</summary>
-public sealed class TextShader : ShaderProgram
-{
-    public readonly int OutlineColor, OutlineEdge, Grayscale;
-
-    public TextShader() : base(ShaderSources.BatchVertex, ShaderSources.TextFragment)
+    public FlatShader(string fragment) : base(ShaderSources.BatchVertex, fragment)
     {
-        Raw = RawShader;
+        Mvp = Location("mvp");
         OutlineColor = Location("u_outlineColor");
         OutlineEdge = Location("u_outlineEdge");
         Grayscale = Location("u_grayscale");
+        Bind();
+        Set(Location("texture0"), 0);
+        Rlgl.DisableShader();
     }
-
-    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
-    public Shader Raw { get; }
 }
 
-/// <summary>Raylib's batch drawing of plain coloured shapes (sky, solid interface panels) without sampling a texture.</summary>
-public sealed class VertexColorShader : ShaderProgram
+/// <summary>The flat programs, one per kind of streamed geometry.</summary>
+public sealed class FlatShaders : IDisposable
 {
-    public VertexColorShader() : base(ShaderSources.BatchVertex, ShaderSources.VertexColorFragment) => Raw = RawShader;
+    private readonly FlatShader[] _programs =
+    {
+        new(ShaderSources.VertexColorFragment),
+        new(ShaderSources.TexturedFragment),
+        new(ShaderSources.GrayscaleFragment),
+        new(ShaderSources.TextFragment),
+        new(ShaderSources.SoftDotFragment),
+    };
 
-    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
-    public Shader Raw { get; }
+    public FlatShader this[FlatProgram program] => _programs[(int)program];
+
+    public void Dispose()
+    {
+        foreach (var p in _programs) p.Dispose();
+    }
 }
+
+public enum FlatProgram { VertexColor, Textured, Grayscale, Text, SoftDot }

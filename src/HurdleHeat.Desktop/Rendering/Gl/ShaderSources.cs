@@ -210,18 +210,17 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Raylib's batch drawing in shades of grey (greyed-out interface items).</summary>
+    /// <summary>Texture times vertex colour in shades of grey (greyed-out interface items).</summary>
     public const string GrayscaleFragment =
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(vec3(g), c.a);
         }
@@ -254,7 +253,7 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Raylib's batch drawing of untextured shapes: the vertex colour alone, no texture fetch per pixel.</summary>
+    /// <summary>Untextured shapes: the vertex colour alone, no texture fetch per pixel.</summary>
     public const string VertexColorFragment =
         """
         #version 330
@@ -264,6 +263,35 @@ internal static class ShaderSources
         void main()
         {
             finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>Texture times vertex colour (sprites, raw images, textured particles).</summary>
+    public const string TexturedFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    /// <summary>A soft round dot worked out from the quad's coordinates (particles, blob shadows): no texture fetch.</summary>
+    public const string SoftDotFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float a = 1.0 - smoothstep(0.15, 1.0, length(p));
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
 }
