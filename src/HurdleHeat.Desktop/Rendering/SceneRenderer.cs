@@ -27,7 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader[] _programs =
     {
         new(shadows: false, textured: false), new(shadows: false, textured: true),
-        new(shadows: true, textured: false), new(shadows: true, textured: true),
+        new(shadows: true, textured: false, GlExtras.Available), new(shadows: true, textured: true, GlExtras.Available),
     };
     private readonly ShadowPass _shadows = new();
     private readonly ParticlePainter _particles = new();

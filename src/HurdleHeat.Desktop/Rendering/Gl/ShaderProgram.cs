@@ -51,7 +51,9 @@ public sealed class LitShader : ShaderProgram
     public bool HasShadows { get; }
     public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, CameraForward;
 
-    public LitShader(bool shadows, bool textured) : this(ShaderSources.Lit(shadows, textured), shadows) { }
+    /// <param name="compareSampler">The shadow map samples with depth comparison (see <see cref="ShadowMapTarget.ComparesInSampler"/>).</param>
+    public LitShader(bool shadows, bool textured, bool compareSampler = false)
+        : this(ShaderSources.Lit(shadows, textured, compareSampler), shadows) { }
 
     private LitShader((string Vertex, string Fragment) source, bool shadows) : base(source.Vertex, source.Fragment)
     {

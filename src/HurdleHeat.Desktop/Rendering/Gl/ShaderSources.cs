@@ -7,9 +7,10 @@ internal static class ShaderSources
     /// The lit shader's sources with the shadow map and the texture switched on or off: a software
     /// rasteriser pays dearly for every texture fetch, so untextured surfaces skip it altogether.
     /// </summary>
-    public static (string Vertex, string Fragment) Lit(bool shadows, bool textured)
+    public static (string Vertex, string Fragment) Lit(bool shadows, bool textured, bool compareSampler)
     {
-        string defines = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        string defines = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "")
+            + (shadows && compareSampler ? "#define SHADOW_COMPARE\n" : "");
         return (defines + LitVertexBody, defines + LitFragmentBody);
     }
 
@@ -96,7 +97,11 @@ internal static class ShaderSources
         #ifdef SHADOWS
         in vec3 v_direct;
         in vec4 v_lightPos;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow u_shadowMap;
+        #else
         uniform sampler2D u_shadowMap;
+        #endif
         uniform vec4 u_shadowInfo;     // texel size, receives, strength, unused
         #endif
 
@@ -113,12 +118,16 @@ internal static class ShaderSources
             vec3 p = v_lightPos.xyz / v_lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
+            #ifdef SHADOW_COMPARE
+            float lit = texture(u_shadowMap, vec3(p.xy, p.z - bias)) * 4.0;
+            #else
             float texel = u_shadowInfo.x;
             float lit = 0.0;
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5, -0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5,  0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r);
+            #endif
             return mix(1.0, lit * 0.25, u_shadowInfo.z);
         }
         #endif
