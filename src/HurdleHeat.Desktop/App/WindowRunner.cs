@@ -51,7 +51,7 @@ public sealed class WindowRunner
             {
                 window.HandleWindowKeys();
                 SyncDisplay(world, window);
-                WindowInput.Fill(world, window.ScreenBox);
+                WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
 
