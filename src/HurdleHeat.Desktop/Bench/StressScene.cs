@@ -45,7 +45,7 @@ public static class StressScene
             l.Color = new Color(1f, 0.96f, 0.88f);
             l.Intensity = 1.05f;
             l.AmbientColor = new Color(0.5f, 0.55f, 0.65f);
-            l.Shadows = LightShadows.None;
+            l.Shadows = LightShadows.Medium;
         });
 
         var cam = world.CreateObject("Main Camera");
@@ -85,7 +85,9 @@ public static class StressScene
             }
         }
         var center = (path.Point(0) + path.Point(path.Segments)) * 0.5f;
-        Piece(course, "Ground", Mesh.Primitives.Plane, palette.Grass, center - Mathx.Up * 0.55f, Quaternion.Identity, new Vector3(900f, 1f, 900f));
+        var ground = Piece(course, "Ground", Mesh.Primitives.Plane, palette.Grass, center - Mathx.Up * 0.55f, Quaternion.Identity, new Vector3(900f, 1f, 900f));
+        // Nothing lies under the ground for it to shade.
+        ground.CastShadows = false;
     }
 
     private static void BuildObstacles(SceneObject root, CoursePath path, StressPalette palette)
@@ -190,12 +192,12 @@ public static class StressScene
         });
     }
 
-    private static void Piece(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
+    private static MeshRenderer Piece(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var go = new SceneObject(name, parent) { IsStatic = true };
         go.Transform.SetPositionAndRotation(position, rotation);
         go.Transform.LocalScale = scale;
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
+        return go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = material; });
     }
 
     private static void Child(SceneObject parent, Mesh mesh, Material material, Vector3 localPosition, Quaternion localRotation, Vector3 scale)

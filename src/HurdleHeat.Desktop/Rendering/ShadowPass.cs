@@ -62,8 +62,9 @@ internal sealed class ShadowPass : IDisposable
         _target.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // Both faces cast: thin pieces and open shapes still throw a shadow.
-        Rlgl.DisableBackfaceCulling();
+        // Faces turned to the light are enough to cast: the far sides would only double the depth fill.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
         _shader.Bind();
         ShaderProgram.Set(_shader.ViewProj, lightViewProj);
         for (int i = 0; i < items.Length; i++)
@@ -88,7 +89,7 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         _target.End();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
         return lightViewProj;
     }
 

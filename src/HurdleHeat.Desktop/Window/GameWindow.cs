@@ -5,7 +5,30 @@ namespace HurdleHeat.Desktop.Window;
 /// <summary>How the window is opened.</summary>
 public readonly record struct WindowConfig(int Width, int Height, bool FrameCap, bool Msaa)
 {
-    public static readonly WindowConfig Default = new(540, 960, FrameCap: true, Msaa: true);
+    /// <summary>The player's window: portrait 540 × 960, frame cap on, 4× multisampling where the GPU does it cheaply.</summary>
+    public static WindowConfig Default => new(540, 960, FrameCap: true, Msaa: HardwareRenderingLikely());
+
+    /// <summary>
+    /// Multisampling is nearly free on a graphics card and costs a software rasteriser half again per
+    /// frame; on Linux a machine without a render node (or told to render in software) draws in software.
+    /// </summary>
+    public static bool HardwareRenderingLikely()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } v && v != "0") return false;
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            return Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any();
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }
 
 /// <summary>The Raylib window: portrait, resizable, 60 fps with vertical sync unless uncapped, F11 for full screen.</summary>

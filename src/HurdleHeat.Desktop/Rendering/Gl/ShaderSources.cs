@@ -46,8 +46,8 @@ internal static class ShaderSources
         out float v_depth;
         #ifdef SHADOWS
         uniform mat4 u_lightViewProj;
-        out vec3 v_direct;
-        out vec4 v_lightPos;
+        out float v_direct;            // share of the colour that comes from the light, lost in shadow
+        out vec3 v_lightPos;           // the light's projection is orthographic: no divide needed
         #endif
 
         void main()
@@ -71,11 +71,11 @@ internal static class ShaderSources
             rgb = rgb * lit + (base.rgb + u_emission) * unlit + mix(u_color.rgb * 0.75, vec3(1.0), edge * edge * 0.6) * xray;
             base.a = mix(base.a, u_color.a * (0.55 + 0.45 * edge * edge), xray);
             direct *= lit;
-            #ifdef SHADOWS
-            v_direct = direct;
-            v_lightPos = u_lightViewProj * world;
-            #else
             rgb += direct;
+            #ifdef SHADOWS
+            float total = dot(rgb, vec3(1.0));
+            v_direct = total > 0.0001 ? dot(direct, vec3(1.0)) / total : 0.0;
+            v_lightPos = (u_lightViewProj * world).xyz * 0.5 + 0.5;
             #endif
             v_color = vec4(rgb, base.a);
             #ifdef TEXTURED
@@ -95,8 +95,8 @@ internal static class ShaderSources
         #endif
         in float v_depth;
         #ifdef SHADOWS
-        in vec3 v_direct;
-        in vec4 v_lightPos;
+        in float v_direct;
+        in vec3 v_lightPos;
         #ifdef SHADOW_COMPARE
         uniform sampler2DShadow u_shadowMap;
         #else
@@ -115,7 +115,7 @@ internal static class ShaderSources
         float shadowFactor()
         {
             if (u_shadowInfo.y < 0.5) return 1.0;
-            vec3 p = v_lightPos.xyz / v_lightPos.w * 0.5 + 0.5;
+            vec3 p = v_lightPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
             #ifdef SHADOW_COMPARE
@@ -136,7 +136,7 @@ internal static class ShaderSources
         {
             vec4 c = v_color;
             #ifdef SHADOWS
-            c.rgb += v_direct * shadowFactor();
+            c.rgb *= 1.0 - v_direct * (1.0 - shadowFactor());
             #endif
             #ifdef TEXTURED
             c *= texture(u_texture, v_uv);
