@@ -11,11 +11,12 @@ namespace HurdleHeat.Desktop.App;
 /// </summary>
 public static class GameSetup
 {
-    public static World CreateWorld(LaunchOptions options)
-    {
-        var world = new World(options.Seed);
-        return world;
-    }
+    /// <summary>
+    /// The world of one run, its random source seeded from --seed. This is where the game's settings
+    /// store (in <see cref="LaunchOptions.ResolveDataDir"/>), the desktop host (--ab-type, --no-ads) and
+    /// the saved level (--level) attach to the world.
+    /// </summary>
+    public static World CreateWorld(LaunchOptions options) => new(options.Seed);
 
     /// <summary>
     /// Fills the world with what it shows. Until the game's content is registered this is the engine's

@@ -79,6 +79,12 @@ public sealed class WindowRunner
         {
             world.Quit();
         }
+        if (_options.TakesScreenshot)
+        {
+            // The run ended (window closed, game quit) before the picture was due: say so rather than succeed.
+            Console.Error.WriteLine($"error: the run ended at game time {world.Time.FrameTime:0.##} s, before the screenshot at {_options.ScreenshotAt:0.##} s");
+            return Program.ExitFailure;
+        }
         return Program.ExitOk;
     }
 

@@ -8,8 +8,6 @@ public static class ColorConversion
 {
     public static Raylib_cs.Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    public static Raylib_cs.Color ToRaylib(EngineColor c, float alpha) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alpha));
-
     public static Vector4 ToVector(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
     public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -25,8 +25,6 @@ public sealed class GpuModel : IDisposable
         _bounds = bounds;
     }
 
-    public int ChunkCount => _chunks.Length;
-
     public static GpuModel Upload(Mesh mesh)
     {
         if (mesh.VertexCount <= ChunkAbove) return new GpuModel(new[] { GpuMesh.Upload(mesh) }, new[] { mesh.Bounds });
@@ -54,12 +52,6 @@ public sealed class GpuModel : IDisposable
             drawn++;
         }
         return drawn;
-    }
-
-    /// <summary>Draws everything, for passes that cull by other means (the shadow map).</summary>
-    public void DrawAll()
-    {
-        foreach (var c in _chunks) c.Draw();
     }
 
     private sealed class Cell
