@@ -103,7 +103,7 @@ public struct CycleDriver
         RestRotation = body.Rotation;
     }
 
-    public readonly float Elapsed(float now) => now - StartTime;
+    public readonly float Elapsed(float now) => MathF.Max(0, now - StartTime);
 
     public readonly void Apply(Rigidbody body, Vector3 worldDir, float travel, Vector3 localAxis, float turn, bool moves, bool turns)
     {
