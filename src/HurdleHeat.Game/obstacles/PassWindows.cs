@@ -46,6 +46,18 @@ public static class PassWindows
         return new PassSchedule(cycle, Runs(safe, dt, cycle));
     }
 
+    /// <summary>Whether a runner standing at the check point in that lane is out of the hazard's reach all cycle long.</summary>
+    public static bool SafeToWait(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ)
+    {
+        int n = Math.Max(1, (int)MathF.Round(hazard.CycleLength / Step));
+        var posed = PoseBoxes(hazard, sectionRoot, n, hazard.CycleLength / n, out _);
+        var runner = new Vector3(LaneX(lane), RunnerCenterY, startZ);
+        foreach (var row in posed)
+            foreach (var box in row)
+                if (box.Overlaps(runner, RunnerHalf)) return false;
+        return true;
+    }
+
     /// <summary>Lookup table of the moving boxes over one cycle.</summary>
     private static OrientedBox[][] PoseBoxes(ITimedHazard hazard, Transform root, int n, float dt, out float farZ)
     {
