@@ -1,10 +1,14 @@
 using System.Numerics;
+using HurdleHeat.Engine.Animation;
+using HurdleHeat.Engine.Audio;
 using HurdleHeat.Engine.Input;
 using HurdleHeat.Engine.Physics;
+using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
 using HurdleHeat.Engine.Routines;
 using HurdleHeat.Engine.Storage;
 using HurdleHeat.Engine.Tweening;
+using HurdleHeat.Engine.UI;
 
 namespace HurdleHeat.Engine.Core;
 
@@ -23,12 +27,20 @@ public sealed class World
         Scenes = new SceneManager(this);
         Random = new RandomSource(seed);
         Settings = settings ?? new MemorySettingsStore();
-        Input = new InputState();
+        Input = new InputState(Display);
         Tweens = new TweenService(this);
+        Animators = new AnimatorSystem(this);
         Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
+        Audio = new AudioSystem(this);
+        EventSystem = new EventSystem(this);
         AddSystem(Input);
+        AddSystem(EventSystem);
         AddSystem(Tweens);
+        AddSystem(Animators);
         AddSystem(Physics);
+        AddSystem(Rendering);
+        AddSystem(Audio);
         Current = this;
     }
 
@@ -47,6 +59,14 @@ public sealed class World
     public InputState Input { get; }
     public TweenService Tweens { get; }
     public PhysicsWorld Physics { get; }
+    /// <summary>The screen size in pixels (the backend keeps it current; headless 720 × 1280).</summary>
+    public Display Display { get; } = new();
+    /// <summary>Lists of what to draw: renderers, cameras, lights, particle systems, canvases.</summary>
+    public RenderWorld Rendering { get; }
+    public AnimatorSystem Animators { get; }
+    public AudioSystem Audio { get; }
+    /// <summary>Pointer events for the interface, dispatched at frame start.</summary>
+    public EventSystem EventSystem { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests).</summary>
