@@ -33,10 +33,15 @@ public partial class Character
     /// <summary>Knocks the runner down when its state allows it; hazards may call it freely.</summary>
     public void Kill(bool flag)
     {
-        int s = (int)CurState;
-        if (s < 0 || s >= KnockDownRule.Length) return;
+        if (KnocksDown(CurState, mIsMoving)) Dead();
+    }
+
+    internal static bool KnocksDown(CharacterState state, bool moving)
+    {
+        int s = (int)state;
+        if (s < 0 || s >= KnockDownRule.Length) return false;
         var rule = KnockDownRule[s];
-        if (rule == KnockDown.Always || (rule == KnockDown.WhileRunning && mIsMoving)) Dead();
+        return rule == KnockDown.Always || (rule == KnockDown.WhileRunning && moving);
     }
 
     public void Kill() => Kill(false);

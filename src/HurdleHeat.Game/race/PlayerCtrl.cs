@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Tweening;
 using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Race;
@@ -91,13 +92,9 @@ public sealed class PlayerCtrl : BaseBehaviour
 
     private void ShowArrow() => arrow?.SceneObject.SetActive(true);
 
-    private void MoveArrowZ(float z)
-    {
-        if (arrow is null) return;
-        arrow.LocalPosition = arrow.LocalPosition with { Z = z };
-    }
+    private void MoveArrowZ(float z) => arrow?.LocalMoveZTo(z, 0.4f);
 
-    private void KillArrowTweens() { }
+    private void KillArrowTweens() => arrow?.KillTweens();
 
     private void PlayKnockDownFeedback() { }
 }

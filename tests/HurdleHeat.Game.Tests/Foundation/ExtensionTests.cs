@@ -90,3 +90,34 @@ public class ExtensionTests
         Assert.Equal(Vector3.One, t.LocalScale);
     }
 }
+
+public class TweenExtensionTests
+{
+    [Fact]
+    public void Pop_in_starts_at_half_overshoots_and_settles_at_one()
+    {
+        using var h = new GameHarness();
+        var t = h.Create("screen").Transform;
+        t.TweenScaleBig(0.4f);
+        Assert.Equal(0.5f, t.LocalScale.X);
+        float peak = 0;
+        for (int i = 0; i < 30; i++) { h.Frames(1); peak = MathF.Max(peak, t.LocalScale.X); }
+        Assert.True(peak > 1.01f, $"peak {peak}");
+        Assert.Equal(1f, t.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void KillTweens_leaves_values_where_they_are_and_ignores_holes()
+    {
+        using var h = new GameHarness();
+        var t = h.Create("prop").Transform;
+        var move = t.TweenLocalMoveY(0, 10, 1).SetYoyo(-1);
+        h.Frames(10);
+        float y = t.LocalPosition.Y;
+        Tools.KillTweens(new HurdleHeat.Engine.Tweening.Tween?[] { move, null });
+        Tools.KillTweens(null);
+        h.Frames(10);
+        Assert.Equal(y, t.LocalPosition.Y);
+        Assert.Equal(0.5f, Tools.GetEaseVal(HurdleHeat.Engine.Tweening.Ease.InOutQuad, 0.5f), 4);
+    }
+}
