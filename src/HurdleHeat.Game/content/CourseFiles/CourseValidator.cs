@@ -1,0 +1,18 @@
+namespace HurdleHeat.Content.CourseFiles;
+
+/// <summary>Rules that span sections: one finish, at the end, after some path to run on.</summary>
+public static class CourseValidator
+{
+    public static void Validate(CourseFile course)
+    {
+        var sections = course.Sections;
+        if (sections.Count == 0) throw new CourseFormatException($"{course.FileName}: field 'sections': the list is empty");
+        for (int i = 0; i < sections.Count - 1; i++)
+            if (sections[i] is FinishSection f)
+                throw CourseFormatException.At(course.FileName, f, "type", "the finish must be the last section");
+        if (sections[^1] is not FinishSection)
+            throw CourseFormatException.At(course.FileName, sections[^1], "type", "a course ends with a finish section");
+        if (!sections.Any(s => s is StraightSection or SlopeSection or BendSection or StationSection))
+            throw CourseFormatException.At(course.FileName, sections[^1], "type", "the course has no path before its finish");
+    }
+}
