@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Audio;
+using HurdleHeat.Engine.Host;
 using HurdleHeat.Engine.Input;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
@@ -56,6 +57,8 @@ public sealed class World
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public ISettingsStore Settings { get; set; }
+    /// <summary>The activity hosting the game (adverts, analytics, device facts); none in headless runs and tests.</summary>
+    public IHostActivity? Host { get; set; }
     public InputState Input { get; }
     public TweenService Tweens { get; }
     public PhysicsWorld Physics { get; }

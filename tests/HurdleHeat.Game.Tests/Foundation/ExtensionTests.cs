@@ -121,3 +121,25 @@ public class TweenExtensionTests
         Assert.Equal(0.5f, Tools.GetEaseVal(HurdleHeat.Engine.Tweening.Ease.InOutQuad, 0.5f), 4);
     }
 }
+
+public class UiTweenExtensionTests
+{
+    [Fact]
+    public void Number_counter_shows_whole_values_and_dies_with_its_label()
+    {
+        using var h = new GameHarness();
+        var label = h.Create("coins").AddComponent<HurdleHeat.Engine.UI.Text>();
+        label.TweenNumber(0, 100, 1f);
+        Assert.Equal("0", label.Value);
+        h.Seconds(0.5f);
+        int mid = label.Value.ParseInt();
+        Assert.InRange(mid, 40, 60);
+        h.Seconds(0.6f);
+        Assert.Equal("100", label.Value);
+
+        label.TweenNumber(0, 100, 1f);
+        h.World.Destroy(label.SceneObject);
+        h.Frames(2);
+        Assert.Equal(0, h.World.Tweens.Count);
+    }
+}

@@ -1,0 +1,108 @@
+using HurdleHeat.Engine.Host;
+using HurdleHeat.Foundation;
+
+namespace HurdleHeat.PlatformServices;
+
+/// <summary>
+/// The one gateway to the host activity. Every operation forwards to the host taken from the engine
+/// when the bridge was created; without a host (or without a bridge) it does nothing or answers with
+/// a fixed default. The host reports advert outcomes back through the three callback methods.
+/// </summary>
+public sealed class Platform : BaseBehaviour, IHostCallbackReceiver
+{
+    /// <summary>Name of the scene object the host sends its callbacks to.</summary>
+    public const string ObjectName = "Platform";
+
+    private const int NoHostAPILevel = 26;
+    private const long NoHostPhoneMemory = 400;
+
+    private static Platform? _instance;
+    private IHostActivity? _host;
+
+    /// <summary>Run when the host reports the interstitial closed; replaced by whoever shows the next one.</summary>
+    public static Action? interstitialAdClosed;
+    /// <summary>Run when the host reports a rewarded video watched to the end: the only way a reward is granted.</summary>
+    public static Action? videoAdsClosed;
+    /// <summary>Run when the host reports a rewarded video skipped.</summary>
+    public static Action? videoAdsSkipped;
+
+    private static IHostActivity? Host => _instance is { IsAlive: true } bridge ? bridge._host : null;
+
+    protected override void OnAwake()
+    {
+        if (_instance is { IsAlive: true } first && first != this)
+        {
+            World!.Log.Error("There is already an instance created (" + first.Name + "). Destroying new one.");
+            World.Destroy(GO);
+            return;
+        }
+        _instance = this;
+        _host = World!.Host;
+        World.KeepAcrossLoads(GO);
+    }
+
+    protected override void Start()
+    {
+        if (_instance == this) CancelNotification();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (_instance != this) return;
+        if (focused) CancelNotification();
+        else SetNotificationAlarm();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_instance != this) return;
+        SetNotificationAlarm();
+        World!.Destroy(GO);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void InterstitialAdClosedCallBack(string adsType) => interstitialAdClosed?.Invoke();
+    public void VideoAdsClosedCallBack(string adsType) => videoAdsClosed?.Invoke();
+    public void VideoAdsSkippedCallBack(string adsType) => videoAdsSkipped?.Invoke();
+
+    public static void ShowVideoAds() => Host?.ShowVideoAds();
+    public static void ShowAdsInterstitial() => Host?.ShowAdsInterstitial();
+    public static void HideFakeLoading() => Host?.HideFakeLoading();
+    public static void Rating() => Host?.Rating();
+    public static void AddFreeSpinAlarm() => Host?.AddFreeSpinAlarm();
+    public static void Vibrate() => Host?.Vibrate();
+
+    public static bool IsVideoAdsReady() => Host?.IsVideoAdsReady() ?? false;
+    public static bool HasInterstitialAdsReady() => Host?.HasInterstitialAdsReady() ?? false;
+
+    public static void ForceShowAdsBannner() => Host?.ShowAdsBanner();
+    public static void ForceHideAdsBannner() => Host?.HideAdsBanner();
+
+    public static string GetPhoneModel() => Host?.GetModel() ?? "";
+    public static int GetAPILevel() => Host?.GetAPILevel() ?? NoHostAPILevel;
+    public static int GetABType() => Host?.GetABType() ?? 0;
+
+    public static void FlurryLogEventMap(string title, string name, string value) => Host?.FlurryLogEventMap(title, name, value);
+    public static void FlurryLogEvent(string text) => Host?.FlurryLogEvent(text);
+
+    public static void SetNotificationAlarm() => Host?.SetNotificationAlarm();
+    public static void CancelNotification() => Host?.CancelNotification();
+
+    public static void ToastLong(string text) => Host?.ToastLong(text);
+    public static void ToastShort(string text) => Host?.ToastShort(text);
+
+    public static long GetPhoneMemory() => Host?.GetPhoneMemory() ?? NoHostPhoneMemory;
+    public static int GetScreenWidth() => Host?.GetScreenWidth() ?? EngineScreen.Width;
+    public static int GetScreenHeight() => Host?.GetScreenHeight() ?? EngineScreen.Height;
+
+    public static int GetTestType() => Host?.GetTestType() ?? 1;
+    public static int GetLevelType() => Host?.GetLevelType() ?? 2;
+
+    public static bool CheckNetworkAccess() => Host?.CheckNetworkAccess() ?? true;
+    public static bool IsFirstInstall() => Host?.IsFirstInstall() ?? true;
+    public static float GetTimePassed() => Host?.GetTimePassed() ?? 0f;
+}

@@ -1,0 +1,30 @@
+using HurdleHeat.Engine.Storage;
+
+namespace HurdleHeat.Engine.Tests.Storage;
+
+/// <summary>
+/// Entry point of this assembly when it runs as a child process: "settings-write DIR KEY VALUE" stores one
+/// string, prints "written" and then blocks until the parent kills it.
+/// </summary>
+public static class ChildProcessEntry
+{
+    public const string WriteCommand = "settings-write";
+    public const string WrittenLine = "written";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 4 || args[0] != WriteCommand)
+        {
+            Console.Error.WriteLine($"usage: {WriteCommand} DIR KEY VALUE");
+            return 2;
+        }
+        var store = new SqliteSettingsStore(args[1]);
+        store.SetString(args[2], args[3]);
+        Console.Out.WriteLine(WrittenLine);
+        Console.Out.Flush();
+        // Never closes the store: the parent kills this process while the connection is still open.
+        Console.In.ReadLine();
+        Thread.Sleep(Timeout.Infinite);
+        return 0;
+    }
+}
