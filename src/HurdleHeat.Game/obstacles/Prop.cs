@@ -13,6 +13,12 @@ public abstract class Prop : BaseBehaviour
     /// <summary>Seconds from first enable to the start of the motion (phase offset between identical obstacles).</summary>
     public float delay;
     [NonSerialized] public bool hasInit;
+    /// <summary>The moving part's knock-down boxes in its own frame (what the course builder gave it), for pass-window work.</summary>
+    public DangerBox[] dangerBoxes = Array.Empty<DangerBox>();
+
+    public float MotionDelay => delay;
+    public Engine.Core.Transform? MovingPart => body?.Transform;
+    public DangerBox[] DangerBoxes => dangerBoxes;
 
     protected override void Start()
     {

@@ -92,25 +92,34 @@ public partial class GameManager : SceneSingleton<GameManager>
     {
         SetCamActive(true);
         isNormal = LevelID % 4 != 0;
-        if (LevelID % 4 == 0)
+        switch (ChooseMode(LevelID, IsPromotion, isADRetry))
         {
-            GetNewAIID();
-            SinglePlayerStart();
+            case GameState.SinglePlayer:
+                GetNewAIID();
+                SinglePlayerStart();
+                break;
+            case GameState.TwoPlayer:
+                if (IsPromotion && !isADRetry && LevelID >= Round2LevelID)
+                {
+                    TwoPlayerStart();
+                    break;
+                }
+                GetNewAIID();
+                TwoPlayerStart();
+                break;
+            default:
+                GetNewAIID();
+                ThreePlayerStart();
+                break;
         }
-        else if (LevelID < Round2LevelID || isADRetry)
-        {
-            GetNewAIID();
-            TwoPlayerStart();
-        }
-        else if (IsPromotion)
-        {
-            TwoPlayerStart();
-        }
-        else
-        {
-            GetNewAIID();
-            ThreePlayerStart();
-        }
+    }
+
+    /// <summary>The race a level starts: bonus course, duel (early levels, rewarded retries, finals) or heat.</summary>
+    public static GameState ChooseMode(int levelID, bool isPromotion, bool isADRetry)
+    {
+        if (levelID % 4 == 0) return GameState.SinglePlayer;
+        if (levelID < Round2LevelID || isADRetry || isPromotion) return GameState.TwoPlayer;
+        return GameState.ThreePlayer;
     }
 
     public void NextLevel() => LevelID += 1;
