@@ -98,7 +98,7 @@ public class CameraTests
     [InlineData(1080, 2340, 1.21875f)]
     public void Tall_screen_factor(int w, int h, float expected)
     {
-        float r = FOVAdjustor.TallScreenFactor(w, h);
+        float r = FOVAdjustor.TallScreenFactor(w, h, h < w);
         Assert.Equal(expected, MathF.Max(r, 1f), 4);
     }
 
