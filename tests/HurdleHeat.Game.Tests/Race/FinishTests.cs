@@ -98,4 +98,24 @@ public class FinishTests
         Assert.False(c.loseEffect.ActiveSelf);
         Assert.False(c.bucket!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true, false, true)]   // the player still racing stops and ignores holds
+    [InlineData(true, true, false)]   // the player on its final run carries on
+    [InlineData(false, false, false)] // computer runners carry on
+    public void Race_over_message(bool player, bool finalRun, bool stops)
+    {
+        using var h = new GameHarness();
+        var c = Runner(h, Straight(h), player: player);
+        h.Steps(1);
+        c.StartRun();
+        c.Move();
+        c.isFinalRun = finalRun;
+        HurdleHeat.Foundation.MsgCenter.SendMsg("GameLose");
+        Assert.True(c.isLose);
+        Assert.Equal(stops, c.lockMove);
+        Assert.Equal(!stops, c.mIsMoving);
+        c.Move();
+        Assert.Equal(!stops, c.mIsMoving);
+    }
 }

@@ -112,3 +112,25 @@ public class RunnerModelTests
     private static float Difference((Vector3 P, Quaternion R)[] a, (Vector3 P, Quaternion R)[] b) =>
         a.Zip(b).Max(x => MathF.Max(Engine.Mathematics.Mathx.Angle(x.First.R, x.Second.R), 100f * Vector3.Distance(x.First.P, x.Second.P)));
 }
+
+public class CharacterNameTests
+{
+    [Theory]
+    [InlineData(1, "Man01", false)]
+    [InlineData(5, "Man05", false)]
+    [InlineData(6, "Woman01", true)]
+    [InlineData(9, "Woman04", true)]
+    [InlineData(11, "Man06", false)]
+    [InlineData(12, "Man07", false)]
+    [InlineData(61, "Woman05", true)]
+    [InlineData(62, "Woman06", true)]
+    [InlineData(101, "Man_Special01", false)]
+    [InlineData(104, "Man_Special04", false)]
+    [InlineData(105, "Woman_Special01", true)]
+    [InlineData(106, "Woman_Special02", true)]
+    public void Model_names_and_builds(int id, string name, bool woman)
+    {
+        Assert.Equal(name, GameManager.GetChaName(id));
+        Assert.Equal(woman, GameManager.IsWoman(id));
+    }
+}
