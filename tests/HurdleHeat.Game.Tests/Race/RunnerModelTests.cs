@@ -29,6 +29,8 @@ public class RunnerModelTests
         Assert.All(model.GetComponentsInChildren<Collider>(true), c => Assert.False(c.Enabled));
         Assert.NotNull(ragdoll.animator);
         Assert.True(ragdoll.transparentMat!.SeeThrough);
+        Assert.All(ragdoll.skinRenderer!.Parts, part => Assert.Same(model.Transform, part.Bone.Root));
+        Assert.Same(model.GetComponent<RunnerPose>(), ragdoll.animator!.PoseProvider);
         Assert.Same(template, h.World.Resources.Load<SceneObject>("Game/Ragdoll/" + GameManager.GetChaName(id)));
     }
 
