@@ -35,7 +35,11 @@ public sealed class DemoScene
     public Text ClickLabel { get; private set; } = null!;
     public int Clicks { get; private set; }
 
-    public static DemoScene Build(World world)
+    /// <summary>Builds the demo into the world (usable as a scene builder).</summary>
+    public static void Build(World world) => Create(world);
+
+    /// <summary>Builds the demo into the world and returns its parts.</summary>
+    public static DemoScene Create(World world)
     {
         var scene = new DemoScene();
         scene.BuildWorld(world);

@@ -11,7 +11,6 @@ public abstract class Renderer : Behaviour
 {
     private Material? _sharedMaterial;
     [NonSerialized] private bool _ownsMaterial;
-    [NonSerialized] internal bool Registered;
 
     public Material? SharedMaterial
     {

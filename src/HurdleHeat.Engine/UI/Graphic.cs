@@ -13,10 +13,11 @@ public abstract class Graphic : Behaviour
 {
     private Color _color = Color.White;
     [NonSerialized] private UiMesh? _mesh;
-    [NonSerialized] private int _builtVersion = -1;
+    [NonSerialized] private int _builtVersion;
     [NonSerialized] private Vector2 _builtSize;
     [NonSerialized] private int _version;
-    [NonSerialized] internal Color Tint = Color.White;
+    // Copied with the graphic (a runtime-only field would come back as transparent black in copies).
+    internal Color Tint = Color.White;
 
     public Color Color { get => _color; set => _color = value; }
 
@@ -48,9 +49,10 @@ public abstract class Graphic : Behaviour
     /// <summary>The triangles to draw, in the graphic's own space.</summary>
     public UiMesh GetMesh()
     {
-        var mesh = _mesh ??= new UiMesh();
         var rect = RectTransform.Rect;
-        if (_builtVersion != _version || _builtSize != rect.Size)
+        bool fresh = _mesh is null;
+        var mesh = _mesh ??= new UiMesh();
+        if (fresh || _builtVersion != _version || _builtSize != rect.Size)
         {
             mesh.Clear();
             PopulateMesh(mesh, rect);

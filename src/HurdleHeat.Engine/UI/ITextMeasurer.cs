@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace HurdleHeat.Engine.UI;
 
 /// <summary>
@@ -17,5 +19,14 @@ public interface ITextMeasurer
         float w = 0f;
         foreach (var c in text) w += Advance(c, fontSize);
         return w;
+    }
+
+    /// <summary>Width of the widest explicit line and height of all lines, unwrapped.</summary>
+    Vector2 Measure(string text, float fontSize, float lineSpacing = 1f)
+    {
+        var lines = TextLayout.SplitLines(text);
+        float w = 0f;
+        foreach (var line in lines) w = MathF.Max(w, MeasureWidth(line, fontSize));
+        return new Vector2(w, lines.Count * LineHeight(fontSize) * lineSpacing);
     }
 }

@@ -37,10 +37,11 @@ public sealed class Sprite
     public override string ToString() => $"Sprite {Name}";
 }
 
-/// <summary>Sprites of one texture by name.</summary>
+/// <summary>Sprites of one texture by name. <see cref="Pack"/> finds room for sprites drawn by code.</summary>
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private int _shelfX, _shelfY, _shelfHeight;
 
     public SpriteAtlas(string name, Texture2D texture)
     {
@@ -57,6 +58,28 @@ public sealed class SpriteAtlas
     {
         var sprite = new Sprite(name, Texture, pixelRect, border, pivot);
         _sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// Reserves a free <paramref name="width"/> × <paramref name="height"/> region (rows of shelves, left to
+    /// right, top to bottom, <paramref name="padding"/> texels apart) and names it; the caller then draws into
+    /// <see cref="Texture"/> at the sprite's <see cref="Sprite.PixelRect"/>.
+    /// </summary>
+    public Sprite Pack(string name, int width, int height, Vector4 border = default, int padding = 2)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"sprite {name}: size must be positive");
+        if (_shelfX + width > Texture.Width)
+        {
+            _shelfY += _shelfHeight + padding;
+            _shelfX = 0;
+            _shelfHeight = 0;
+        }
+        if (width > Texture.Width || _shelfY + height > Texture.Height)
+            throw new InvalidOperationException($"atlas {Name} ({Texture.Width}x{Texture.Height}) has no room left for {name} ({width}x{height})");
+        var sprite = Add(name, new Rect(_shelfX, _shelfY, width, height), border);
+        _shelfX += width + padding;
+        _shelfHeight = Math.Max(_shelfHeight, height);
         return sprite;
     }
 

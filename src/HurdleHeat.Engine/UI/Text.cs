@@ -52,17 +52,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width and height of the text laid out at its size with no wrapping.</summary>
-    public Vector2 PreferredSize
-    {
-        get
-        {
-            var m = Measurer;
-            var lines = TextLayout.SplitLines(_value);
-            float w = 0f;
-            foreach (var l in lines) w = MathF.Max(w, m.MeasureWidth(l, FontSize));
-            return new Vector2(w, lines.Count * m.LineHeight(FontSize) * LineSpacing);
-        }
-    }
+    public Vector2 PreferredSize => Measurer.Measure(_value, FontSize, LineSpacing);
 
     protected override void PopulateMesh(UiMesh mesh, Rect rect) { }
 }

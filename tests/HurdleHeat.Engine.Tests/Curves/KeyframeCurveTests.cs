@@ -75,9 +75,7 @@ public class KeyframeCurveTests
     {
         var curve = KeyframeCurve.FromPoints((0f, 0f), (0.2f, 0.5f), (0.5f, 0.4f), (0.8f, 0.9f), (1f, 1f));
         float sum = curve.Evaluate(0.1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) sum += curve.Evaluate(i / 10_000f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => { for (int i = 0; i < 10_000; i++) sum += curve.Evaluate(i / 10_000f); }));
         Assert.True(sum > 0f);
     }
 }

@@ -12,7 +12,8 @@ public class DemoSceneTests
     public void The_demo_lists_everything_the_backend_draws_and_its_button_fires_the_confetti()
     {
         var world = new World { ThrowExceptions = true };
-        var demo = DemoScene.Build(world);
+        world.Scenes.Register(0, DemoScene.Build);
+        var demo = DemoScene.Create(world);
         world.RunFrames(30);
 
         var r = world.Rendering;

@@ -370,9 +370,7 @@ public class TweenTests
         world.RunFrames(3, Frame);
         for (int i = 0; i < 20; i++) service.OnFrame(0.05f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) service.OnFrame(0.05f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => { for (int i = 0; i < 200; i++) service.OnFrame(0.05f); }));
 
         world.Tweens.KillAll();
         Assert.Equal(0, world.Tweens.Count);
