@@ -6,12 +6,14 @@ namespace HurdleHeat.Autopilot;
 /// <summary>
 /// Plays the player's runner through the input a person uses (Space held or released), timing every
 /// obstacle from its check-point windows and always choosing right: run on while a window is open,
-/// otherwise stand and set off in the middle of the coming window.
+/// otherwise stand and set off just after the coming window opens.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
     /// <summary>How far in front of a check point the decision is taken (input reaches the runner a frame later).</summary>
     public const float DecisionLead = 0.15f;
+    /// <summary>How far into a coming window the runner sets off (the windows already keep a safety margin).</summary>
+    public const float StartInWindow = 0.05f;
 
     private readonly World _world;
     private Points? _points;
@@ -53,7 +55,7 @@ public sealed class Autopilot : IWorldSystem
 
         var info = lane[_next++].CheckPoint.GetCheckPointInfo();
         if (info.IsOpen) return true;
-        _resumeAt = now + info.timeBefore + info.nextInterval * 0.5f;
+        _resumeAt = now + info.timeBefore + MathF.Min(info.nextInterval * 0.5f, StartInWindow);
         return false;
     }
 

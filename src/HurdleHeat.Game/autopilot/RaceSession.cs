@@ -117,8 +117,8 @@ public sealed class RaceSession : IWorldSystem
 
     private void OnDecided()
     {
+        // Knock-downs are counted while the race runs; a fall caused by the decision itself is not one.
         var gm = _gm!;
-        CountKnockdowns();
         bool bonus = gm.LastGameState == GameState.SinglePlayer;
         int rank = bonus ? (gm.LastBonusCompleted ? 1 : 0) : gm.PlayerRank;
         var result = new RaceResult(_level, _course, _mode, rank, gm.DecidedTime - _startTime, _knockdowns, gm.DiamondCount);

@@ -4,7 +4,11 @@ using HurdleHeat.Engine.Core;
 namespace HurdleHeat.Obstacles;
 
 /// <summary>A box of the moving part that knocks runners down, in the moving part's own frame.</summary>
-public readonly record struct DangerBox(Vector3 Center, Vector3 HalfSize);
+public readonly record struct DangerBox(Vector3 Center, Vector3 HalfSize, Quaternion Rotation = default)
+{
+    /// <summary>The box's turn within the moving part (none when not given).</summary>
+    public Quaternion Orientation => Rotation == default ? Quaternion.Identity : Rotation;
+}
 
 /// <summary>
 /// A hazard whose motion is a known function of the time since its motion started, so its pass

@@ -19,12 +19,12 @@ public static class PassWindows
     /// <summary>Time resolution of the cycle sampling.</summary>
     public const float Step = 0.02f;
     /// <summary>Safety margin cut from each end of a window.</summary>
-    public const float Margin = 0.08f;
+    public const float Margin = 0.06f;
     public const float MinWindow = 0.12f;
 
     private const float RunSpeed = 6f;
     private const float Acceleration = 20f;
-    private static readonly Vector3 RunnerHalf = new(0.22f, 0.7f, 0.22f);
+    private static readonly Vector3 RunnerHalf = new(0.21f, 0.7f, 0.21f);
     private const float RunnerCenterY = 0.68f;
 
     /// <summary>Lane x of lane index −1, 0 or 1 in the section's frame.</summary>
@@ -76,7 +76,7 @@ public static class PassWindows
             var row = new OrientedBox[boxes.Length];
             for (int b = 0; b < boxes.Length; b++)
             {
-                row[b] = new OrientedBox(pos + Vector3.Transform(boxes[b].Center, rot), rot, boxes[b].HalfSize);
+                row[b] = new OrientedBox(pos + Vector3.Transform(boxes[b].Center, rot), rot * boxes[b].Orientation, boxes[b].HalfSize);
                 farZ = MathF.Max(farZ, row[b].MaxZ);
             }
             result[i] = row;

@@ -17,7 +17,7 @@ public abstract class Prop : BaseBehaviour
     public DangerBox[] dangerBoxes = Array.Empty<DangerBox>();
 
     public float MotionDelay => delay;
-    public Engine.Core.Transform? MovingPart => body?.Transform;
+    public Engine.Core.Transform? MovingPart => (body ?? GetComponentInChildren<Rigidbody>(true))?.Transform;
     public DangerBox[] DangerBoxes => dangerBoxes;
 
     protected override void Start()

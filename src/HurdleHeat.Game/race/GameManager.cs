@@ -426,8 +426,17 @@ public partial class GameManager : SceneSingleton<GameManager>
         {
             diamondEffect.Transform.Position = position;
         }
-        if (diamondEffect != null) Content.Finish.FinishEffects.Replay(diamondEffect);
+        if (diamondEffect != null) Replay(diamondEffect);
         DiamondCount += 2;
+    }
+
+    private static void Replay(SceneObject effect)
+    {
+        foreach (var ps in effect.GetComponentsInChildren<Engine.Rendering.ParticleSystem>())
+        {
+            ps.Stop(false, clear: true);
+            ps.Play(false);
+        }
     }
 
     /// <summary>Key pickups count only with saved progress, which this scene does not have yet.</summary>

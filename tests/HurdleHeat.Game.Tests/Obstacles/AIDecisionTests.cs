@@ -27,7 +27,9 @@ public class AIDecisionTests
     public void Full_strength_always_sets_off_inside_a_window()
     {
         using var f = new RaceFixture(seed: 3);
-        f.Play(1);
+        // The runner stays at the start (no start signal), so only the hold and release matter.
+        f.Gm.LevelID = 1;
+        f.Gm.PlayGame(false, false, false, false);
         var ai = f.Gm.ai[0]!;
         var cp = CheckPoint(f);
         ai.cp = cp;

@@ -29,8 +29,13 @@ public class HazardTemplateTests
                 if (i > 0) Assert.True(w.X > cp.passInterval[i - 1].Y);
             }
         }
-        for (int lane = -1; lane <= 1; lane++)
-            Assert.True(PassWindows.SafeToWait((ITimedHazard)hazard, section.Transform, lane, CheckPoints.NearFaceZ - CheckPoints.SensorRadius), $"lane {lane}");
+        foreach (var cp in checkPoints)
+        {
+            var at = cp.Transform.LocalPosition;
+            int lane = (int)MathF.Round(at.X / PassWindows.LaneSpacing);
+            float startZ = at.Z - CheckPoints.Depth * 0.5f - CheckPoints.SensorRadius;
+            Assert.True(PassWindows.SafeToWait((ITimedHazard)hazard, section.Transform, lane, startZ), $"lane {lane}");
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Content.Finish;
 using HurdleHeat.Content.Obstacles;
+using HurdleHeat.Content.Runners;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Physics;
@@ -22,8 +23,10 @@ public static class RaceScene
     public static void RegisterContent(ResourceRegistry resources)
     {
         HazardTemplates.Register(resources);
+        AnimHazardTemplates.Register(resources);
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
+        RunnerModels.Register(resources);
     }
 
     public static GameManager Build(World world, SceneObject? placedCourse = null)
@@ -47,13 +50,16 @@ public static class RaceScene
             points = course.GetComponentInChildren<Points>();
         }
 
-        return world.CreateObject("GameManager").AddComponent<GameManager>(gm =>
+        var gm = world.CreateObject("GameManager").AddComponent<GameManager>(g =>
         {
-            gm.cam = cam;
-            gm.player = player;
-            gm.ai = new AICtrl?[] { ai1, ai2 };
-            gm.points = points;
+            g.cam = cam;
+            g.player = player;
+            g.ai = new AICtrl?[] { ai1, ai2 };
+            g.points = points;
         });
+        // Hold-to-run input; the race screen's touch surface takes this over once screens exist.
+        world.CreateObject("Touch").AddComponent<Ctrl>();
+        return gm;
     }
 
     /// <summary>A runner root: the driver and runner behaviours, the model holder with the trigger capsule,

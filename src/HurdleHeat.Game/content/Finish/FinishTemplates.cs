@@ -27,6 +27,8 @@ public static class FinishTemplates
     /// <summary>Height of the stage the runners climb to.</summary>
     public const float StageHeight = 5f;
     public const int RopeSegments = 6;
+    /// <summary>Height of the rope's top once it hangs; its foot is just above the track.</summary>
+    public const float RopeTop = RopeSegments + 0.2f;
     /// <summary>Lane ropes hang one unit apart: the climbers' lane offset is their lane index.</summary>
     public const float RopeSpacing = 1f;
 
@@ -65,16 +67,17 @@ public static class FinishTemplates
         group.mid = Trigger(group.SceneObject, "Mid", new Vector3(0, StageHeight + 0.6f, 3.8f), new Vector3(3.6f, 1.2f, 0.3f));
         group.exit = Trigger(group.SceneObject, "Exit", new Vector3(0, StageHeight + 0.6f, 5.0f), new Vector3(3.6f, 1.2f, 0.3f));
 
-        Static(Box(root, "Gantry", Palette.Dark, new Vector3(0, RopeSegments + 0.35f, 3.0f), new Vector3(3.4f, 0.25f, 0.25f)));
-        Static(Box(root, "GantryPostL", Palette.Dark, new Vector3(-1.7f, (RopeSegments + 0.35f) * 0.5f, 3.0f), new Vector3(0.2f, RopeSegments + 0.35f, 0.2f)));
-        Static(Box(root, "GantryPostR", Palette.Dark, new Vector3(1.7f, (RopeSegments + 0.35f) * 0.5f, 3.0f), new Vector3(0.2f, RopeSegments + 0.35f, 0.2f)));
+        Static(Box(root, "Gantry", Palette.Dark, new Vector3(0, RopeTop + 1.15f, 3.0f), new Vector3(3.4f, 0.25f, 0.25f)));
+        Static(Box(root, "GantryPostL", Palette.Dark, new Vector3(-1.7f, (RopeTop + 1.15f) * 0.5f, 3.0f), new Vector3(0.2f, RopeTop + 1.15f, 0.2f)));
+        Static(Box(root, "GantryPostR", Palette.Dark, new Vector3(1.7f, (RopeTop + 1.15f) * 0.5f, 3.0f), new Vector3(0.2f, RopeTop + 1.15f, 0.2f)));
         for (int lane = -1; lane <= 1; lane++)
         {
-            var rope = Node(root, "Rope" + (lane + 1), new Vector3(lane * RopeSpacing, RopeSegments + 0.2f, 3.0f));
+            // The segments settle one unit below the spawner (each joint hangs a unit under the piece above).
+            var rope = Node(root, "Rope" + (lane + 1), new Vector3(lane * RopeSpacing, RopeTop + 1f, 3.0f));
             rope.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
             rope.AddComponent<RopeSpawn>(s => s.ropeCount = RopeSegments);
             group.ropes[lane + 1] = rope.AddComponent<Ropes>();
-            Static(Sphere(root, "Knot" + (lane + 1), Palette.Yellow, rope.Transform.LocalPosition, 0.12f));
+            Static(Box(root, "Hook" + (lane + 1), Palette.Yellow, rope.Transform.LocalPosition - new Vector3(0, 0.5f, 0), new Vector3(0.08f, 1f, 0.08f)));
         }
 
         Stage(root);

@@ -10,18 +10,20 @@ public static class CheckPoints
 {
     /// <summary>Distance of the check points' near face in front of the hazard's centre.</summary>
     public const float NearFaceZ = -2.4f;
+    /// <summary>The same for hazards that sweep round a pivot beside the track and reach further along it.</summary>
+    public const float FarFaceZ = -3.6f;
     public const float Depth = 0.4f;
     /// <summary>Half the width of the runner's check-point sensor.</summary>
     public const float SensorRadius = 0.05f;
 
-    public static void AddLaneCheckPoints(SceneObject section, Prop hazard, int groupCount = 1, float waitTime = 0)
+    public static void AddLaneCheckPoints(SceneObject section, Prop hazard, float nearFaceZ = NearFaceZ, int groupCount = 1, float waitTime = 0)
     {
         if (hazard is not ITimedHazard timed) return;
         for (int lane = -1; lane <= 1; lane++)
         {
-            var schedule = PassWindows.Compute(timed, section.Transform, lane, NearFaceZ - SensorRadius);
+            var schedule = PassWindows.Compute(timed, section.Transform, lane, nearFaceZ - SensorRadius);
             var go = new SceneObject("CheckPoint" + LaneName(lane), section) { Tag = AICheckPoint.CheckPointTag };
-            go.Transform.LocalPosition = new Vector3(PassWindows.LaneX(lane), 1.0f, NearFaceZ + Depth * 0.5f);
+            go.Transform.LocalPosition = new Vector3(PassWindows.LaneX(lane), 1.0f, nearFaceZ + Depth * 0.5f);
             go.AddComponent<BoxCollider>(c =>
             {
                 c.IsTrigger = true;

@@ -45,13 +45,13 @@ public static class HazardTemplates
         var part = MovingPart(root, "Rotor", new Vector3(0, 2.3f, 0));
         var h = part.AddComponent<FengChe>(r => r.localAxis = Vector3.UnitZ);
         Cylinder(part, "Hub", Palette.Dark, Vector3.Zero, 0.28f, 0.5f, new Vector3(90, 0, 0));
-        var blades = new[] { (new Vector3(0, -1.2f, 0), new Vector3(0.16f, 1.1f, 0.08f)), (new Vector3(0, 1.2f, 0), new Vector3(0.16f, 1.1f, 0.08f)),
-                             (new Vector3(-1.2f, 0, 0), new Vector3(1.1f, 0.16f, 0.08f)), (new Vector3(1.2f, 0, 0), new Vector3(1.1f, 0.16f, 0.08f)) };
-        for (int i = 0; i < blades.Length; i++)
+        for (int i = 0; i < 3; i++)
         {
-            var (c, half) = blades[i];
-            Box(part, "Blade" + i, i % 2 == 0 ? Palette.Red : Palette.White, c, half * 2);
-            Danger(h, part, c, half);
+            float a = i * 120f;
+            var dir = Vector3.Transform(-Vector3.UnitY, Engine.Mathematics.Mathx.AngleAxis(a, Vector3.UnitZ));
+            var euler = new Vector3(0, 0, a);
+            Box(part, "Blade" + i, i == 0 ? Palette.Red : i == 1 ? Palette.White : Palette.Blue, dir * 1.2f, new Vector3(0.2f, 2.2f, 0.12f), euler);
+            Danger(h, part, dir * 1.2f, new Vector3(0.1f, 1.1f, 0.06f), euler);
         }
         return Finish(root, h);
     }
@@ -59,15 +59,15 @@ public static class HazardTemplates
     private static SceneObject FengShan()
     {
         var root = Section("FengShan", Palette.Teal);
-        Static(Cylinder(root, "Post", Palette.Dark, new Vector3(-2.2f, 0.4f, 0), 0.2f, 0.8f));
-        var part = MovingPart(root, "Fan", new Vector3(-2.2f, 0.8f, 0));
+        Static(Cylinder(root, "Post", Palette.Dark, new Vector3(-2.6f, 0.4f, 0), 0.2f, 0.8f));
+        var part = MovingPart(root, "Fan", new Vector3(-2.6f, 0.8f, 0));
         var h = part.AddComponent<FengShan>(r => r.localAxis = Vector3.UnitY);
         Cylinder(part, "Motor", Palette.Blue, Vector3.Zero, 0.35f, 0.3f);
-        Box(part, "Spar", Palette.Steel, Vector3.Zero, new Vector3(5.6f, 0.08f, 0.12f));
-        Box(part, "PaddleA", Palette.Teal, new Vector3(2.2f, 0, 0), new Vector3(1.2f, 0.1f, 0.5f), new Vector3(12, 0, 0));
-        Box(part, "PaddleB", Palette.Teal, new Vector3(-2.2f, 0, 0), new Vector3(1.2f, 0.1f, 0.5f), new Vector3(-12, 0, 0));
-        Danger(h, part, Vector3.Zero, new Vector3(2.85f, 0.12f, 0.28f));
-        return Finish(root, h);
+        Box(part, "Spar", Palette.Steel, new Vector3(1.2f, 0, 0), new Vector3(2.4f, 0.08f, 0.12f));
+        Box(part, "Paddle", Palette.Teal, new Vector3(2.8f, 0, 0), new Vector3(1.2f, 0.1f, 0.5f), new Vector3(12, 0, 0));
+        Box(part, "Counterweight", Palette.Dark, new Vector3(-0.5f, 0, 0), new Vector3(0.4f, 0.3f, 0.3f));
+        Danger(h, part, new Vector3(1.7f, 0, 0), new Vector3(1.7f, 0.12f, 0.26f));
+        return Finish(root, h, CheckPoints.FarFaceZ);
     }
 
     private static SceneObject WanGuan()
@@ -81,7 +81,7 @@ public static class HazardTemplates
         Cylinder(part, "Riser", Palette.Green, new Vector3(-3.0f, 0.35f, 0), 0.12f, 0.7f);
         Danger(h, part, new Vector3(-1.5f, 0, 0), new Vector3(1.5f, 0.13f, 0.13f));
         Danger(h, part, new Vector3(-3.0f, 0.3f, 0), new Vector3(0.14f, 0.45f, 0.14f));
-        return Finish(root, h);
+        return Finish(root, h, CheckPoints.FarFaceZ);
     }
 
     private static SceneObject ZhuanBang()
@@ -112,7 +112,7 @@ public static class HazardTemplates
             Box(part, "Prong" + z, Palette.White, new Vector3(2.5f, 0, z), new Vector3(1.4f, 0.14f, 0.14f));
             Danger(h, part, new Vector3(2.5f, 0, z), new Vector3(0.7f, 0.08f, 0.08f));
         }
-        return Finish(root, h);
+        return Finish(root, h, CheckPoints.FarFaceZ);
     }
 
     private static SceneObject ZhuanHuan()
@@ -140,11 +140,12 @@ public static class HazardTemplates
         var h = part.AddComponent<ZhuanPan>(r => r.localAxis = Vector3.UnitY);
         Cylinder(part, "Disc", Palette.Blue, Vector3.Zero, 1.6f, 0.05f);
         Cylinder(part, "Ring", Palette.White, new Vector3(0, 0.02f, 0), 1.2f, 0.05f);
-        var pegs = new[] { new Vector3(1.1f, 0.6f, 0), new Vector3(-1.1f, 0.6f, 0), new Vector3(0, 0.6f, 1.1f), new Vector3(0, 0.6f, -1.1f) };
-        for (int i = 0; i < pegs.Length; i++)
+        for (int i = 0; i < 3; i++)
         {
-            Cylinder(part, "Peg" + i, i % 2 == 0 ? Palette.Red : Palette.Yellow, pegs[i], 0.18f, 1.1f);
-            Danger(h, part, pegs[i], new Vector3(0.18f, 0.55f, 0.18f));
+            float a = i * MathF.Tau / 3f;
+            var peg = new Vector3(MathF.Sin(a) * 1.1f, 0.6f, MathF.Cos(a) * 1.1f);
+            Cylinder(part, "Peg" + i, i == 0 ? Palette.Red : Palette.Yellow, peg, 0.14f, 1.1f);
+            Danger(h, part, peg, new Vector3(0.14f, 0.55f, 0.14f));
         }
         return Finish(root, h);
     }
@@ -173,32 +174,32 @@ public static class HazardTemplates
         var part = MovingPart(root, "Pendulum", new Vector3(0, 4.4f, 0), new Vector3(0, 0, -30));
         var h = part.AddComponent<BaiChui>(r => { r.localAxis = Vector3.UnitZ; r.angle = 60; r.period = 2; });
         Cylinder(part, "Rod", Palette.Steel, new Vector3(0, -1.7f, 0), 0.07f, 3.4f);
-        Box(part, "Head", Palette.Red, new Vector3(0, -3.8f, 0), new Vector3(1.1f, 0.9f, 0.9f));
-        Box(part, "Band", Palette.White, new Vector3(0, -3.8f, 0), new Vector3(1.14f, 0.25f, 0.94f));
-        Danger(h, part, new Vector3(0, -1.7f, 0), new Vector3(0.08f, 1.7f, 0.08f));
-        Danger(h, part, new Vector3(0, -3.8f, 0), new Vector3(0.55f, 0.45f, 0.45f));
+        Box(part, "Head", Palette.Red, new Vector3(0, -3.8f, 0), new Vector3(0.8f, 0.9f, 0.7f));
+        Box(part, "Band", Palette.White, new Vector3(0, -3.8f, 0), new Vector3(0.84f, 0.25f, 0.74f));
+        Danger(h, part, new Vector3(0, -1.7f, 0), new Vector3(0.07f, 1.7f, 0.07f));
+        Danger(h, part, new Vector3(0, -3.8f, 0), new Vector3(0.4f, 0.45f, 0.35f));
         return Finish(root, h);
     }
 
     private static SceneObject ZhuanTong()
     {
         var root = Section("ZhuanTong", Palette.Wood);
-        Frame(root, 3.6f, Palette.Dark, halfWidth: 2.2f);
-        var part = MovingPart(root, "Swing", new Vector3(0, 3.6f, 0), new Vector3(0, 0, -15));
+        Frame(root, 4.6f, Palette.Dark, halfWidth: 2.2f);
+        var part = MovingPart(root, "Swing", new Vector3(0, 4.6f, 0), new Vector3(0, 0, -15));
         var h = part.AddComponent<ZhuanTong>(r => { r.localAxis = Vector3.UnitZ; r.angle = 30; r.period = 4; });
-        Cylinder(part, "ChainL", Palette.Steel, new Vector3(0, -1.45f, -0.3f), 0.04f, 2.9f);
-        Cylinder(part, "ChainR", Palette.Steel, new Vector3(0, -1.45f, 0.3f), 0.04f, 2.9f);
-        Cylinder(part, "Barrel", Palette.Wood, new Vector3(0, -2.9f, 0), 0.45f, 0.9f, new Vector3(90, 0, 0));
-        Cylinder(part, "Hoop", Palette.Dark, new Vector3(0, -2.9f, 0), 0.47f, 0.12f, new Vector3(90, 0, 0));
-        Danger(h, part, new Vector3(0, -2.9f, 0), new Vector3(0.45f, 0.45f, 0.45f));
+        Cylinder(part, "ChainL", Palette.Steel, new Vector3(0, -1.95f, -0.3f), 0.04f, 3.9f);
+        Cylinder(part, "ChainR", Palette.Steel, new Vector3(0, -1.95f, 0.3f), 0.04f, 3.9f);
+        Cylinder(part, "Barrel", Palette.Wood, new Vector3(0, -3.9f, 0), 0.4f, 0.9f, new Vector3(90, 0, 0));
+        Cylinder(part, "Hoop", Palette.Dark, new Vector3(0, -3.9f, 0), 0.42f, 0.12f, new Vector3(90, 0, 0));
+        Danger(h, part, new Vector3(0, -3.9f, 0), new Vector3(0.4f, 0.4f, 0.45f));
         return Finish(root, h);
     }
 
     private static SceneObject ZhuanBan()
     {
         var root = Section("ZhuanBan", Palette.Green);
-        Frame(root, 1.75f, Palette.Dark);
-        var part = MovingPart(root, "Board", new Vector3(0, 1.75f, 0));
+        Frame(root, 2.0f, Palette.Dark);
+        var part = MovingPart(root, "Board", new Vector3(0, 2.0f, 0));
         var h = part.AddComponent<ZhuanBan>(r => r.localAxis = Vector3.UnitX);
         Cylinder(part, "Axle", Palette.Steel, Vector3.Zero, 0.08f, 3.6f, new Vector3(0, 0, 90));
         Box(part, "Panel", Palette.Green, Vector3.Zero, new Vector3(2.4f, 0.12f, 1.6f));
@@ -286,9 +287,9 @@ public static class HazardTemplates
         Static(Box(root, "Axle", Palette.Steel, new Vector3(0, height, 0.28f), new Vector3(0.12f, 0.12f, 0.34f)));
     }
 
-    private static SceneObject Finish(SceneObject root, Prop hazard)
+    private static SceneObject Finish(SceneObject root, Prop hazard, float checkPointZ = CheckPoints.NearFaceZ)
     {
-        CheckPoints.AddLaneCheckPoints(root, hazard);
+        CheckPoints.AddLaneCheckPoints(root, hazard, checkPointZ);
         return root;
     }
 }

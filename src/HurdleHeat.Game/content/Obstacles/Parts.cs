@@ -83,17 +83,7 @@ public static class Parts
             c.Size = halfSize * 2;
         });
         var rotation = euler == default ? Quaternion.Identity : Mathx.Euler(euler);
-        // Boxes turned within the part are widened to their axis-aligned bounds in the part's frame.
-        var half = euler == default ? halfSize : RotatedHalf(halfSize, rotation);
-        hazard.dangerBoxes = [.. hazard.dangerBoxes, new DangerBox(center, half)];
-    }
-
-    private static Vector3 RotatedHalf(Vector3 h, Quaternion q)
-    {
-        var ax = Vector3.Abs(Vector3.Transform(Vector3.UnitX, q)) * h.X;
-        var ay = Vector3.Abs(Vector3.Transform(Vector3.UnitY, q)) * h.Y;
-        var az = Vector3.Abs(Vector3.Transform(Vector3.UnitZ, q)) * h.Z;
-        return ax + ay + az;
+        hazard.dangerBoxes = [.. hazard.dangerBoxes, new DangerBox(center, halfSize, rotation)];
     }
 
     /// <summary>A static, solid-looking prop piece (posts, frames, bases) that the batcher may merge.</summary>
