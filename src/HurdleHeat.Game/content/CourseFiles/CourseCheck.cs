@@ -16,7 +16,8 @@ public sealed record CourseCheckResult(string File, bool Passed, string Line);
 /// </summary>
 public static class CourseCheck
 {
-    public const float Step = 0.02f;
+    /// <summary>Frame length of the checked runs (the fixed step stays 0.02 s).</summary>
+    public const float Step = 1f / 30f;
     public const float WeakAIPower = 20f;
     public const float SlowFactor = 3f;
     /// <summary>Longest autopilot run before the course is called unfinishable.</summary>
@@ -127,6 +128,7 @@ public static class CourseCheck
             var gm = RaceScene.Build(world);
             world.Step(Step);
             foreach (var ai in gm.ai) if (ai != null) ai.AIPower = WeakAIPower;
+            gm.onRoundEnd = () => { };
             gm.LevelID = 1;
             gm.PlayGame(false, false, false, false);
             gm.SetStartCam();

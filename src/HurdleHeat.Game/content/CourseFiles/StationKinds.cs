@@ -55,7 +55,7 @@ public static class StationKinds
             if (ValueFields.TryGetValue(kind, out var fields)) return fields;
             var type = HazardOf(HazardTemplates.Build(kind)).GetType();
             fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-                .Where(f => f.FieldType == typeof(float) && !f.IsNotSerialized && !f.IsInitOnly)
+                .Where(f => f.FieldType == typeof(float) && !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly)
                 .OrderBy(f => f.Name, StringComparer.Ordinal)
                 .ToArray();
             ValueFields[kind] = fields;
