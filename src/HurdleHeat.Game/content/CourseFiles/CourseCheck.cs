@@ -64,6 +64,8 @@ public static class CourseCheck
             return Fail(course.FileName, label, $"{bare.Label}: no respawn anchor before the first obstacle");
 
         var run = Race(course);
+        if (run.Error != null)
+            return Fail(course.FileName, label, $"{SectionAt(layout, run.PlayerStuckAt)}: the race raised an error: {run.Error}");
         if (!run.PlayerFinished)
             return Fail(course.FileName, label, $"{SectionAt(layout, run.PlayerStuckAt)}: the autopilot did not reach the end within {Seconds(AutopilotLimit)}");
         if (run.Knockdowns.Count > 0)
@@ -109,7 +111,11 @@ public static class CourseCheck
     }
 
     /// <summary>What one checked race measured.</summary>
-    public sealed record RunResult(bool PlayerFinished, float PlayerTime, float PlayerStuckAt, List<float> Knockdowns, bool AIFinished, float AITime, float AIStuckAt);
+    public sealed record RunResult(bool PlayerFinished, float PlayerTime, float PlayerStuckAt, List<float> Knockdowns, bool AIFinished, float AITime, float AIStuckAt)
+    {
+        /// <summary>The first error the world logged during the race, if any.</summary>
+        public string? Error { get; init; }
+    }
 
     /// <summary>
     /// A duel on the course, headless: the autopilot drives the player, the computer runner has strength 20.
@@ -143,6 +149,8 @@ public static class CourseCheck
             float playerTime = float.NaN;
             float aiTime = float.NaN;
             float lastAliveDst = 0;
+            int seenEntries = 0;
+            string? error = null;
             while (true)
             {
                 world.Step(Step);
@@ -153,12 +161,17 @@ public static class CourseCheck
                 wasDead = dead;
                 if (float.IsNaN(playerTime) && player.CurDst >= total - 0.01f) playerTime = t;
                 if (float.IsNaN(aiTime) && rival.CurDst >= total - 0.01f) aiTime = t;
-                if (float.IsNaN(playerTime) && t > AutopilotLimit)
-                    return new RunResult(false, t, player.CurDst, knockdowns, false, float.NaN, rival.CurDst);
+                if (error == null && world.Log.Entries.Count != seenEntries)
+                {
+                    seenEntries = world.Log.Entries.Count;
+                    error = world.Log.Errors.FirstOrDefault()?.Split('\n')[0];
+                }
+                if (float.IsNaN(playerTime) && (t > AutopilotLimit || error != null))
+                    return new RunResult(false, t, player.CurDst, knockdowns, false, float.NaN, rival.CurDst) { Error = error };
                 if (!float.IsNaN(playerTime) && !float.IsNaN(aiTime))
-                    return new RunResult(true, playerTime, total, knockdowns, aiTime <= playerTime * SlowFactor, aiTime, total);
+                    return new RunResult(true, playerTime, total, knockdowns, aiTime <= playerTime * SlowFactor, aiTime, total) { Error = error };
                 if (!float.IsNaN(playerTime) && t > playerTime * SlowFactor)
-                    return new RunResult(true, playerTime, total, knockdowns, false, float.NaN, rival.CurDst);
+                    return new RunResult(true, playerTime, total, knockdowns, false, float.NaN, rival.CurDst) { Error = error };
             }
         }
         finally
