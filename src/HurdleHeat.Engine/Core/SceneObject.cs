@@ -56,6 +56,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever a component is added or removed, so engine services can cache per-object lookups.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -73,6 +76,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("a scene object has exactly one transform");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         World?.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -84,13 +88,22 @@ public sealed class SceneObject
         c.Attach(this);
         configure(c);
         _components.Add(c);
+        ComponentsVersion++;
         World?.Lifecycle.OnComponentAdded(c);
         return c;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 
-    internal void AddComponentSilently(Component component) => _components.Add(component);
+    internal void AddComponentSilently(Component component)
+    {
+        _components.Add(component);
+        ComponentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

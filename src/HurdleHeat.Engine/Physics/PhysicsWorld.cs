@@ -1,9 +1,484 @@
+using System.Numerics;
 using HurdleHeat.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
 
 namespace HurdleHeat.Engine.Physics;
 
-/// <summary>Rigid bodies, colliders, triggers, joints and ray casts of one world.</summary>
+/// <summary>
+/// Rigid bodies, colliders, triggers, joints and ray casts of one world. Every fixed step it brings the
+/// bodies and colliders up to date with their transforms, steps Jitter2, writes the simulated poses back
+/// to the transforms and runs the trigger pass.
+/// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
-    internal PhysicsWorld(World world) { _ = world; }
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<Collider> _pendingAttach = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly uint[] _ignoredLayers = new uint[Layers.Count];
+    private readonly SweepAndPrune _broadPhase = new();
+    private readonly TriggerTracker _triggers;
+    private JitterSpace? _space;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private int _nextSerial;
+    private bool _jointsDirty;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _triggers = new TriggerTracker(this, world);
+    }
+
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_space != null) _space.World.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Asks the renderer to draw <see cref="Outlines"/> over the scene.</summary>
+    public bool DebugDraw { get; set; }
+
+    /// <summary>The colliders taking part in physics, for the debug view.</summary>
+    public ColliderOutlines Outlines => new(_colliders);
+
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+    public int JointCount => _joints.Count;
+    /// <summary>Trigger pairs touching after the last step.</summary>
+    public int TriggerContactCount => _triggers.TouchingCount;
+
+    /// <summary>Stops (or restores) contacts and trigger reports between two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (ignore)
+        {
+            _ignoredLayers[layerA] |= 1u << layerB;
+            _ignoredLayers[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _ignoredLayers[layerA] &= ~(1u << layerB);
+            _ignoredLayers[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayersCollide(layerA, layerB);
+
+    internal bool LayersCollide(int layerA, int layerB) =>
+        (uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count || (_ignoredLayers[layerA] & (1u << layerB)) == 0;
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0 to 31");
+    }
+
+    private JitterSpace Space => _space ??= new JitterSpace(this, _gravity);
+
+    /// <summary>One physics step: called by the world loop after the behaviours' fixed update.</summary>
+    public void OnFixedStep(float dt)
+    {
+        if (_bodies.Count == 0 && _colliders.Count == 0) return;
+        ResolveAttachments();
+        SyncSolids();
+        SortBodiesByDepth();
+        foreach (var body in _bodies) body.BeforeStep(dt, _gravity);
+        if (_jointsDirty) BuildJoints();
+        _space?.World.Step(dt, false);
+        foreach (var body in _bodies) body.AfterStep();
+        foreach (var body in _bodies) body.WriteBack();
+        _triggers.Run(_broadPhase);
+    }
+
+    // --- colliders ---
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.Space = this;
+        c.Serial = ++_nextSerial;
+        c.Index = _colliders.Count;
+        c.PoseVersion = c.SolidVersion = c.ListenVersion = -1;
+        _colliders.Add(c);
+        _broadPhase.Add(c);
+        MarkPending(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        Detach(c);
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Index] = moved;
+        moved.Index = c.Index;
+        _colliders.RemoveAt(last);
+        _broadPhase.Remove(c);
+        c.Serial = 0;
+        c.Index = -1;
+        c.Space = null;
+        c.AttachmentPending = false;
+    }
+
+    internal void OnColliderRoleChanged(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        Detach(c);
+        MarkPending(c);
+    }
+
+    private void MarkPending(Collider c)
+    {
+        if (c.AttachmentPending) return;
+        c.AttachmentPending = true;
+        _pendingAttach.Add(c);
+    }
+
+    /// <summary>Brings one collider's attachment up to date now (for <see cref="Collider.AttachedRigidbody"/>).</summary>
+    internal void ResolveAttachment(Collider c)
+    {
+        if (!c.AttachmentPending || !c.IsRegistered) return;
+        c.AttachmentPending = false;
+        var body = FindBody(c);
+        if (c.Attached && c.Body == body && (c.Shape != null) == !c.IsTrigger) return;
+        Attach(c, body);
+    }
+
+    private void ResolveAttachments()
+    {
+        for (int i = 0; i < _pendingAttach.Count; i++) ResolveAttachment(_pendingAttach[i]);
+        _pendingAttach.Clear();
+    }
+
+    private Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody rb && rb.Space == this) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c, Rigidbody? body)
+    {
+        if (c.Attached) Detach(c);
+        c.Attached = true;
+        c.Body = body;
+        body?.Colliders.Add(c);
+        if (c.IsTrigger) return;
+
+        var shape = new ColliderShape(c);
+        c.Shape = shape;
+        c.ComputeWorldPose(ref shape.Geometry, out var position, out var rotation);
+        shape.GeometryChanged();
+        c.SolidVersion = c.Transform.Version;
+        c.SolidRevision = c.ShapeRevision;
+        c.SolidScale = c.Transform.LossyScale;
+        if (body != null)
+        {
+            RelativePose(body, position, rotation, out c.RelPosition, out c.RelRotation);
+            shape.LocalPosition = c.RelPosition - body.AppliedCom;
+            shape.LocalRotation = c.RelRotation;
+            body.JBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.MassDirty = true;
+            return;
+        }
+        var jb = Space.World.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        jb.Tag = c;
+        jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        jb.Position = position.ToJ();
+        jb.Orientation = rotation.ToJ();
+        c.StaticBody = jb;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (!c.Attached) return;
+        c.Attached = false;
+        var body = c.Body;
+        c.Body = null;
+        body?.Colliders.Remove(c);
+        if (c.Shape is { } shape)
+        {
+            if (c.StaticBody != null)
+            {
+                Space.World.Remove(c.StaticBody);
+                c.StaticBody = null;
+            }
+            else if (body?.JBody != null)
+            {
+                body.JBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                body.MassDirty = true;
+            }
+            c.Shape = null;
+        }
+    }
+
+    private static void RelativePose(Rigidbody body, Vector3 position, Quaternion rotation, out Vector3 relPosition, out Quaternion relRotation)
+    {
+        var t = body.Transform;
+        var inverse = Quaternion.Conjugate(t.Rotation);
+        relPosition = Vector3.Transform(position - t.Position, inverse);
+        relRotation = Quaternion.Normalize(inverse * rotation);
+    }
+
+    /// <summary>Keeps the solid shapes inside Jitter2 in step with their transforms and parameters.</summary>
+    private void SyncSolids()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var shape = c.Shape;
+            if (shape is null) continue;
+            var t = c.Transform;
+            int version = t.Version;
+            bool reshaped = c.ShapeRevision != c.SolidRevision;
+            if (version == c.SolidVersion && !reshaped) continue;
+            c.SolidVersion = version;
+            c.SolidRevision = c.ShapeRevision;
+
+            var body = c.Body;
+            if (body is null)
+            {
+                c.ComputeWorldPose(ref shape.Geometry, out var position, out var rotation);
+                if (reshaped) shape.GeometryChanged();
+                var jb = c.StaticBody!;
+                jb.Position = position.ToJ();
+                jb.Orientation = rotation.ToJ();
+                continue;
+            }
+
+            // A collider on a body moves with it; only a change of its pose relative to the body counts.
+            var scale = t.LossyScale;
+            if (!reshaped && c.SceneObject == body.SceneObject && scale == c.SolidScale) continue;
+            c.SolidScale = scale;
+            var geometry = shape.Geometry;
+            c.ComputeWorldPose(ref geometry, out var worldPosition, out var worldRotation);
+            RelativePose(body, worldPosition, worldRotation, out var rel, out var relRotation);
+            if (!reshaped && JitterMath.NearlyEqual(rel, c.RelPosition, 1e-5f) && JitterMath.NearlyEqual(relRotation, c.RelRotation, 1e-9f)) continue;
+            shape.Geometry = geometry;
+            shape.GeometryChanged();
+            c.RelPosition = rel;
+            c.RelRotation = relRotation;
+            body.MassDirty = true;
+        }
+    }
+
+    // --- bodies ---
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.JBody != null) return;
+        body.Attach(this, Space.World.CreateRigidBody());
+        _bodies.Add(body);
+        // Colliders below this body now belong to it.
+        body.SceneObject.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
+            if (c.Space == this) MarkPending(c);
+        _scratch.Clear();
+        _jointsDirty = true;
+        foreach (var j in _joints) j.Dirty |= !j.IsConnected;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        var jb = body.JBody;
+        if (jb is null) return;
+        var jw = Space.World;
+        while (body.Joints.Count > 0)
+        {
+            var joint = body.Joints[^1];
+            joint.TearDown(jw);
+            joint.Dirty = joint.Space == this;
+        }
+        _jointsDirty = true;
+        _scratch.AddRange(body.Colliders);
+        foreach (var c in _scratch) { Detach(c); MarkPending(c); }
+        _scratch.Clear();
+        jw.Remove(jb);
+        body.Detach();
+        _bodies.Remove(body);
+    }
+
+    /// <summary>Parents first, so a child body's pose is written after the parent it hangs from.</summary>
+    private void SortBodiesByDepth()
+    {
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            int depth = 0;
+            for (var t = bodies[i].Transform.Parent; t != null; t = t.Parent) depth++;
+            bodies[i].Depth = depth;
+        }
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            int j = i - 1;
+            while (j >= 0 && bodies[j].Depth > b.Depth)
+            {
+                bodies[j + 1] = bodies[j];
+                j--;
+            }
+            bodies[j + 1] = b;
+        }
+    }
+
+    // --- joints ---
+
+    internal void Register(Joint joint)
+    {
+        if (joint.Space != null) return;
+        joint.Space = this;
+        joint.Dirty = true;
+        _joints.Add(joint);
+        _jointsDirty = true;
+    }
+
+    internal void Unregister(Joint joint)
+    {
+        if (joint.Space != this) return;
+        joint.TearDown(_space?.World);
+        joint.Space = null;
+        joint.Dirty = false;
+        _joints.Remove(joint);
+    }
+
+    internal void MarkJointsDirty() => _jointsDirty = true;
+
+    private void BuildJoints()
+    {
+        _jointsDirty = false;
+        var jw = Space.World;
+        foreach (var joint in _joints)
+        {
+            if (!joint.Dirty) continue;
+            joint.TearDown(jw);
+            joint.Dirty = !joint.TryBuild(jw);
+        }
+    }
+
+    // --- ray casts ---
+
+    /// <summary>The nearest collider hit by the ray within <paramref name="maxDistance"/> on the layers of
+    /// <paramref name="layerMask"/>; triggers only when <paramref name="hitTriggers"/> is set. Colliders that
+    /// contain the origin are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = ~(1 << Layers.IgnoreRaycast), bool hitTriggers = false)
+    {
+        hit = default;
+        if (!PrepareRay(ref direction)) return false;
+        bool found = false;
+        float best = maxDistance;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!RayCandidate(c, origin, direction, best, layerMask, hitTriggers)) continue;
+            if (!CastAgainst(c, origin, direction, out float distance, out var normal) || distance > best) continue;
+            best = distance;
+            hit = new RaycastHit(origin + direction * distance, normal, distance, c);
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>The same ray cast with the arguments in the order (origin, direction, distance, mask, hit).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>Every collider hit by the ray, nearest first, written to <paramref name="results"/>; returns how many.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = ~(1 << Layers.IgnoreRaycast), bool hitTriggers = false)
+    {
+        if (!PrepareRay(ref direction)) return 0;
+        int count = 0;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!RayCandidate(c, origin, direction, maxDistance, layerMask, hitTriggers)) continue;
+            if (!CastAgainst(c, origin, direction, out float distance, out var normal) || distance > maxDistance) continue;
+            // Keep the nearest hits, sorted: a full buffer drops its farthest one.
+            int at;
+            if (count < results.Length) at = count++;
+            else if (count > 0 && distance < results[count - 1].Distance) at = count - 1;
+            else continue;
+            var h = new RaycastHit(origin + direction * distance, normal, distance, c);
+            while (at > 0 && results[at - 1].Distance > distance)
+            {
+                results[at] = results[at - 1];
+                at--;
+            }
+            results[at] = h;
+        }
+        return count;
+    }
+
+    /// <summary>Every collider hit by the ray, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = ~(1 << Layers.IgnoreRaycast), bool hitTriggers = false)
+    {
+        var buffer = new RaycastHit[Math.Max(_colliders.Count, 1)];
+        int n = RaycastNonAlloc(origin, direction, buffer, maxDistance, layerMask, hitTriggers);
+        return buffer.AsSpan(0, n).ToArray();
+    }
+
+    private bool PrepareRay(ref Vector3 direction)
+    {
+        float length = direction.Length();
+        if (length < 1e-12f || float.IsNaN(length)) return false;
+        direction /= length;
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].RefreshPose();
+        return true;
+    }
+
+    private static bool RayCandidate(Collider c, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        if (c.IsTrigger && !hitTriggers) return false;
+        if ((layerMask & (1 << c.SceneObject.Layer)) == 0) return false;
+        return RayHitsBox(c.BoundsMin, c.BoundsMax, origin, direction, maxDistance);
+    }
+
+    private static bool RayHitsBox(Vector3 min, Vector3 max, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        float enter = 0f, leave = maxDistance;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], lo = min[axis], hi = max[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t0 = (lo - o) / d, t1 = (hi - o) / d;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+
+    private static bool CastAgainst(Collider c, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        var geometry = c.WorldGeometry;
+        var rotation = c.WorldRotation.ToJ();
+        var position = c.WorldPosition.ToJ();
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        bool hit = NarrowPhase.RayCast(geometry, rotation, position, o, d, out distance, out var n);
+        normal = n.ToNumerics();
+        // A ray starting inside a shape does not hit it.
+        return hit && normal != Vector3.Zero;
+    }
 }

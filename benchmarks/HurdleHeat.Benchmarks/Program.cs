@@ -1,0 +1,23 @@
+namespace HurdleHeat.Benchmarks;
+
+/// <summary>Stopwatch benchmarks of engine hot paths: <c>dotnet run -c Release --project benchmarks/HurdleHeat.Benchmarks -- physics</c>.</summary>
+public static class Program
+{
+    private static readonly (string Name, string About, Action Run)[] Benchmarks =
+    {
+        ("physics", "one fixed physics step of a three-runner race scene", PhysicsStepBenchmark.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        var selected = args.Length == 0 ? Benchmarks : Benchmarks.Where(b => args.Contains(b.Name)).ToArray();
+        if (selected.Length == 0)
+        {
+            Console.Error.WriteLine("usage: HurdleHeat.Benchmarks [" + string.Join("|", Benchmarks.Select(b => b.Name)) + "]...");
+            foreach (var b in Benchmarks) Console.Error.WriteLine($"  {b.Name,-10} {b.About}");
+            return 2;
+        }
+        foreach (var b in selected) b.Run();
+        return 0;
+    }
+}

@@ -1,0 +1,11 @@
+namespace HurdleHeat.Engine.Physics;
+
+/// <summary>The primitive a collider is made of.</summary>
+public enum ColliderKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Convex,
+}

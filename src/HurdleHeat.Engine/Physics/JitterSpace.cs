@@ -1,0 +1,57 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace HurdleHeat.Engine.Physics;
+
+/// <summary>
+/// The Jitter2 world behind one physics world, created on first use. It decides which solid shapes may
+/// touch (layers, jointed bodies, two non-dynamic bodies never) and frees Jitter2's unmanaged buffers when
+/// the physics world is gone.
+/// </summary>
+internal sealed class JitterSpace : IBroadPhaseFilter
+{
+    /// <summary>Four sub-steps of 5 ms per fixed step: long jointed chains (ropes, ragdolls) stay stable and stiff.</summary>
+    private const int Substeps = 4;
+
+    public readonly JitterWorld World;
+    private readonly PhysicsWorld _physics;
+
+    public JitterSpace(PhysicsWorld physics, Vector3 gravity)
+    {
+        _physics = physics;
+        World = new JitterWorld
+        {
+            SubstepCount = Substeps,
+            Gravity = gravity.ToJ(),
+            BroadPhaseFilter = this,
+        };
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA is null || bodyB is null) return false;
+        if (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic) return false;
+        var colliderA = a.Owner;
+        var colliderB = b.Owner;
+        if (!_physics.LayersCollide(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer)) return false;
+        var ra = colliderA.Body;
+        var rb = colliderB.Body;
+        if (ra is null || rb is null || ra == rb) return true;
+        var joints = ra.Joints;
+        for (int i = 0; i < joints.Count; i++)
+            if (joints[i].Separates(ra, rb)) return false;
+        return true;
+    }
+
+    ~JitterSpace()
+    {
+        // Jitter2 keeps its simulation data in unmanaged memory.
+        try { World.Dispose(); }
+        catch (ObjectDisposedException) { }
+    }
+}

@@ -1,0 +1,225 @@
+using System.Reflection;
+using HurdleHeat.Engine.Core;
+
+namespace HurdleHeat.Engine.Physics;
+
+/// <summary>
+/// The trigger pass run after every physics step: finds the overlapping pairs in which at least one
+/// collider is a trigger, compares them with the previous step and calls the trigger callbacks: all
+/// enters, then all stays, then all exits, each in the order the colliders joined the world. A collider
+/// that leaves the world (disabled, deactivated, destroyed) simply drops its pairs without an exit.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private const int Enter = 1, Stay = 2, Exit = 4;
+
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int StampA;
+        public int StampB;
+        public bool Touching;
+    }
+
+    private struct Event
+    {
+        public Collider A;
+        public Collider B;
+        public int SerialA;
+        public int SerialB;
+    }
+
+    private readonly PhysicsWorld _physics;
+    private readonly World _world;
+    private readonly Dictionary<Type, int> _receiverMasks = new();
+
+    private ulong[] _keys = new ulong[64];
+    private Pair[] _pairs = new Pair[64];
+    private int _count;
+    private ulong[] _prevKeys = new ulong[64];
+    private Pair[] _prevPairs = new Pair[64];
+    private int _prevCount;
+
+    private Event[] _enters = new Event[16];
+    private Event[] _stays = new Event[16];
+    private Event[] _exits = new Event[16];
+    private int _enterCount, _stayCount, _exitCount;
+
+    public TriggerTracker(PhysicsWorld physics, World world)
+    {
+        _physics = physics;
+        _world = world;
+    }
+
+    /// <summary>Number of touching trigger pairs after the last pass.</summary>
+    public int TouchingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _prevCount; i++) if (_prevPairs[i].Touching) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Called by the broad phase for each pair of overlapping boxes with a trigger among them.</summary>
+    public void Candidate(Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject) return;
+        if (a.Body != null && a.Body == b.Body) return;
+        if (!_physics.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) return;
+        if (a.Serial > b.Serial) (a, b) = (b, a);
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _pairs, _count * 2);
+        }
+        _keys[_count] = ((ulong)(uint)a.Serial << 32) | (uint)b.Serial;
+        _pairs[_count++] = new Pair { A = a, B = b };
+    }
+
+    public void Run(SweepAndPrune broadPhase)
+    {
+        _count = 0;
+        broadPhase.FindPairs(this);
+        Array.Sort(_keys, _pairs, 0, _count);
+        Compare();
+        // The new state is final before any callback runs, so callbacks may change the world freely.
+        (_keys, _prevKeys) = (_prevKeys, _keys);
+        (_pairs, _prevPairs) = (_prevPairs, _pairs);
+        Array.Clear(_pairs, 0, _prevCount);
+        _prevCount = _count;
+        Dispatch(_enters, ref _enterCount, Enter);
+        Dispatch(_stays, ref _stayCount, Stay);
+        Dispatch(_exits, ref _exitCount, Exit);
+    }
+
+    private void Compare()
+    {
+        int p = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ulong key = _keys[i];
+            ref var pair = ref _pairs[i];
+            while (p < _prevCount && _prevKeys[p] < key) ExitIfAlive(p++);
+            bool wasTouching = false, unchanged = false;
+            if (p < _prevCount && _prevKeys[p] == key)
+            {
+                ref var prev = ref _prevPairs[p++];
+                wasTouching = prev.Touching;
+                unchanged = prev.StampA == pair.A.PoseStamp && prev.StampB == pair.B.PoseStamp;
+            }
+            pair.StampA = pair.A.PoseStamp;
+            pair.StampB = pair.B.PoseStamp;
+            // Nobody would hear about this pair: skip its test and treat it as apart.
+            if ((Listeners(pair.A) | Listeners(pair.B)) == 0) { pair.Touching = false; continue; }
+            pair.Touching = unchanged ? wasTouching : ShapeOverlap.Test(pair.A, pair.B);
+            if (pair.Touching && wasTouching) Add(ref _stays, ref _stayCount, pair.A, pair.B);
+            else if (pair.Touching) Add(ref _enters, ref _enterCount, pair.A, pair.B);
+            else if (wasTouching) Add(ref _exits, ref _exitCount, pair.A, pair.B);
+        }
+        while (p < _prevCount) ExitIfAlive(p++);
+    }
+
+    /// <summary>A pair that is no longer a candidate ends with an exit, unless one of its colliders left the world.</summary>
+    private void ExitIfAlive(int p)
+    {
+        ref var prev = ref _prevPairs[p];
+        if (!prev.Touching) return;
+        ulong key = _prevKeys[p];
+        if (prev.A.Serial != (int)(key >> 32) || prev.B.Serial != (int)(uint)key) return;
+        Add(ref _exits, ref _exitCount, prev.A, prev.B);
+    }
+
+    private static void Add(ref Event[] events, ref int count, Collider a, Collider b)
+    {
+        if (count == events.Length) Array.Resize(ref events, count * 2);
+        events[count++] = new Event { A = a, B = b, SerialA = a.Serial, SerialB = b.Serial };
+    }
+
+    private void Dispatch(Event[] events, ref int count, int kind)
+    {
+        int n = count;
+        count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var e = events[i];
+            events[i] = default;
+            Notify(e.A, e.SerialA, e.B, e.SerialB, kind);
+            Notify(e.B, e.SerialB, e.A, e.SerialA, kind);
+        }
+    }
+
+    /// <summary>Calls the callbacks on the collider's object and, when it is another object, on its rigid body's.</summary>
+    private void Notify(Collider self, int selfSerial, Collider other, int otherSerial, int kind)
+    {
+        if ((self.ListenMask & kind) == 0 || self.Serial != selfSerial || other.Serial != otherSerial) return;
+        var body = self.Body;
+        CallReceivers(self.SceneObject, self, selfSerial, other, otherSerial, kind);
+        if (body != null && body.SceneObject != self.SceneObject)
+            CallReceivers(body.SceneObject, self, selfSerial, other, otherSerial, kind);
+    }
+
+    private void CallReceivers(SceneObject go, Collider self, int selfSerial, Collider other, int otherSerial, int kind)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.Awoken || b.IsDestroyed) continue;
+            if ((ReceiverMask(b.GetType()) & kind) == 0) continue;
+            // An earlier callback may have taken either collider out of the world.
+            if (self.Serial != selfSerial || other.Serial != otherSerial) return;
+            try
+            {
+                switch (kind)
+                {
+                    case Enter: b.OnTriggerEnter(other); break;
+                    case Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { _world.ReportException(e, b); }
+        }
+    }
+
+    /// <summary>The trigger callbacks overridden on a collider's object and its body's object, cached until their components change.</summary>
+    private int Listeners(Collider c)
+    {
+        var own = c.SceneObject;
+        var bodyObject = c.Body?.SceneObject;
+        if (bodyObject == own) bodyObject = null;
+        int bodyVersion = bodyObject?.ComponentsVersion ?? 0;
+        if (own.ComponentsVersion == c.ListenVersion && bodyObject == c.ListenBodyObject && bodyVersion == c.ListenBodyVersion)
+            return c.ListenMask;
+        c.ListenVersion = own.ComponentsVersion;
+        c.ListenBodyObject = bodyObject;
+        c.ListenBodyVersion = bodyVersion;
+        c.ListenMask = MaskOf(own) | (bodyObject is null ? 0 : MaskOf(bodyObject));
+        return c.ListenMask;
+    }
+
+    private int MaskOf(SceneObject go)
+    {
+        int mask = 0;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) mask |= ReceiverMask(b.GetType());
+        return mask;
+    }
+
+    /// <summary>Which trigger callbacks a behaviour type overrides.</summary>
+    private int ReceiverMask(Type type)
+    {
+        if (_receiverMasks.TryGetValue(type, out int mask)) return mask;
+        mask = 0;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter))) mask |= Enter;
+        if (Overrides(type, nameof(Behaviour.OnTriggerStay))) mask |= Stay;
+        if (Overrides(type, nameof(Behaviour.OnTriggerExit))) mask |= Exit;
+        _receiverMasks[type] = mask;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Collider)])?.DeclaringType != typeof(Behaviour);
+}

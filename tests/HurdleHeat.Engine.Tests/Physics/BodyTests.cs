@@ -1,0 +1,159 @@
+using System.Numerics;
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Engine.Physics;
+
+namespace HurdleHeat.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dropped_box_comes_to_rest_on_the_floor_unless_their_layers_ignore_each_other(bool ignoreLayers)
+    {
+        var s = new PhysicsScene();
+        s.Floor().SceneObject.Layer = 9;
+        var crate = s.Box("Crate", new Vector3(0.3f, 3f, -0.2f), Vector3.One);
+        crate.SceneObject.Layer = 10;
+        var body = s.Body(crate.SceneObject, mass: 2f);
+        if (ignoreLayers) s.Physics.IgnoreLayerCollision(9, 10);
+
+        s.Step(150);
+
+        if (ignoreLayers)
+        {
+            Assert.True(crate.Transform.Position.Y < -5f);
+            return;
+        }
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.Equal(new Vector3(0.3f, 0, -0.2f), crate.Transform.Position with { Y = 0 }, new ToleranceComparer(0.02f));
+        Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, crate.Transform.Rotation), 1f);
+    }
+
+    [Fact]
+    public void Frozen_axes_hold_under_impulses_and_contacts()
+    {
+        var s = new PhysicsScene();
+        var crate = s.Box("Crate", new Vector3(0, 2, 0), Vector3.One);
+        var body = s.Body(crate.SceneObject, gravity: false);
+        body.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
+        // A heavy ball flies into the crate's corner from the side and above.
+        var ball = s.Object("Ball", new Vector3(-2, 2.45f, 0.4f));
+        ball.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+        s.Body(ball, mass: 5f, gravity: false).Velocity = new Vector3(8, 0, 0);
+        body.AddForce(new Vector3(2, 1, 3), ForceMode.Impulse);
+        body.AddTorque(new Vector3(5, 5, 5), ForceMode.Impulse);
+
+        s.Step(40);
+
+        var p = crate.Transform.Position;
+        Assert.Equal(0f, p.X, 1e-4f);
+        Assert.True(p.Y > 2.3f, $"crate at {p}");
+        Assert.InRange(p.Z, 0.8f, 2.4f + 1e-3f);
+        Assert.Equal(Quaternion.Identity, crate.Transform.Rotation);
+        Assert.True(ball.Transform.Position.X < 0.2f, "the ball bounced off the crate");
+    }
+
+    [Fact]
+    public void An_infinite_mass_body_moves_only_along_its_free_axis_and_carries_what_rests_on_it()
+    {
+        var s = new PhysicsScene();
+        var platform = s.Box("Platform", Vector3.Zero, new Vector3(4, 0.5f, 4));
+        var body = s.Body(platform.SceneObject, mass: float.PositiveInfinity, gravity: false);
+        body.Constraints = RigidbodyConstraints.FreezeAll & ~RigidbodyConstraints.FreezePositionZ;
+        var crate = s.Box("Crate", new Vector3(0, 0.75f, 0), Vector3.One);
+        s.Body(crate.SceneObject, mass: 50f);
+        s.Step(25);
+        Assert.Equal(Vector3.Zero, platform.Transform.Position);
+
+        body.Velocity = new Vector3(3, 3, 1);
+        Assert.Equal(new Vector3(0, 0, 1), body.Velocity);
+        s.Step(50);
+
+        Assert.Equal(new Vector3(0, 0, 1), platform.Transform.Position, new ToleranceComparer(1e-3f));
+        // Friction has brought the crate up to the platform's speed.
+        Assert.Equal(0.75f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(1f, crate.GetComponent<Rigidbody>()!.Velocity.Z, 0.05f);
+    }
+
+    [Fact]
+    public void MovePosition_brings_a_kinematic_body_to_its_target_in_one_step_and_pushes_what_it_meets()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.Box("Crate", new Vector3(1.2f, 0.5f, 0), Vector3.One);
+        s.Body(crate.SceneObject);
+        var pusher = s.Box("Pusher", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 3));
+        var body = s.Body(pusher.SceneObject, kinematic: true);
+        s.Step(20);
+        float restX = crate.Transform.Position.X;
+
+        for (int i = 1; i <= 25; i++)
+        {
+            body.MovePosition(new Vector3(0.04f * i, 0.5f, 0));
+            body.MoveRotation(Mathx.Euler(0, 0.4f * i, 0));
+            s.Step();
+            Assert.Equal(new Vector3(0.04f * i, 0.5f, 0), pusher.Transform.Position, new ToleranceComparer(1e-4f));
+            Assert.Equal(0f, Mathx.Angle(Mathx.Euler(0, 0.4f * i, 0), pusher.Transform.Rotation), 0.01f);
+        }
+        Assert.True(crate.Transform.Position.X > restX + 0.5f, $"crate at {crate.Transform.Position.X}");
+        Assert.Equal(Vector3.Zero, body.Velocity);
+
+        // A kinematic velocity keeps moving the body; its transform follows code that moves it.
+        body.Velocity = new Vector3(0, 0, 1);
+        s.Step(10);
+        Assert.Equal(0.2f, pusher.Transform.Position.Z, 1e-3f);
+        pusher.Transform.Position = new Vector3(-6, 0.5f, 0);
+        s.Step();
+        Assert.Equal(new Vector3(-6, 0.5f, 0.02f), body.Position, new ToleranceComparer(1e-4f));
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    public void A_spinning_body_turns_about_its_centre_of_mass(bool comAtOrigin, float expectedTravel)
+    {
+        var s = new PhysicsScene();
+        var wheel = s.Object("Wheel", new Vector3(0, 5, 0));
+        wheel.AddComponent<BoxCollider>(c => { c.Center = new Vector3(2, 0, 0); c.Size = Vector3.One; });
+        var body = s.Body(wheel, mass: float.PositiveInfinity, gravity: false);
+        body.AngularDrag = 0f;
+        if (comAtOrigin) body.CenterOfMass = Vector3.Zero;
+        s.Step();
+        Assert.Equal(comAtOrigin ? Vector3.Zero : new Vector3(2, 0, 0), body.CenterOfMass, new ToleranceComparer(1e-5f));
+
+        body.AngularVelocity = new Vector3(0, MathF.PI, 0); // half a turn per second
+        s.Step(50);
+
+        // Turning half round the box's centre carries the origin 4 units; round the origin, nowhere.
+        float travel = Vector3.Distance(new Vector3(0, 5, 0), wheel.Transform.Position) / 4f;
+        Assert.Equal(expectedTravel, travel, 0.01f);
+        Assert.Equal(180f, Mathx.Angle(Quaternion.Identity, wheel.Transform.Rotation), 0.5f);
+    }
+
+    [Fact]
+    public void Dynamic_children_are_written_after_their_dynamic_parents()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var upper = s.Box("Upper", new Vector3(0, 3, 0), new Vector3(0.5f, 1, 0.5f));
+        s.Body(upper.SceneObject);
+        var lower = s.Object("Lower", new Vector3(3, 5, 0), upper.Transform);
+        lower.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 1, 0.5f));
+        s.Body(lower);
+
+        s.Step(100);
+
+        // Each lands on the floor where it fell, whatever the hierarchy says.
+        Assert.Equal(new Vector3(0, 0.5f, 0), upper.Transform.Position, new ToleranceComparer(0.05f));
+        Assert.Equal(new Vector3(3, 0.5f, 0), lower.Transform.Position, new ToleranceComparer(0.05f));
+    }
+
+    internal sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
