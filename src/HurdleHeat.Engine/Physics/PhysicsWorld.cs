@@ -307,8 +307,9 @@ public sealed class PhysicsWorld : IWorldSystem
         _scratch.AddRange(body.Colliders);
         foreach (var c in _scratch) { Detach(c); MarkPending(c); }
         _scratch.Clear();
-        jw.Remove(jb);
+        // Read the body's last velocities before Jitter2 frees its data.
         body.Detach();
+        jw.Remove(jb);
         _bodies.Remove(body);
     }
 
