@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Foundation;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Race;
 
@@ -157,10 +158,10 @@ public sealed class CamFollow : BaseBehaviour
     /// <summary>Screens taller than 16:9 widen the vertical field of view so the horizontal framing stays.</summary>
     private void FitTallScreen()
     {
+        Phone.Init();
         var camera = GetComponent<Camera>();
-        if (camera is null) return;
-        float r = FOVAdjustor.TallScreenFactor(World!.Display.Width, World.Display.Height);
-        if (r > 1f) camera.FieldOfView = defaultFOV * r;
+        if (camera is null || !(Phone.YScale < Phone.XScale)) return;
+        camera.FieldOfView = defaultFOV * Phone.XScale / Phone.YScale;
     }
 
     private Animator? FindRigAnimator() => _rig != null && _rig != Trans ? _rig.SceneObject.GetComponent<Animator>() : null;

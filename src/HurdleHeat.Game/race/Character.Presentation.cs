@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Tweening;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Race;
 
@@ -51,8 +52,7 @@ public partial class Character
         foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>()) ps.Play(withChildren: false);
     }
 
-    /// <summary>Sounds go through the audio manager, which this build of the race scene does not have yet.</summary>
-    private static void PlaySound(string name) { _ = name; }
+    private static void PlaySound(string name) => AudioManager.Instance?.PlaySound(name, 1f, 0f, false);
 
     private void PlayFinishSounds()
     {

@@ -53,6 +53,15 @@ public partial class Character
         else if (CurState == CharacterState.HuaGui) StepZipRailWheel();
     }
 
+    /// <summary>Pole vault and rope swing take the camera over; each runner gives it its flight update after the frame tick.</summary>
+    protected override void LateUpdate()
+    {
+        var cam = GameManager.Instance?.cam;
+        if (cam is null) return;
+        if (cam.isPaoLan) cam.PaoLanUpdate();
+        if (cam.isDangSheng) cam.DangShengUpdate();
+    }
+
     /// <summary>Path speed jumps to 0 on release; the run animation runs down at the acceleration rate.</summary>
     private void StepSpeed(float dt)
     {

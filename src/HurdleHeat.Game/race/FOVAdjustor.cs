@@ -1,5 +1,6 @@
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Race;
 
@@ -10,14 +11,15 @@ public sealed class FOVAdjustor : Behaviour
     {
         var camera = GetComponent<Camera>();
         if (camera is null) return;
-        float r = TallScreenFactor(World!.Display.Width, World.Display.Height);
+        Phone.Init();
+        float r = TallScreenFactor(Platform.GetScreenWidth(), Platform.GetScreenHeight(), Phone.IsLandScape);
         if (r > 1f) camera.FieldOfView *= r;
     }
 
     /// <summary>How much taller than 16:9 the screen is: h / (0.5625 × w) in landscape, 0.5625 × h / w in portrait.</summary>
-    public static float TallScreenFactor(int width, int height)
+    public static float TallScreenFactor(int width, int height, bool landscape)
     {
         if (width <= 0 || height <= 0) return 1f;
-        return height < width ? height / (0.5625f * width) : 0.5625f * height / width;
+        return landscape ? height / (0.5625f * width) : 0.5625f * height / width;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Tweening;
 using HurdleHeat.Foundation;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Race;
 
@@ -96,5 +97,11 @@ public sealed class PlayerCtrl : BaseBehaviour
 
     private void KillArrowTweens() => arrow?.KillTweens();
 
-    private void PlayKnockDownFeedback() { }
+    /// <summary>The knock-down cry for the character's build, and a buzz.</summary>
+    private void PlayKnockDownFeedback()
+    {
+        if (AudioManager.Instance is { } audio && _target != null)
+            audio.PlaySound(GameManager.IsWoman(_target.ID) ? "Woman" : "Man");
+        Platform.Vibrate();
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Foundation;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Race;
 
@@ -27,7 +28,7 @@ public sealed class Points : Behaviour
     {
         if (_built) return;
         _built = true;
-        foreach (var s in SceneObject.GetComponentsInChildren<ICourseSwitch>(includeInactive: true)) s.Init();
+        foreach (var s in SceneObject.GetComponentsInChildren<NewABCtrl>(includeInactive: true)) s.Init();
 
         mPoints = SceneObject.GetComponentsInChildren<Point>();
         mSpawnPoints = new BetterList<Point>();

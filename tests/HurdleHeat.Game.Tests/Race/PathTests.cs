@@ -126,6 +126,26 @@ public class PathTests
         AssertDir(new Vector3(1, 0, 0), t.Forward);
     }
 
+    [Fact]
+    public void Lookups_and_placement_allocate_nothing()
+    {
+        using var h = new GameHarness();
+        var p = Path(h, new Wp(0, 0, 0, Spawn: true, Cam: true), new Wp(0, 0, 10, Spawn: true), new Wp(10, 0, 10, Cam: true), new Wp(10, 2, 30));
+        var t = h.Create("runner").Transform;
+        void Work()
+        {
+            for (float d = 0; d < 40; d += 0.1f) p.SetToDst(t, p.GetCurMoveInfo(d, true), d);
+        }
+        long least = long.MaxValue;
+        for (int i = 0; i < 3 && least != 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Work();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+    }
+
     private static bool Place(Points p, Transform t, float d) => p.SetToDst(t, p.GetCurMoveInfo(d, false), d);
 
     private static void AssertDir(Vector3 expected, Vector3 actual) =>

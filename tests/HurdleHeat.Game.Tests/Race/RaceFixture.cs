@@ -42,6 +42,11 @@ internal static class RaceFixture
         var c = root.AddComponent<Character>();
         if (player) root.AddComponent<PlayerCtrl>();
         h.World.Add(root);
+        if (player)
+        {
+            root.GetComponent<PlayerCtrl>()!.Init(index, points, id);
+            return c;
+        }
         c.Index = index;
         c.Points = points;
         c.ID = id;
