@@ -307,7 +307,6 @@ public sealed class PhysicsWorld : IWorldSystem
         _scratch.AddRange(body.Colliders);
         foreach (var c in _scratch) { Detach(c); MarkPending(c); }
         _scratch.Clear();
-        // Read the body's last velocities before Jitter2 frees its data.
         body.Detach();
         jw.Remove(jb);
         _bodies.Remove(body);
