@@ -60,7 +60,9 @@ public abstract class Joint : Behaviour
     /// <summary>Call after changing a setting so the joint is rebuilt at the next step.</summary>
     protected void Changed()
     {
-        if (Space != null) Dirty = true;
+        if (Space is null) return;
+        Dirty = true;
+        Space.MarkJointsDirty();
     }
 
     protected internal sealed override void OnEnable() => World?.Physics.Register(this);

@@ -307,8 +307,8 @@ public sealed class PhysicsWorld : IWorldSystem
         _scratch.AddRange(body.Colliders);
         foreach (var c in _scratch) { Detach(c); MarkPending(c); }
         _scratch.Clear();
-        jw.Remove(jb);
         body.Detach();
+        jw.Remove(jb);
         _bodies.Remove(body);
     }
 

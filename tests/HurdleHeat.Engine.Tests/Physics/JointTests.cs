@@ -9,27 +9,24 @@ public class JointTests
 {
     private const int SegmentCount = 15;
 
-    /// <summary>A rope as the finish section builds it: each segment hangs from the one above by an anchor 1 unit below it.</summary>
+    /// <summary>A rope as the finish section builds it: instances of a segment template, each hanging from the one
+    /// above by an anchor 1 unit below that one.</summary>
     private static List<Rigidbody> BuildRope(PhysicsScene s, Vector3 top)
     {
+        var template = new SceneObject("Rope");
+        template.AddComponent<CapsuleCollider>(c => { c.Radius = 0.08f; c.Height = 1f; c.Center = new Vector3(0, -0.5f, 0); });
+        template.AddComponent<Rigidbody>(b => { b.Mass = 0.3f; b.Constraints = RigidbodyConstraints.FreezePositionX; });
+        template.AddComponent<BallSocketJoint>(j => { j.AutoConfigureConnectedAnchor = false; j.ConnectedAnchor = new Vector3(0, -1, 0); });
+
         var spawner = s.Object("RopeSpawn", top);
         var previous = s.Body(spawner, kinematic: true);
         var segments = new List<Rigidbody>();
         for (int i = 0; i < SegmentCount; i++)
         {
-            var segment = s.Object($"Rope{i}", top - new Vector3(0, i, 0), spawner.Transform);
-            segment.AddComponent<CapsuleCollider>(c => { c.Radius = 0.08f; c.Height = 1f; c.Center = new Vector3(0, -0.5f, 0); });
-            var body = s.Body(segment, mass: 0.3f);
-            body.Constraints = RigidbodyConstraints.FreezePositionX;
-            var connected = previous;
-            segment.AddComponent<BallSocketJoint>(j =>
-            {
-                j.ConnectedBody = connected;
-                j.AutoConfigureConnectedAnchor = false;
-                j.ConnectedAnchor = new Vector3(0, -1, 0);
-            });
-            segments.Add(body);
-            previous = body;
+            var segment = s.World.Instantiate(template, top - new Vector3(0, i, 0), Quaternion.Identity, spawner.Transform);
+            segment.GetComponent<BallSocketJoint>()!.ConnectedBody = previous;
+            previous = segment.GetComponent<Rigidbody>()!;
+            segments.Add(previous);
         }
         return segments;
     }
@@ -71,6 +68,28 @@ public class JointTests
             Assert.Equal(expected, segment.Transform.Position, new BodyTests.ToleranceComparer(0.06f));
             above = segment.Transform;
         }
+    }
+
+    [Fact]
+    public void A_joint_given_another_body_hangs_from_that_one()
+    {
+        var s = new PhysicsScene();
+        var hookA = s.Object("HookA", new Vector3(0, 5, 0));
+        s.Body(hookA, kinematic: true);
+        var hookB = s.Object("HookB", new Vector3(1.5f, 5, 0));
+        var bodyB = s.Body(hookB, kinematic: true);
+        var lamp = s.Object("Lamp", new Vector3(0, 4, 0));
+        lamp.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        s.Body(lamp).Drag = 2f;
+        var joint = lamp.AddComponent<BallSocketJoint>(j => { j.ConnectedBody = hookA.GetComponent<Rigidbody>(); j.Anchor = new Vector3(0, 1, 0); });
+        s.Step(20);
+        Assert.Equal(new Vector3(0, 4, 0), lamp.Transform.Position, new BodyTests.ToleranceComparer(0.01f));
+
+        joint.ConnectedBody = bodyB;
+        joint.AutoConfigureConnectedAnchor = false;
+        joint.ConnectedAnchor = Vector3.Zero;
+        s.Step(300);
+        Assert.Equal(new Vector3(1.5f, 4, 0), lamp.Transform.Position, new BodyTests.ToleranceComparer(0.05f));
     }
 
     [Fact]

@@ -63,6 +63,33 @@ public class MotionBaseTests
             $"off by {Engine.Mathematics.Mathx.Angle(fan.body.Rotation, expected)} degrees");
     }
 
+    [Theory]
+    [InlineData("BaiChui", 1.3f)]
+    [InlineData("ZhuanBan", 2.1f)]
+    [InlineData("ChiLun", 1.7f)]
+    [InlineData("UpDownPlane", 0.9f)]
+    [InlineData("XuanZhuan", 0.55f)]
+    public void Moving_part_follows_the_pose_its_pass_windows_are_worked_out_from(string name, float seconds)
+    {
+        using var h = new GameHarness();
+        var section = h.World.Instantiate(HazardTemplates.Build(name));
+        var hazard = section.GetComponentInChildren<Prop>()!;
+        var timed = (ITimedHazard)hazard;
+        h.Frames(1);
+        var part = timed.MovingPart!;
+        var restPos = part.Position;
+        var restRot = part.Rotation;
+        float start = h.World.Time.FrameTime;
+        h.Seconds(seconds);
+        // The last fixed step wrote the pose; compare with the pose at that step's time.
+        float t = h.World.Time.FixedTime - start;
+        timed.PoseAt(t, out float travel, out float turn);
+        var expectedPos = restPos + Vector3.Transform(timed.TravelDir, restRot) * travel;
+        var expectedRot = restRot * Engine.Mathematics.Mathx.AngleAxis(turn, timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : timed.TurnAxis);
+        Assert.True(Vector3.Distance(expectedPos, part.Position) < 0.15f, $"at {part.Position}, expected {expectedPos}");
+        Assert.True(Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation) < 6f, $"off by {Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation)} degrees");
+    }
+
     [Fact]
     public void Up_down_plane_knocks_down_only_while_raised_even_with_the_runner_inside_throughout()
     {

@@ -76,6 +76,29 @@ public class CameraTests
     }
 
     [Fact]
+    public void At_the_podium_the_rig_is_placed_behind_the_runner_and_plays_its_move()
+    {
+        using var h = new GameHarness();
+        var path = Straight(h);
+        var runner = Runner(h, path);
+        var cam = Content.Courses.TestCourseScene.BuildCameraRig(h.World);
+        h.Steps(1);
+        cam.Init(runner.GetComponent<PlayerCtrl>()!, path);
+        Assert.False(cam.anim!.Enabled);
+        cam.StartRun();
+        runner.SetLast(new Vector3(0, 0, 100), new Vector3(-1, 0, 0), false);
+        cam.SetLast();
+        var rig = cam.Transform.Parent!;
+        Assert.True(Vector3.Distance(runner.Transform.TransformPoint(cam.lastOffset), rig.Position) < 1e-4f);
+        Assert.True(cam.anim.Enabled);
+        Assert.Equal("Start", cam.anim.CurrentStateName);
+        var before = cam.Transform.Position;
+        h.Seconds(3f);
+        Assert.True(Vector3.Distance(rig.Position, cam.Transform.Position) < 1e-3f, "the move ends on the rig's framing");
+        Assert.True(Vector3.Distance(before, cam.Transform.Position) > 0.5f);
+    }
+
+    [Fact]
     public void Tall_portrait_screen_widens_the_field_of_view()
     {
         using var h = new GameHarness();

@@ -119,3 +119,43 @@ public class FinishTests
         Assert.Equal(!stops, c.mIsMoving);
     }
 }
+
+public class RopeTests
+{
+    private static Ropes Rope(GameHarness h)
+    {
+        var root = new SceneObject("Rope");
+        root.Transform.LocalPosition = new Vector3(5, 0, 0);
+        var segments = new List<Engine.Physics.Rigidbody>();
+        for (int i = 0; i < 10; i++)
+        {
+            var s = new SceneObject("Segment" + i, root);
+            s.Transform.LocalPosition = new Vector3(i * 0.1f, 10 - i, 0);
+            segments.Add(s.AddComponent<Engine.Physics.Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; }));
+        }
+        var rope = root.AddComponent<Ropes>(r => r.ropes = segments.ToArray());
+        h.World.Add(root);
+        h.Frames(1);
+        return rope;
+    }
+
+    [Theory]
+    [InlineData(12f, 0)]  // hands above the top: the top segment
+    [InlineData(7.5f, 1)] // hands at 8.2: the segment just above them
+    [InlineData(-5f, 7)]  // below the rope: the walk stops at the second-to-last, one above is taken
+    public void Closest_offset_is_the_negated_lane_of_the_segment_at_the_hands(float feet, int segment)
+    {
+        using var h = new GameHarness();
+        var rope = Rope(h);
+        Assert.Equal(-segment * 0.1f, rope.GetClosestOffset(new Vector3(0, feet, 0)), 4);
+    }
+
+    [Fact]
+    public void A_rope_facing_along_z_swings_sideways_only()
+    {
+        using var h = new GameHarness();
+        var rope = Rope(h);
+        Assert.Equal(Vector3.UnitX, rope.dir);
+        Assert.All(rope.ropes, s => Assert.True(s.Constraints.HasFlag(Engine.Physics.RigidbodyConstraints.FreezePositionZ)));
+    }
+}

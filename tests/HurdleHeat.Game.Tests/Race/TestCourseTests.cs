@@ -53,5 +53,28 @@ public class TestCourseTests
         Assert.True(h.World.RunUntil(() => scene.Opponent.CurState == CharacterState.Win, 60f));
     }
 
+    [Fact]
+    public void The_sweeping_bar_knocks_a_standing_runner_down_and_it_collapses_onto_the_track()
+    {
+        using var h = new GameHarness();
+        var scene = TestCourseScene.Build(h.World);
+        h.Frames(2);
+        var player = scene.Player;
+        float anchor = TestCourseDistanceOfAnchor(scene, 5);
+        player.AddDst(anchor + (TestCourse.SweeperPost.X - TestCourse.Waypoints[5].Position.X));
+        h.Frames(2);
+        Assert.True(h.World.RunUntil(() => player.CurState == CharacterState.Dead, 3.5f), "the bar never came round");
+
+        var hips = player.mRagdoll!.Transform.Find("Bip001")!;
+        float standing = hips.Position.Y;
+        h.Seconds(1f);
+        Assert.True(hips.Position.Y < standing - 0.2f, $"hips stayed at {hips.Position.Y}");
+        Assert.True(hips.Position.Y > TestCourse.Waypoints[5].Position.Y - 0.1f, $"hips fell through the track to {hips.Position.Y}");
+
+        h.Seconds(0.3f);
+        Assert.Equal(CharacterState.Run, player.CurState);
+        Assert.Equal(anchor, player.CurDst);
+    }
+
     private static float TestCourseDistanceOfAnchor(TestCourseScene scene, int index) => scene.Points.mPoints[index].dst;
 }

@@ -1,9 +1,33 @@
+using HurdleHeat.Content.Courses;
+using HurdleHeat.Foundation;
+using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Race;
 
 namespace HurdleHeat.Game.Tests.RaceControl;
 
 public class RaceDecisionTests
 {
+    [Fact]
+    public void A_course_placed_in_the_scene_runs_a_heat_at_once_and_is_never_decided()
+    {
+        using var h = new GameHarness();
+        RaceScene.RegisterContent(h.World.Resources);
+        var gm = RaceScene.Build(h.World, HazardCourse.Build(Array.Empty<string>()));
+        int wins = 0;
+        Action<object> onWin = _ => wins++;
+        MsgCenter.AddListener("GameWin", onWin);
+        h.Frames(2);
+        Assert.True(gm.isTest);
+        Assert.Equal(GameState.ThreePlayer, gm.CurGameState);
+        var player = gm.player!.Target!;
+        Assert.Equal(CharacterState.Run, player.CurState);
+        Assert.Equal(0.6f, gm.ai[1]!.Target!.PlayerTrans.LocalPosition.X, 3);
+        gm.WinCheck(player);
+        Assert.Equal(1, wins);
+        Assert.False(gm.hasWin);
+        Assert.Equal(GameState.ThreePlayer, gm.CurGameState);
+    }
+
     [Fact]
     public void Heat_won_by_the_player_promotes_to_a_final_against_the_better_AI()
     {

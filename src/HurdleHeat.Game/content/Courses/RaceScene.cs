@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Content.Finish;
 using HurdleHeat.Content.Obstacles;
+using HurdleHeat.Content.Effects;
 using HurdleHeat.Content.Runners;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
@@ -27,6 +28,7 @@ public static class RaceScene
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
         RunnerModels.Register(resources);
+        RunnerEffects.Register(resources);
     }
 
     public static GameManager Build(World world, SceneObject? placedCourse = null)

@@ -56,7 +56,7 @@ public static class RunnerLooks
         [61] = new(true, Tan, HairStyle.Long, Black, Color.Rgb(230, 50, 60), Color.Rgb(250, 250, 250), Color.Rgb(30, 30, 30)),
         [62] = new(true, Fair, HairStyle.Bun, Ginger, Color.Rgb(100, 200, 250), Color.Rgb(240, 120, 170), White),
         [63] = new(true, Brown, HairStyle.Ponytail, Teal, Color.Rgb(250, 150, 40), Color.Rgb(90, 50, 150), Color.Rgb(250, 220, 60)),
-        [101] = new(false, Light, HairStyle.Spiky, Black, Color.Rgb(200, 20, 30), Color.Rgb(30, 30, 120), Gold, Trim: Gold, Cape: Color.Rgb(210, 20, 40), Glow: Color.Rgb(255, 210, 80)),
+        [101] = new(false, Light, HairStyle.Spiky, Black, Color.Rgb(30, 70, 200), Color.Rgb(200, 20, 30), Gold, Trim: Gold, Cape: Color.Rgb(210, 20, 40), Glow: Color.Rgb(255, 210, 80)),
         [102] = new(false, Dark, HairStyle.Short, Silver, Color.Rgb(30, 30, 35), Color.Rgb(30, 30, 35), Color.Rgb(90, 230, 255), Trim: Color.Rgb(90, 230, 255), Glow: Color.Rgb(80, 230, 255)),
         [103] = new(false, Fair, HairStyle.Short, Blond, Color.Rgb(250, 250, 250), Color.Rgb(220, 190, 60), Gold, Trim: Gold, Crown: true, Cape: Color.Rgb(120, 30, 160)),
         [104] = new(false, Tan, HairStyle.Mohawk, Color.Rgb(120, 255, 80), Color.Rgb(40, 40, 40), Color.Rgb(120, 255, 80), Color.Rgb(120, 255, 80), Trim: Color.Rgb(120, 255, 80), Glow: Color.Rgb(140, 255, 90)),
