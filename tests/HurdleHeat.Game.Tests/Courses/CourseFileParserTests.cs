@@ -56,6 +56,15 @@ public class CourseFileParserTests
         Assert.StartsWith(expected, e.Message);
     }
 
+    [Fact]
+    public void A_bonus_course_keeps_its_diamonds_in_the_runners_lane()
+    {
+        const string json = "{ \"sections\": [ {\"type\":\"diamonds\",\"lanes\":[0,1]}, {\"type\":\"straight\",\"length\":5}, {\"type\":\"finish\"} ] }";
+        var e = Assert.Throws<CourseFormatException>(() => CourseFileParser.Parse("bonus02.json", json));
+        Assert.Equal("bonus02.json: section 0 (diamonds): field 'lanes': on a bonus course the runner keeps to lane 0", e.Message);
+        Assert.Equal(2, CourseFileParser.Parse("level02.json", json).Sections.OfType<DiamondsSection>().Single().Lanes.Count);
+    }
+
     [Theory]
     [InlineData("level07.json", CourseKind.Level, 7)]
     [InlineData("level42.json", CourseKind.Level, 42)]

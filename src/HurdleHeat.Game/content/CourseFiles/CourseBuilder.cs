@@ -125,8 +125,12 @@ public static class CourseBuilder
         go.AddComponent<Key>(key => key.key = PickupTemplates.KeyModel());
     }
 
-    private static void DiamondRow(SceneObject parent, CourseLayout layout, float distance, DiamondsSection d)
+    /// <summary>Name prefix of a diamond row's group; the section index follows.</summary>
+    public const string DiamondRowPrefix = "Diamonds ";
+
+    private static void DiamondRow(SceneObject pickups, CourseLayout layout, float distance, DiamondsSection d)
     {
+        var parent = new SceneObject(DiamondRowPrefix + d.Index, pickups);
         for (int i = 0; i < d.Count; i++)
         {
             // The arc lifts the row's middle: a half sine over the row's length.
