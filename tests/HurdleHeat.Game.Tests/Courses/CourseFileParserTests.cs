@@ -88,7 +88,7 @@ public class CourseFileParserTests
     [Fact]
     public void Sections_read_with_their_values_and_defaults()
     {
-        var course = CourseFileParser.Parse("bonus03.json", """
+        var course = CourseFileParser.Parse("level03.json", """
             // a comment is allowed
             { "name": "Test", "look": { "theme": "snow", "track": "#102030" },
               "sections": [
@@ -98,7 +98,7 @@ public class CourseFileParserTests
                 { "type": "finish" },
               ] }
             """);
-        Assert.Equal((CourseKind.Bonus, 3, "Bonus3", "Game/Level/Bonus3"), (course.Kind, course.Number, course.Id, course.ResourcePath));
+        Assert.Equal((CourseKind.Level, 3, "Level3", "Game/Level/Level3"), (course.Kind, course.Number, course.Id, course.ResourcePath));
         Assert.Equal("snow", course.Look.Theme);
         var bend = Assert.IsType<BendSection>(course.Sections[0]);
         Assert.Equal((PointCreater.TurnType.right180, 2.55f), (bend.Turn, bend.Radius));
