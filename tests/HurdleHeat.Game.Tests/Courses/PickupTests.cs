@@ -59,13 +59,13 @@ public class PickupTests
     }
 
     [Fact]
-    public void Runners_take_the_keys_in_their_lanes_and_leave_a_pick_up_burst()
+    public void The_first_runner_past_a_key_spot_takes_the_key_whatever_its_lane_and_leaves_a_pick_up_burst()
     {
-        // A heat: the player runs in lane 0, the computer runners in lanes -1 and 1.
+        // A duel: the runners take lanes -1 and 1, and neither key lies in the lane of both.
         using var race = new CourseRace(CourseRace.Sections(
             "{\"type\":\"straight\",\"length\":6}", "{\"type\":\"key\",\"lane\":0}", "{\"type\":\"key\",\"lane\":-1,\"ahead\":2}",
             "{\"type\":\"straight\",\"length\":14}"));
-        race.SetUp(3);
+        race.SetUp(1);
         race.Harness.Seconds(Key.MaxSpawnDelay + 0.1f);
         var keys = race.World.FindObjectsOfType<Key>();
         Assert.All(keys, k => Assert.NotNull(k.Spawned));

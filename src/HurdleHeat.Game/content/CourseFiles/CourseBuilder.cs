@@ -19,6 +19,7 @@ public static class CourseBuilder
     public const float GateWidth = 3.6f;
     public const float GateHeight = 2.4f;
     public const float GateDepth = 0.3f;
+    public const float KeyTriggerWidth = 3 * PassWindows.LaneSpacing + 0.2f;
 
     public static SceneObject Build(CourseFile course)
     {
@@ -121,7 +122,13 @@ public static class CourseBuilder
     private static void KeySpot(SceneObject parent, CourseLayout layout, float distance, KeySection k)
     {
         var go = Placed(parent, "Key", Pose(layout, distance, k.Lane, k.Height));
-        go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.45f; });
+        // The key shows in its lane but its trigger spans all three, so the first runner past takes it whatever lane it runs in.
+        go.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Center = new Vector3(-k.Lane * PassWindows.LaneSpacing, 0, 0);
+            c.Size = new Vector3(KeyTriggerWidth, 1.6f, 0.6f);
+        });
         go.AddComponent<Key>(key => key.key = PickupTemplates.KeyModel());
     }
 
