@@ -29,6 +29,8 @@ public class CourseBuildTests
         var layout = CourseLayout.Lay(course);
 
         Assert.Equal(layout.Waypoints.Count, points.mPoints.Length);
+        // The game scenes line both sides of the course with scenery from 16 units out.
+        Assert.All(layout.Waypoints, w => Assert.InRange(w.Position.X, -12f, 12f));
         Assert.InRange(points.TotalLen, 120f, 320f);
         var stations = root.GetComponentsInChildren<Prop>();
         Assert.InRange(stations.Length, 6, 12);

@@ -24,5 +24,8 @@ public sealed class CourseCheckTests
         var result = CourseCheck.CheckFile(Path.Combine(CourseLibrary.FindFolder(), file));
         _output.WriteLine(result.Line);
         Assert.True(result.Passed, result.Line);
+        // A good player's time: half a minute to a minute on a race course, inside the clock on a bonus course.
+        if (file.StartsWith("bonus", StringComparison.Ordinal)) Assert.InRange(result.AutopilotTime, 20f, CourseCheck.BonusClock);
+        else Assert.InRange(result.AutopilotTime, 30f, 60f);
     }
 }

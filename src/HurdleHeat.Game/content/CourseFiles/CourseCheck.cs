@@ -3,7 +3,11 @@ using System.Globalization;
 namespace HurdleHeat.Content.CourseFiles;
 
 /// <summary>The outcome of checking one course file.</summary>
-public sealed record CourseCheckResult(string File, bool Passed, string Line);
+public sealed record CourseCheckResult(string File, bool Passed, string Line)
+{
+    /// <summary>The autopilot's time on a passed course.</summary>
+    public float AutopilotTime { get; init; } = float.NaN;
+}
 
 /// <summary>
 /// Checks every course file: it loads and builds; its path has a respawn anchor before the first
@@ -86,7 +90,7 @@ public static class CourseCheck
         string line = string.Create(CultureInfo.InvariantCulture,
             $"course {label}: ok stations={stations} length={layout.TotalLength:0.0} autopilot={run.PlayerTime:0.00}s knockdowns=0 ai20={run.AITime:0.00}s limit={limit:0.00}s");
         if (bonus) line += $" diamonds={diamonds}";
-        return new CourseCheckResult(course.FileName, true, line);
+        return new CourseCheckResult(course.FileName, true, line) { AutopilotTime = run.PlayerTime };
     }
 
     private static CourseCheckResult Fail(string file, string label, string reason) => new(file, false, $"course {label}: FAIL {reason}");
