@@ -99,7 +99,7 @@ public sealed class TestCourseScene
 
 /// <summary>
 /// Starts the test race once the scene is up and again a few seconds after the player finishes; in demo mode
-/// it also holds for the player, 2.5 s on and 0.8 s off.
+/// it also holds for the player, 2 s on and 0.5 s off (a rhythm that meets the bar on the first pass).
 /// </summary>
 public sealed class TestCourseDirector : Behaviour
 {
@@ -109,8 +109,8 @@ public sealed class TestCourseDirector : Behaviour
     [NonSerialized] private float _clock;
 
     public const float RestartDelay = 4f;
-    public const float DemoHold = 2.5f;
-    public const float DemoRelease = 0.8f;
+    public float demoHold = 2f;
+    public float demoRelease = 0.5f;
 
     protected override void Start() => scene?.Restart();
 
@@ -125,8 +125,8 @@ public sealed class TestCourseDirector : Behaviour
 
     private void HoldForThePlayer()
     {
-        _clock = (_clock + World!.Time.DeltaTime) % (DemoHold + DemoRelease);
-        if (_clock < DemoHold) scene!.Player.Move();
+        _clock = (_clock + World!.Time.DeltaTime) % (demoHold + demoRelease);
+        if (_clock < demoHold) scene!.Player.Move();
         else scene!.Player.Stop();
     }
 }
