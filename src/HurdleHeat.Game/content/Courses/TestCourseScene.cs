@@ -1,8 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content.Effects;
 using HurdleHeat.Content.Runners;
-using HurdleHeat.Engine.Animation;
-using HurdleHeat.Engine.Audio;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -42,7 +40,7 @@ public sealed class TestCourseScene
 
         var course = world.Add(TestCourse.Build());
         scene.Points = course.GetComponentInChildren<Points>()!;
-        scene.Camera = BuildCameraRig(world);
+        scene.Camera = FollowCameraRig.Create(world);
         scene.Player = RunnerRig.CreatePlayer(world);
         scene.Opponent = RunnerRig.CreateAI(world);
 
@@ -72,29 +70,6 @@ public sealed class TestCourseScene
         player.StartRun();
         Opponent.GetComponent<AICtrl>()!.StartRun();
     }
-
-    /// <summary>The follow camera under a rig whose "Start" state is the podium camera move.</summary>
-    public static CamFollow BuildCameraRig(World world)
-    {
-        var rig = world.CreateObject("CameraRig");
-        var cameraGo = world.CreateObject("Main Camera", rig.Transform);
-        cameraGo.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.Near = 0.1f; c.Far = 400f; });
-        cameraGo.AddComponent<AudioListener>();
-        rig.AddComponent<Animator>(a =>
-        {
-            a.AddState("Idle");
-            a.AddState("Start", PodiumMove(cameraGo.Name));
-            a.Controller.SetDefaultState("Idle");
-            a.Enabled = false;
-        });
-        return cameraGo.AddComponent<CamFollow>();
-    }
-
-    /// <summary>The podium move: from low and close beside the winner up and back to the rig's framing, 2.5 s.</summary>
-    public static AnimationClip PodiumMove(string cameraPath) =>
-        new AnimationClip("Start", 2.5f)
-            .AddPosition(cameraPath, (0f, new Vector3(2.2f, -0.6f, 4.2f)), (1.2f, new Vector3(0.9f, -0.2f, 1.8f)), (2.5f, Vector3.Zero))
-            .AddEulerRotation(cameraPath, (0f, new Vector3(-8f, -28f, 0f)), (1.2f, new Vector3(-3f, -10f, 0f)), (2.5f, Vector3.Zero));
 }
 
 /// <summary>
