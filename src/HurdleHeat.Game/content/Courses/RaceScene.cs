@@ -39,7 +39,7 @@ public static class RaceScene
         var cam = camGo.AddComponent<CamFollow>();
         var light = world.CreateObject("Sun");
         light.Transform.EulerAngles = new Vector3(50, -30, 0);
-        light.AddComponent<DirectionalLight>();
+        var sun = light.AddComponent<DirectionalLight>();
 
         var player = Runner(world, "Player", ai: false).AddComponent<PlayerCtrl>();
         var ai1 = Runner(world, "AI1", ai: true).AddComponent<AICtrl>();
@@ -55,6 +55,7 @@ public static class RaceScene
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>(g =>
         {
             g.cam = cam;
+            g.dLight = sun;
             g.player = player;
             g.ai = new AICtrl?[] { ai1, ai2 };
             g.points = points;
