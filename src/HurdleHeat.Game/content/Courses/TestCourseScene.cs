@@ -28,7 +28,9 @@ public sealed class TestCourseScene
     public int playerID = 6;
     public int opponentID = 101;
 
-    public static TestCourseScene Build(World world, int playerID = 6, int opponentID = 101)
+    /// <summary>Builds the scene. With <paramref name="demo"/> the player's runner holds and releases by itself
+    /// (for screenshots and unattended runs) instead of following the input.</summary>
+    public static TestCourseScene Build(World world, int playerID = 6, int opponentID = 101, bool demo = false)
     {
         var scene = new TestCourseScene { playerID = playerID, opponentID = opponentID };
         RunnerModels.Register(world.Resources);
@@ -52,7 +54,8 @@ public sealed class TestCourseScene
         surface.SceneObject.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0));
         scene.Touch = surface.SceneObject.AddComponent<Ctrl>(c => c.target = scene.Player.GetComponent<PlayerCtrl>());
 
-        world.CreateObject("Director").AddComponent<TestCourseDirector>(d => d.scene = scene);
+        scene.Touch.Enabled = !demo;
+        world.CreateObject("Director").AddComponent<TestCourseDirector>(d => { d.scene = scene; d.demo = demo; });
         return scene;
     }
 
@@ -94,21 +97,36 @@ public sealed class TestCourseScene
             .AddEulerRotation(cameraPath, (0f, new Vector3(-8f, -28f, 0f)), (1.2f, new Vector3(-3f, -10f, 0f)), (2.5f, Vector3.Zero));
 }
 
-/// <summary>Starts the test race once the scene is up and starts it again a few seconds after the player finishes.</summary>
+/// <summary>
+/// Starts the test race once the scene is up and again a few seconds after the player finishes; in demo mode
+/// it also holds for the player, 2.5 s on and 0.8 s off.
+/// </summary>
 public sealed class TestCourseDirector : Behaviour
 {
     [NonSerialized] public TestCourseScene? scene;
+    [NonSerialized] public bool demo;
     [NonSerialized] private float _finishedFor;
+    [NonSerialized] private float _clock;
 
     public const float RestartDelay = 4f;
+    public const float DemoHold = 2.5f;
+    public const float DemoRelease = 0.8f;
 
     protected override void Start() => scene?.Restart();
 
     protected override void Update()
     {
         if (scene is null) return;
+        if (demo) HoldForThePlayer();
         if (scene.Player.CurState != CharacterState.Win) { _finishedFor = 0f; return; }
         _finishedFor += World!.Time.DeltaTime;
         if (_finishedFor >= RestartDelay) scene.Restart();
+    }
+
+    private void HoldForThePlayer()
+    {
+        _clock = (_clock + World!.Time.DeltaTime) % (DemoHold + DemoRelease);
+        if (_clock < DemoHold) scene!.Player.Move();
+        else scene!.Player.Stop();
     }
 }
