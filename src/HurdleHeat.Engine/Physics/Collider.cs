@@ -36,7 +36,8 @@ public abstract class Collider : Behaviour
 
     public abstract ColliderKind Kind { get; }
 
-    /// <summary>The nearest rigid body on this object or its parents that takes part in physics, if any.</summary>
+    /// <summary>The nearest rigid body on this object or its parents that takes part in physics, if any. It is
+    /// looked up when the collider or a rigid body above it joins or leaves the world (not on later re-parenting).</summary>
     public Rigidbody? AttachedRigidbody
     {
         get

@@ -251,9 +251,9 @@ public sealed class Rigidbody : Behaviour
         _dampingDrag = _dampingAngularDrag = -1f;
         AppliedCom = _customCenterOfMass ? _centerOfMass : Vector3.Zero;
         FollowTransform();
-        ApplyMotion(stopIfKinematic: false);
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();
+        ApplyMotion(stopIfKinematic: false);
         MassDirty = true;
     }
 
@@ -332,8 +332,9 @@ public sealed class Rigidbody : Behaviour
         // Moving the body refreshes the bounds of all its shapes.
         FollowTransform();
         if (body.MotionType != MotionType.Dynamic) return;
+        // Flat or empty shapes have no inertia of their own: fall back to mass × identity.
         try { body.SetMassInertia(_mass); }
-        catch (ArgumentException) { body.SetMassInertia(JSymmetricMatrix.Identity * _mass, _mass, false); }
+        catch (InvalidOperationException) { body.SetMassInertia(JSymmetricMatrix.Identity * _mass, _mass, false); }
     }
 
     /// <summary>Follows transform changes, applies moves, forces and gravity before the Jitter2 step.</summary>

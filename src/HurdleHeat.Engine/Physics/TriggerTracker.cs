@@ -8,6 +8,8 @@ namespace HurdleHeat.Engine.Physics;
 /// collider is a trigger, compares them with the previous step and calls the trigger callbacks: all
 /// enters, then all stays, then all exits, each in the order the colliders joined the world. A collider
 /// that leaves the world (disabled, deactivated, destroyed) simply drops its pairs without an exit.
+/// Callbacks reach disabled behaviours too, so a script can switch itself on when something arrives;
+/// pairs that no behaviour on either side listens to are not even tested.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -81,6 +83,10 @@ internal sealed class TriggerTracker
 
     public void Run(SweepAndPrune broadPhase)
     {
+        // Events of a pass cut short by a throwing callback are dropped, not carried into this one.
+        ClearEvents(_enters, ref _enterCount);
+        ClearEvents(_stays, ref _stayCount);
+        ClearEvents(_exits, ref _exitCount);
         _count = 0;
         broadPhase.FindPairs(this);
         Array.Sort(_keys, _pairs, 0, _count);
@@ -90,9 +96,15 @@ internal sealed class TriggerTracker
         (_pairs, _prevPairs) = (_prevPairs, _pairs);
         Array.Clear(_pairs, 0, _prevCount);
         _prevCount = _count;
-        Dispatch(_enters, ref _enterCount, Enter);
-        Dispatch(_stays, ref _stayCount, Stay);
-        Dispatch(_exits, ref _exitCount, Exit);
+        Dispatch(_enters, _enterCount, Enter);
+        Dispatch(_stays, _stayCount, Stay);
+        Dispatch(_exits, _exitCount, Exit);
+    }
+
+    private static void ClearEvents(Event[] events, ref int count)
+    {
+        Array.Clear(events, 0, count);
+        count = 0;
     }
 
     private void Compare()
@@ -138,14 +150,11 @@ internal sealed class TriggerTracker
         events[count++] = new Event { A = a, B = b, SerialA = a.Serial, SerialB = b.Serial };
     }
 
-    private void Dispatch(Event[] events, ref int count, int kind)
+    private void Dispatch(Event[] events, int count, int kind)
     {
-        int n = count;
-        count = 0;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < count; i++)
         {
             var e = events[i];
-            events[i] = default;
             Notify(e.A, e.SerialA, e.B, e.SerialB, kind);
             Notify(e.B, e.SerialB, e.A, e.SerialA, kind);
         }

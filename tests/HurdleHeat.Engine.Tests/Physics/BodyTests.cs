@@ -32,6 +32,39 @@ public class BodyTests
         Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, crate.Transform.Rotation), 1f);
     }
 
+    /// <summary>Shapes and their height once their object's scale of 2 applies.</summary>
+    public static TheoryData<string, float, Action<SceneObject>> Shapes => new()
+    {
+        { "box", 2f, go => go.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f, 1f, 0.5f)) },
+        { "sphere", 1f, go => go.AddComponent<SphereCollider>(c => c.Radius = 0.25f) },
+        { "capsule lying along x", 1f, go => go.AddComponent<CapsuleCollider>(c => { c.Direction = 0; c.Radius = 0.25f; c.Height = 1.5f; }) },
+        { "cylinder", 1f, go => go.AddComponent<CylinderCollider>(c => { c.Radius = 0.3f; c.Height = 0.5f; }) },
+        { "convex cube", 1f, go => go.AddComponent<ConvexCollider>(c => c.Points =
+        [
+            new(-0.25f, -0.25f, -0.25f), new(0.25f, -0.25f, -0.25f), new(-0.25f, 0.25f, -0.25f), new(0.25f, 0.25f, -0.25f),
+            new(-0.25f, -0.25f, 0.25f), new(0.25f, -0.25f, 0.25f), new(-0.25f, 0.25f, 0.25f), new(0.25f, 0.25f, 0.25f),
+        ]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_shape_rests_on_the_floor_and_is_hit_on_its_top_by_a_ray(string shape, float height, Action<SceneObject> add)
+    {
+        _ = shape;
+        var s = new PhysicsScene();
+        s.Floor();
+        var go = s.Object("Thing", new Vector3(0, 2, 0));
+        go.Transform.LocalScale = new Vector3(2f);
+        add(go);
+        s.Body(go, mass: 3f).Constraints = RigidbodyConstraints.FreezeRotation;
+        s.Step(150);
+
+        Assert.Equal(height / 2, go.Transform.Position.Y, 0.03f);
+        Assert.True(s.Physics.Raycast(new Vector3(0.05f, 10, 0.05f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(go.GetComponent<Collider>(), hit.Collider);
+        Assert.Equal(height, hit.Point.Y, 0.03f);
+    }
+
     [Fact]
     public void Frozen_axes_hold_under_impulses_and_contacts()
     {
@@ -149,6 +182,40 @@ public class BodyTests
         // Each lands on the floor where it fell, whatever the hierarchy says.
         Assert.Equal(new Vector3(0, 0.5f, 0), upper.Transform.Position, new ToleranceComparer(0.05f));
         Assert.Equal(new Vector3(3, 0.5f, 0), lower.Transform.Position, new ToleranceComparer(0.05f));
+    }
+
+    [Fact]
+    public void Settings_made_on_a_template_hold_in_every_copy()
+    {
+        var s = new PhysicsScene();
+        var template = new SceneObject("Shot");
+        template.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        template.AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.Drag = 0f;
+            b.Velocity = new Vector3(0, 0, 5);
+            b.Constraints = RigidbodyConstraints.FreezePositionY;
+        });
+        var shots = Enumerable.Range(0, 2).Select(i => s.World.Instantiate(template, new Vector3(i * 2, 1, 0), Quaternion.Identity)).ToList();
+        s.Step(50);
+        foreach (var (shot, i) in shots.Select((o, i) => (o, i)))
+        {
+            Assert.Equal(new Vector3(i * 2, 1, 5), shot.Transform.Position, new ToleranceComparer(0.11f));
+            Assert.Equal(new Vector3(0, 0, 5), shot.GetComponent<Rigidbody>()!.Velocity, new ToleranceComparer(1e-3f));
+        }
+    }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_flat_still_falls()
+    {
+        var s = new PhysicsScene();
+        var sheet = s.Box("Sheet", new Vector3(0, 5, 0), new Vector3(2, 0, 2));
+        var body = s.Body(sheet.SceneObject);
+        s.Step(50);
+        // A second of free fall (the first step only picks gravity up).
+        Assert.Equal(5f - 0.5f * 9.81f, sheet.Transform.Position.Y, 0.25f);
+        Assert.Equal(-9.81f, body.Velocity.Y, 0.3f);
     }
 
     internal sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
