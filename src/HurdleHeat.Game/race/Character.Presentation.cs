@@ -19,13 +19,11 @@ public partial class Character
     private static readonly int ID_DUMUQIAO = Animator.StringToHash("DuMuQiao");
     private static readonly int ID_FUQIANG = Animator.StringToHash("FuQiang");
     private static readonly int ID_QINGZHU = Animator.StringToHash("QingZhu");
-    private static readonly int ID_QINGZHUTYPE = Animator.StringToHash("QingZhuType");
     private static readonly int ID_LOSE = Animator.StringToHash("Lose");
     private static readonly int ID_PASHENGZITYPE = Animator.StringToHash("PaShengZiType");
     private static readonly int ID_ENTERPASHENGZI = Animator.StringToHash("EnterPaShengZi");
     private static readonly int ID_EXITPASHENGZI = Animator.StringToHash("ExitPaShengZi");
     private static readonly int ID_COLD = Animator.StringToHash("Cold");
-    private static readonly int ID_TYPE = Animator.StringToHash("Type");
     private static readonly int ID_SHOW = Animator.StringToHash("Show");
 
     /// <summary>The runner's trigger capsule on the model holder: what obstacles see.</summary>
@@ -59,9 +57,6 @@ public partial class Character
         PlaySound("Btn");
         PlaySound("Fire");
     }
-
-    /// <summary>Which celebration plays comes from the saved choice or the screens, which are not in the race scene yet.</summary>
-    private void SetCelebrationType() { }
 
     private void SlideHolderX(float x, float duration, Action? onComplete = null)
     {

@@ -93,7 +93,7 @@ public partial class Character
         {
             SetTrigger(ID_LOSE);
         }
-        SetCelebrationType();
+        // Which celebration plays ("QingZhuType") is the screen manager's pick; without one the model keeps its first.
         CurDst += 3 - Rank;
         gm?.WinCheck(this);
     }

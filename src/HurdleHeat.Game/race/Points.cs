@@ -23,8 +23,8 @@ public sealed class Points : Behaviour
 
     protected override void Awake() => Build();
 
-    /// <summary>Collects the waypoints and precomputes segments and distances; only the first call works.</summary>
-    public void Build()
+    /// <summary>Collects the waypoints and precomputes segments and distances, once.</summary>
+    private void Build()
     {
         if (_built) return;
         _built = true;

@@ -81,7 +81,7 @@ public class CameraTests
         using var h = new GameHarness();
         var path = Straight(h);
         var runner = Runner(h, path);
-        var cam = Content.Courses.TestCourseScene.BuildCameraRig(h.World);
+        var cam = Content.Runners.FollowCameraRig.Create(h.World);
         h.Steps(1);
         cam.Init(runner.GetComponent<PlayerCtrl>()!, path);
         Assert.False(cam.anim!.Enabled);

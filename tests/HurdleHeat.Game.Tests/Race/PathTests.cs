@@ -126,6 +126,40 @@ public class PathTests
         AssertDir(new Vector3(1, 0, 0), t.Forward);
     }
 
+    private sealed class ExitMarker : Behaviour, ICourseExitMarker
+    {
+        public bool isLast { get; set; }
+    }
+
+    [Fact]
+    public void The_course_switch_picks_its_waypoints_first_and_the_last_exit_marker_is_marked()
+    {
+        using var h = new GameHarness();
+        var root = new SceneObject("Path");
+        SceneObject Wp(string name, float z, SceneObject parent)
+        {
+            var go = new SceneObject(name, parent);
+            go.Transform.LocalPosition = new Vector3(0, 0, z);
+            go.AddComponent<Point>();
+            return go;
+        }
+        Wp("start", 0, root);
+        var setA = new SceneObject("A", root);
+        var setB = new SceneObject("B", root);
+        setA.SetActive(false);
+        Wp("a", 10, setA);
+        Wp("b", 20, setB);
+        Wp("end", 30, root);
+        root.AddComponent<PlatformServices.NewABCtrl>(ab => { ab.a = new[] { setA }; ab.b = new[] { setB }; });
+        var first = new SceneObject("exit1", root).AddComponent<ExitMarker>();
+        var last = new SceneObject("exit2", root).AddComponent<ExitMarker>();
+        var path = root.AddComponent<Points>();
+        h.World.Add(root);
+
+        Assert.Equal(new[] { "start", "a", "end" }, path.mPoints.Select(p => p.Name));
+        Assert.Equal((false, true), (first.isLast, last.isLast));
+    }
+
     [Fact]
     public void Lookups_and_placement_allocate_nothing()
     {

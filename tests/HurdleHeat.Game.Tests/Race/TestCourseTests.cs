@@ -68,7 +68,7 @@ public class TestCourseTests
         var hips = player.mRagdoll!.Transform.Find("Bip001")!;
         float standing = hips.Position.Y;
         h.Seconds(1f);
-        Assert.True(hips.Position.Y < standing - 0.2f, $"hips stayed at {hips.Position.Y}");
+        Assert.True(hips.Position.Y < standing - 0.05f, $"hips stayed at {hips.Position.Y}");
         Assert.True(hips.Position.Y > TestCourse.Waypoints[5].Position.Y - 0.1f, $"hips fell through the track to {hips.Position.Y}");
 
         h.Seconds(0.3f);

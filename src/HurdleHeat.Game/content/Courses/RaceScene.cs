@@ -33,17 +33,14 @@ public static class RaceScene
 
     public static GameManager Build(World world, SceneObject? placedCourse = null)
     {
-        var rig = world.CreateObject("CameraRig");
-        var camGo = world.CreateObject("Main Camera", rig.Transform);
-        camGo.AddComponent<Camera>();
-        var cam = camGo.AddComponent<CamFollow>();
+        var cam = FollowCameraRig.Create(world);
         var light = world.CreateObject("Sun");
         light.Transform.EulerAngles = new Vector3(50, -30, 0);
-        light.AddComponent<DirectionalLight>();
+        var sun = light.AddComponent<DirectionalLight>();
 
-        var player = Runner(world, "Player", ai: false).AddComponent<PlayerCtrl>();
-        var ai1 = Runner(world, "AI1", ai: true).AddComponent<AICtrl>();
-        var ai2 = Runner(world, "AI2", ai: true).AddComponent<AICtrl>();
+        var player = RunnerRig.CreatePlayer(world).GetComponent<PlayerCtrl>()!;
+        var ai1 = RunnerRig.CreateAI(world, "AI1").GetComponent<AICtrl>()!;
+        var ai2 = RunnerRig.CreateAI(world, "AI2").GetComponent<AICtrl>()!;
 
         Points? points = null;
         if (placedCourse != null)
@@ -55,6 +52,7 @@ public static class RaceScene
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>(g =>
         {
             g.cam = cam;
+            g.dLight = sun;
             g.player = player;
             g.ai = new AICtrl?[] { ai1, ai2 };
             g.points = points;
@@ -62,30 +60,5 @@ public static class RaceScene
         // Hold-to-run input; the race screen's touch surface takes this over once screens exist.
         world.CreateObject("Touch").AddComponent<Ctrl>();
         return gm;
-    }
-
-    /// <summary>A runner root: the driver and runner behaviours, the model holder with the trigger capsule,
-    /// and for computer runners the small check-point sensor.</summary>
-    private static SceneObject Runner(World world, string name, bool ai)
-    {
-        var root = new SceneObject(name);
-        var holder = new SceneObject("PlayerTrans", root) { Tag = HazardHits.PlayerTag };
-        holder.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
-        holder.AddComponent<CapsuleCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = new Vector3(0, 0.665f, 0);
-            c.Radius = 0.19f;
-            c.Height = 1.33f;
-        });
-        if (ai)
-        {
-            var sensor = new SceneObject("Sensor", holder);
-            sensor.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
-            sensor.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = CheckPoints.SensorRadius; });
-            sensor.AddComponent<TriggerListener>();
-        }
-        root.AddComponent<Character>();
-        return world.Add(root);
     }
 }

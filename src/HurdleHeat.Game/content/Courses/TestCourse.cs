@@ -103,9 +103,9 @@ public static class TestCourse
             foreach (float x in new[] { -0.3f, 0.3f })
                 Visual(track, "Lane" + i, Mesh.Primitives.Box, mid + right * x + Vector3.Transform(new Vector3(0, 0.005f, 0), rot), rot, new Vector3(0.05f, 0.01f, len), lane);
         }
-        // Round pads fill the corners between segments.
+        // Round pads fill the corners of the bend; slope joints need none.
         for (int i = 1; i < Waypoints.Length - 1; i++)
-            Solid(track, "Pad" + i, Mesh.Primitives.Cylinder, Waypoints[i].Position + new Vector3(0, -0.151f, 0), Quaternion.Identity,
+            if (TurnsAt(i)) Solid(track, "Pad" + i, Mesh.Primitives.Cylinder, Waypoints[i].Position + new Vector3(0, -0.151f, 0), Quaternion.Identity,
                 new Vector3(TrackWidth, 0.15f, TrackWidth), joint);
 
         var start = new Material("Start line", Color.White) { Unlit = true };
@@ -120,6 +120,14 @@ public static class TestCourse
 
         var ground = new Material("Grass", Color.Rgb(120, 190, 110));
         Visual(track, "Ground", Mesh.Primitives.Plane, new Vector3(40, -1.2f, 20), Quaternion.Identity, new Vector3(180, 1, 140), ground);
+    }
+
+    private static bool TurnsAt(int i)
+    {
+        static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
+        var before = Flat(Waypoints[i].Position - Waypoints[i - 1].Position);
+        var after = Flat(Waypoints[i + 1].Position - Waypoints[i].Position);
+        return Vector3.Dot(before, after) < 0.999f;
     }
 
     /// <summary>A bar on a post beside the flat top that sweeps across the track every 3 s; it knocks down whoever it touches.</summary>

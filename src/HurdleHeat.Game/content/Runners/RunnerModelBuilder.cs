@@ -102,13 +102,15 @@ public static class RunnerModelBuilder
 
         Extras(look, spine, head, foreL, foreR, calfL, calfR);
 
-        Physics(hips, null, 3f, b => b.AddComponent<BoxCollider>(c => { c.Size = new Vector3(hipW, 0.2f, 0.2f); }));
-        Physics(spine, hips, 3f, b => b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.18f, 0); c.Size = new Vector3(torsoW, 0.36f, 0.2f); }));
-        Physics(head, spine, 1f, b => b.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 0.13f, 0); c.Radius = 0.13f; }));
+        // Colliders sit inside the skin and clear each other in the standing and running poses, so the
+        // bones that are not jointed together do not start the fall pushing each other apart.
+        Physics(hips, null, 3f, b => b.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.16f, 0.18f, 0.18f)));
+        Physics(spine, hips, 3f, b => b.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.19f, 0); c.Size = new Vector3(torsoW * 0.8f, 0.34f, 0.18f); }));
+        Physics(head, spine, 1f, b => b.AddComponent<SphereCollider>(c => { c.Center = new Vector3(0, 0.13f, 0); c.Radius = 0.12f; }));
         foreach (var (bone, parent) in new[] { (armL, spine), (armR, spine), (foreL, armL), (foreR, armR) })
-            Physics(bone, parent, 0.6f, b => Limb(b, 0.05f, 0.3f, -0.13f));
+            Physics(bone, parent, 0.6f, b => Limb(b, 0.04f, 0.26f, -0.13f));
         foreach (var (bone, parent) in new[] { (thighL, hips), (thighR, hips), (calfL, thighL), (calfR, thighR) })
-            Physics(bone, parent, 1f, b => Limb(b, 0.06f, 0.34f, -0.16f));
+            Physics(bone, parent, 1f, b => Limb(b, 0.05f, 0.3f, -0.16f));
 
         var animator = root.AddComponent<Animator>(a => a.Controller = RunnerAnimator.Build());
         root.AddComponent<RunnerPose>(r =>

@@ -7,10 +7,14 @@ namespace HurdleHeat.Content.Runners;
 
 /// <summary>
 /// A runner's root as the race code expects it: the root with <see cref="Character"/> and its driver, and its
-/// first child, the model holder "PlayerTrans", carrying the trigger capsule tagged "Player".
+/// first child, the model holder "PlayerTrans", carrying the trigger capsule tagged "Player". A computer
+/// runner also carries the small sensor with which it meets the check points before the obstacles.
 /// </summary>
 public static class RunnerRig
 {
+    /// <summary>Radius of a computer runner's check-point sensor.</summary>
+    public const float SensorRadius = HurdleHeat.Content.Obstacles.CheckPoints.SensorRadius;
+
     public static Character CreatePlayer(World world) => Create(world, "Player", isPlayer: true);
 
     public static Character CreateAI(World world, string name = "AI") => Create(world, name, isPlayer: false);
@@ -28,6 +32,13 @@ public static class RunnerRig
             c.Height = 1.33f;
             c.Radius = 0.19f;
         });
+        if (!isPlayer)
+        {
+            var sensor = new SceneObject("Sensor", holder);
+            sensor.Transform.LocalPosition = new System.Numerics.Vector3(0, 1.0f, 0);
+            sensor.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = SensorRadius; });
+            sensor.AddComponent<HurdleHeat.Foundation.TriggerListener>();
+        }
         var character = root.AddComponent<Character>();
         if (isPlayer) root.AddComponent<PlayerCtrl>();
         else root.AddComponent<AICtrl>();
