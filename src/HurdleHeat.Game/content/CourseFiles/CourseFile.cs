@@ -26,6 +26,12 @@ public abstract record Section(int Index)
     public string Label => $"section {Index} ({Kind})";
 }
 
+/// <summary>A section that lays no path but marks a spot <see cref="Ahead"/> units past the path's current end.</summary>
+public interface IPathMarker
+{
+    float Ahead { get; }
+}
+
 public sealed record StraightSection(int Index, float Length) : Section(Index) { public override string Kind => "straight"; }
 
 public sealed record BendSection(int Index, PointCreater.TurnType Turn, float Radius) : Section(Index) { public override string Kind => "bend"; }
@@ -43,21 +49,21 @@ public sealed record RespawnSection(int Index) : Section(Index) { public overrid
 public sealed record CameraSection(int Index, Vector3 Offset, Vector3 Angle, float Smooth) : Section(Index) { public override string Kind => "camera"; }
 
 /// <summary>An extra AI check point <see cref="Ahead"/> units along the path, with hand-set windows.</summary>
-public sealed record CheckPointSection(int Index, float Ahead, float TotalTime, IReadOnlyList<Vector2> Windows, IReadOnlyList<int> Lanes, int GroupCount, float WaitTime) : Section(Index)
+public sealed record CheckPointSection(int Index, float Ahead, float TotalTime, IReadOnlyList<Vector2> Windows, IReadOnlyList<int> Lanes, int GroupCount, float WaitTime) : Section(Index), IPathMarker
 {
     public override string Kind => "checkpoint";
 }
 
-public sealed record KeySection(int Index, float Ahead, int Lane, float Height) : Section(Index) { public override string Kind => "key"; }
+public sealed record KeySection(int Index, float Ahead, int Lane, float Height) : Section(Index), IPathMarker { public override string Kind => "key"; }
 
 /// <summary>A row of diamonds from <see cref="Ahead"/> on, cycling through <see cref="Lanes"/>; <see cref="Arc"/> lifts the middle of the row.</summary>
-public sealed record DiamondsSection(int Index, float Ahead, int Count, float Spacing, IReadOnlyList<int> Lanes, float Height, float Arc) : Section(Index)
+public sealed record DiamondsSection(int Index, float Ahead, int Count, float Spacing, IReadOnlyList<int> Lanes, float Height, float Arc) : Section(Index), IPathMarker
 {
     public override string Kind => "diamonds";
 }
 
 /// <summary>An analytics gate: an entry (before an obstacle) or an exit (after it).</summary>
-public sealed record GateSection(int Index, bool IsExit, string PropName, float Ahead) : Section(Index)
+public sealed record GateSection(int Index, bool IsExit, string PropName, float Ahead) : Section(Index), IPathMarker
 {
     public override string Kind => IsExit ? "exit" : "enter";
 }
@@ -65,7 +71,7 @@ public sealed record GateSection(int Index, bool IsExit, string PropName, float 
 public sealed record FinishSection(int Index) : Section(Index) { public override string Kind => "finish"; }
 
 /// <summary>Scenery along the path from <see cref="Ahead"/> on: <see cref="Count"/> props every <see cref="Spacing"/> units.</summary>
-public sealed record DecorSection(int Index, string Prop, DecorSide Side, float Ahead, int Count, float Spacing, float Distance, bool FastDevicesOnly) : Section(Index)
+public sealed record DecorSection(int Index, string Prop, DecorSide Side, float Ahead, int Count, float Spacing, float Distance, bool FastDevicesOnly) : Section(Index), IPathMarker
 {
     public override string Kind => "decor";
 }

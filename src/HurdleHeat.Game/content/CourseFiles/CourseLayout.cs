@@ -112,20 +112,8 @@ public sealed class CourseLayout
                 var entry = _pos;
                 foreach (var p in FinishTemplates.PathPoints) Add(NextName(), entry + Turn(_heading, p));
                 break;
-            case KeySection k:
-                Markers.Add(new Placement(k, default, default, Distance + k.Ahead));
-                break;
-            case DiamondsSection d:
-                Markers.Add(new Placement(d, default, default, Distance + d.Ahead));
-                break;
-            case GateSection g:
-                Markers.Add(new Placement(g, default, default, Distance + g.Ahead));
-                break;
-            case CheckPointSection c:
-                Markers.Add(new Placement(c, default, default, Distance + c.Ahead));
-                break;
-            case DecorSection d:
-                Markers.Add(new Placement(d, default, default, Distance + d.Ahead));
+            case IPathMarker m:
+                Markers.Add(new Placement((Section)m, default, default, Distance + m.Ahead));
                 break;
         }
     }
