@@ -86,6 +86,38 @@ public class CourseBuildTests
     }
 
     [Fact]
+    public void Marker_sections_become_anchors_gates_check_points_and_spots_at_their_path_distance()
+    {
+        var course = CourseFileParser.Parse("level02.json", CourseRace.Sections(
+            "{\"type\":\"straight\",\"length\":10}",
+            "{\"type\":\"camera\",\"offset\":[0,6,-8],\"angle\":[30,0,0],\"smooth\":2}",
+            "{\"type\":\"checkpoint\",\"ahead\":1,\"totalTime\":2,\"windows\":[[0.2,0.9]],\"lanes\":[-1,1],\"groupCount\":2}",
+            "{\"type\":\"exit\",\"propName\":\"Swing\",\"ahead\":3}",
+            "{\"type\":\"decor\",\"prop\":\"balloon\",\"count\":2,\"fastDevicesOnly\":true}",
+            "{\"type\":\"straight\",\"length\":6}",
+            "{\"type\":\"slope\",\"length\":8,\"rise\":2}"));
+        using var h = new GameHarness();
+        var root = h.World.Add(CourseBuilder.Build(course));
+        var points = root.GetComponent<Points>()!;
+
+        var cam = Assert.Single(points.mCamPoints.ToArray());
+        Assert.Equal((10f, new System.Numerics.Vector3(0, 6, -8), new System.Numerics.Vector3(30, 0, 0), 2f), (cam.dst, cam.offset, cam.angle, cam.smooth));
+        Assert.Equal(0f, points.mSpawnPoints[0].dst);
+        Assert.Equal(2f, points.GetEndPoint().Pos.Y - Content.Finish.FinishTemplates.StageHeight, 3);
+
+        var extra = root.GetComponentsInChildren<AICheckPoint>();
+        Assert.Equal(2, extra.Length);
+        Assert.All(extra, cp => Assert.Equal((2f, 2, new System.Numerics.Vector2(0.2f, 0.9f)), (cp.totalTime, cp.groupCount, cp.passInterval[0])));
+        Assert.Equal(new[] { -0.6f, 0.6f }, extra.Select(cp => MathF.Round(cp.Transform.Position.X, 3)).Order());
+        Assert.All(extra, cp => Assert.Equal(11.2f, cp.Transform.Position.Z, 3));
+
+        var exit = Assert.Single(root.GetComponentsInChildren<FlurryExit>());
+        Assert.Equal(("Swing", true, 13f), (exit.propName, exit.isLast, MathF.Round(exit.Transform.Position.Z, 3)));
+        // Two spots a side, each waiting for a fast device to create its balloon.
+        Assert.Equal(4, root.GetComponentsInChildren<DecorSpawner>().Length);
+    }
+
+    [Fact]
     public void Designer_values_are_each_hazards_public_numbers()
     {
         Assert.Equal(new[] { "angle", "delay", "period" }, StationKinds.ValueNames("BaiChui"));
