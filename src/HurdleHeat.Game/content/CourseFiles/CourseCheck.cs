@@ -17,7 +17,7 @@ public sealed record CourseCheckResult(string File, bool Passed, string Line)
 /// </summary>
 public static class CourseCheck
 {
-    /// <summary>Frame length of the checked runs (the fixed step stays 0.02 s).</summary>
+    /// <summary>How many times the autopilot's time a strength-20 rival may take.</summary>
     public const float SlowFactor = 3f;
     /// <summary>Longest autopilot run before the course is called unfinishable.</summary>
     public const float AutopilotLimit = 180f;
@@ -38,6 +38,7 @@ public static class CourseCheck
         return failed == 0 && files.Length > 0 ? 0 : 1;
     }
 
+    /// <summary>Reads, builds and checks one course file.</summary>
     public static CourseCheckResult CheckFile(string file)
     {
         string name = Path.GetFileName(file);
@@ -54,6 +55,7 @@ public static class CourseCheck
         return Check(course);
     }
 
+    /// <summary>Checks a course that has been read.</summary>
     public static CourseCheckResult Check(CourseFile course)
     {
         string label = $"{course.Id} ({course.FileName})";
