@@ -1,4 +1,5 @@
 using HurdleHeat.Content.Audio;
+using HurdleHeat.Content.CourseFiles;
 using HurdleHeat.Content.Courses;
 using HurdleHeat.Content.Scenes;
 using HurdleHeat.Engine.Core;
@@ -12,6 +13,7 @@ public static class GameContent
     {
         GameSounds.Register(world);
         RaceScene.RegisterContent(world.Resources);
+        CourseLibrary.Register(world.Resources);
         world.Scenes.Register(BootScene.Index, BootScene.Build);
         GameScenes.Register(world);
     }
