@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace HurdleHeat.Desktop.CommandLine;
+
+/// <summary>The outcome of parsing: options, or the reason they were refused.</summary>
+public readonly record struct ParseResult(LaunchOptions? Options, string? Error)
+{
+    public bool Ok => Options != null;
+}
+
+/// <summary>Turns the arguments into <see cref="LaunchOptions"/>, refusing anything unknown, repeated or out of range.</summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        """
+        usage: HurdleHeat [options]
+          --data-dir DIR            folder for the settings store and the analytics log
+          --headless                no window and no audio; frames advance as fast as possible
+          --autoplay                an autopilot plays the game
+          --races N                 quit after N decided races (N >= 1)
+          --level N                 set the saved level before boot (N >= 1)
+          --seed N                  seed of the random source (integer)
+          --ab-type N               A/B type reported by the host (N >= 0)
+          --no-ads                  the host has no advert ready
+          --screenshot FILE --at S  save a PNG of the frame at game time S seconds, then quit
+          --bench                   print frame-ms: MEDIAN P95 (window) or sim-speed: X (headless)
+          --help                    show this text
+        """;
+
+    private enum Kind { Flag, Text, Int, Seconds }
+
+    private sealed record OptionSpec(string Name, Kind Kind, int Min, Func<LaunchOptions, object?, LaunchOptions> Apply);
+
+    private static readonly OptionSpec[] Specs =
+    {
+        new("--data-dir", Kind.Text, 0, (o, v) => o with { DataDir = (string)v! }),
+        new("--headless", Kind.Flag, 0, (o, _) => o with { Headless = true }),
+        new("--autoplay", Kind.Flag, 0, (o, _) => o with { Autoplay = true }),
+        new("--races", Kind.Int, 1, (o, v) => o with { Races = (int)v! }),
+        new("--level", Kind.Int, 1, (o, v) => o with { Level = (int)v! }),
+        new("--seed", Kind.Int, int.MinValue, (o, v) => o with { Seed = (int)v! }),
+        new("--ab-type", Kind.Int, 0, (o, v) => o with { AbType = (int)v! }),
+        new("--no-ads", Kind.Flag, 0, (o, _) => o with { NoAds = true }),
+        new("--screenshot", Kind.Text, 0, (o, v) => o with { ScreenshotFile = (string)v! }),
+        new("--at", Kind.Seconds, 0, (o, v) => o with { ScreenshotAt = (float)v! }),
+        new("--bench", Kind.Flag, 0, (o, _) => o with { Bench = true }),
+        new("--help", Kind.Flag, 0, (o, _) => o with { ShowHelp = true }),
+    };
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i] == "-h" ? "--help" : args[i];
+            var spec = Array.Find(Specs, s => s.Name == name);
+            if (spec is null) return Fail($"unknown option \"{args[i]}\"");
+            if (!seen.Add(spec.Name)) return Fail($"{spec.Name} given twice");
+            object? value = null;
+            if (spec.Kind != Kind.Flag)
+            {
+                if (i + 1 >= args.Count) return Fail($"{spec.Name} needs a value");
+                string raw = args[++i];
+                string? error = ReadValue(spec, raw, out value);
+                if (error != null) return Fail(error);
+            }
+            options = spec.Apply(options, value);
+        }
+        string? conflict = CheckCombination(options);
+        return conflict is null ? new ParseResult(options, null) : Fail(conflict);
+    }
+
+    private static string? ReadValue(OptionSpec spec, string raw, out object? value)
+    {
+        value = null;
+        switch (spec.Kind)
+        {
+            case Kind.Text:
+                if (raw.Length == 0 || raw.StartsWith("--", StringComparison.Ordinal)) return $"{spec.Name} needs a value";
+                value = raw;
+                return null;
+            case Kind.Int:
+                if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+                    return $"{spec.Name} needs a whole number, not \"{raw}\"";
+                if (n < spec.Min) return $"{spec.Name} must be at least {spec.Min}";
+                value = n;
+                return null;
+            case Kind.Seconds:
+                if (!float.TryParse(raw, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
+                    return $"{spec.Name} needs a number of seconds, not \"{raw}\"";
+                value = s;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private static string? CheckCombination(LaunchOptions o)
+    {
+        if (o.ScreenshotFile != null && o.ScreenshotAt is null) return "--screenshot needs --at S";
+        if (o.ScreenshotAt != null && o.ScreenshotFile is null) return "--at needs --screenshot FILE";
+        if (o.ScreenshotFile != null && o.Headless) return "--screenshot needs a window; it cannot be combined with --headless";
+        if (o.ScreenshotFile != null && o.Bench) return "--screenshot and --bench cannot be combined";
+        return null;
+    }
+
+    private static ParseResult Fail(string message) => new(null, message);
+}

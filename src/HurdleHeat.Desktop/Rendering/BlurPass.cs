@@ -1,0 +1,69 @@
+using System.Numerics;
+using HurdleHeat.Desktop.Rendering.Gl;
+using Raylib_cs;
+
+namespace HurdleHeat.Desktop.Rendering;
+
+/// <summary>
+/// A blurred camera: the picture is drawn at a fraction of the size, blurred across into a second
+/// texture (pass 0), then blurred down while being drawn back at full size (pass 1).
+/// </summary>
+internal sealed class BlurPass : IDisposable
+{
+    private BlurShader? _shader;
+    private RenderTexture2D _first, _second;
+
+    public void Render(ViewTarget target, int downSample, Action<ViewTarget> drawScene)
+    {
+        int w = Math.Max(1, target.Width / Math.Max(1, downSample));
+        int h = Math.Max(1, target.Height / Math.Max(1, downSample));
+        _shader ??= new BlurShader();
+        Ensure(ref _first, w, h);
+        Ensure(ref _second, w, h);
+
+        drawScene(new ViewTarget(_first.Id, 0, 0, w, h, h));
+
+        // Pass 0: across, into the second texture.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_second.Id);
+        Rlgl.Viewport(0, 0, w, h);
+        Draw(_first.Texture, w, h, new Vector2(1f / w, 0f), w, h);
+
+        // Pass 1: down, back into the camera's own target at full size.
+        if (target.Framebuffer != 0) Rlgl.EnableFramebuffer(target.Framebuffer);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
+        Draw(_second.Texture, w, h, new Vector2(0f, 1f / h), target.Width, target.Height);
+        Rlgl.DisableFramebuffer();
+    }
+
+    private void Draw(Texture2D source, int w, int h, Vector2 step, int outWidth, int outHeight)
+    {
+        BatchMatrices.Pixels(outWidth, outHeight);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableColorBlend();
+        _shader!.Bind();
+        ShaderProgram.Set(_shader.Step, step);
+        Raylib.BeginShaderMode(_shader.Raw);
+        // Framebuffer textures run bottom to top: a negative source height draws them upright.
+        Raylib.DrawTexturePro(source, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, outWidth, outHeight), Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void Ensure(ref RenderTexture2D target, int w, int h)
+    {
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+    }
+
+    public void Dispose()
+    {
+        if (_first.Id != 0) Raylib.UnloadRenderTexture(_first);
+        if (_second.Id != 0) Raylib.UnloadRenderTexture(_second);
+        _shader?.Dispose();
+    }
+}

@@ -1,0 +1,53 @@
+using HurdleHeat.Desktop.Interface;
+using HurdleHeat.Desktop.Rendering.Gl;
+using HurdleHeat.Desktop.Window;
+using HurdleHeat.Engine.Core;
+using Raylib_cs;
+
+namespace HurdleHeat.Desktop.Rendering;
+
+/// <summary>Draws one whole frame of a world into the window: bars, the 3D scene in the letterboxed view, then the interface.</summary>
+public sealed class FramePainter : IDisposable
+{
+    private static readonly Color BarColor = new(12, 14, 20, 255);
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly GameFont _font = new();
+    private readonly SceneRenderer _scene;
+    private readonly CanvasPainter _canvas;
+
+    public FramePainter()
+    {
+        _scene = new SceneRenderer(_meshes, _textures);
+        _canvas = new CanvasPainter(_font, _textures);
+    }
+
+    public int LastDrawCount => _scene.LastDrawCount;
+    public (int Single, int Merged) LastCalls => _scene.LastCalls;
+    public int MeshesOnGpu => _meshes.Count;
+
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Paint(World world, Letterbox box, int renderWidth, int renderHeight)
+    {
+        Raylib.ClearBackground(BarColor);
+        int glY = renderHeight - box.Y - box.Height;
+        var rendering = world.Rendering;
+        if (Environment.GetEnvironmentVariable("HH_NO3D") == null) _scene.Render(rendering, box.X, glY, box.Width, box.Height, renderHeight);
+        if (Environment.GetEnvironmentVariable("HH_NOUI") == null) _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
+        Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+        BatchMatrices.Pixels(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>After the frame is shown: frees GPU copies nobody drew lately.</summary>
+    public void EndFrame() => _scene.EndFrame();
+
+    public void Dispose()
+    {
+        _canvas.Dispose();
+        _scene.Dispose();
+        _font.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+    }
+}

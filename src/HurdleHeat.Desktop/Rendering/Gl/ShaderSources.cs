@@ -1,0 +1,256 @@
+namespace HurdleHeat.Desktop.Rendering.Gl;
+
+/// <summary>GLSL of the game's one lit shader and of the depth-only shadow pass (desktop OpenGL 3.3).</summary>
+internal static class ShaderSources
+{
+    /// <summary>The lit shader's sources with the shadow-map code switched on or off.</summary>
+    public static (string Vertex, string Fragment) Lit(bool shadows)
+    {
+        string defines = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        return (defines + LitVertexBody, defines + LitFragmentBody);
+    }
+
+    // Lighting is worked out per vertex: the game's low-poly shapes are flat-lit anyway, and a software
+    // rasteriser pays for every value interpolated across a triangle. The fragment stage only applies
+    // the texture, the shadow and the fog (from view depth, which stays right across big ground planes).
+    private const string LitVertexBody =
+        """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 u_model;
+        uniform mat4 u_normalMatrix;
+        uniform mat4 u_viewProj;
+        uniform vec4 u_uvTransform;
+        uniform vec4 u_color;
+        uniform vec3 u_emission;
+        uniform int u_mode;            // 0 lit, 1 unlit, 2 x-ray silhouette
+        uniform vec3 u_cameraPos;
+        uniform vec3 u_cameraForward;
+        uniform vec3 u_lightDir;       // direction the light travels
+        uniform vec3 u_lightColor;     // colour times intensity
+        uniform vec3 u_skyColor;       // ambient from above
+        uniform vec3 u_groundColor;    // ambient from below
+        uniform float u_rim;
+
+        out vec4 v_color;              // lit colour (direct light kept apart when shadows are on), alpha
+        out vec2 v_uv;
+        out float v_depth;
+        #ifdef SHADOWS
+        uniform mat4 u_lightViewProj;
+        out vec3 v_direct;
+        out vec4 v_lightPos;
+        #endif
+
+        void main()
+        {
+            vec4 world = u_model * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(u_normalMatrix) * vertexNormal);
+            vec3 toCamera = u_cameraPos - world.xyz;
+            vec3 v = normalize(toCamera);
+            float facing = max(dot(n, v), 0.0);
+            vec4 base = u_color * vertexColor;
+            vec3 ambient = mix(u_groundColor, u_skyColor, n.y * 0.5 + 0.5);
+            vec3 direct = u_lightColor * max(dot(n, -u_lightDir), 0.0);
+            // Rim light outlines upright shapes (runners, posts) against the track; level surfaces get none,
+            // which also keeps it off big floors whose far corners would smear it across the whole face.
+            vec3 rim = pow(1.0 - facing, 3.0) * (1.0 - abs(n.y)) * u_rim * mix(ambient, u_lightColor, 0.5);
+            vec3 rgb;
+            if (u_mode == 1)
+            {
+                rgb = base.rgb + u_emission;
+                direct = vec3(0.0);
+            }
+            else if (u_mode == 2)
+            {
+                float edge = pow(1.0 - facing, 2.0);
+                rgb = mix(u_color.rgb * 0.75, vec3(1.0), edge * 0.6);
+                base.a = u_color.a * (0.55 + 0.45 * edge);
+                direct = vec3(0.0);
+            }
+            else
+            {
+                rgb = base.rgb * ambient + rim + u_emission;
+                direct *= base.rgb;
+            }
+            #ifdef SHADOWS
+            v_direct = direct;
+            v_lightPos = u_lightViewProj * world;
+            #else
+            rgb += direct;
+            #endif
+            v_color = vec4(rgb, base.a);
+            v_uv = vertexTexCoord * u_uvTransform.xy + u_uvTransform.zw;
+            v_depth = dot(toCamera, -u_cameraForward);
+            gl_Position = u_viewProj * world;
+        }
+        """;
+
+    private const string LitFragmentBody =
+        """
+        in vec4 v_color;
+        in vec2 v_uv;
+        in float v_depth;
+        #ifdef SHADOWS
+        in vec3 v_direct;
+        in vec4 v_lightPos;
+        uniform sampler2D u_shadowMap;
+        uniform vec4 u_shadowInfo;     // texel size, receives, strength, unused
+        #endif
+
+        uniform sampler2D u_texture;
+        uniform int u_textured;
+        uniform vec4 u_fogColor;       // rgb, strength
+        uniform vec2 u_fogRange;       // start, end distance
+        uniform float u_grayscale;
+
+        out vec4 finalColor;
+
+        #ifdef SHADOWS
+        float shadowFactor()
+        {
+            if (u_shadowInfo.y < 0.5) return 1.0;
+            vec3 p = v_lightPos.xyz / v_lightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0015;
+            float texel = u_shadowInfo.x;
+            float lit = 0.0;
+            lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r);
+            lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5, -0.5) * texel).r);
+            lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5,  0.5) * texel).r);
+            lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r);
+            return mix(1.0, lit * 0.25, u_shadowInfo.z);
+        }
+        #endif
+
+        void main()
+        {
+            vec4 c = v_color;
+            #ifdef SHADOWS
+            c.rgb += v_direct * shadowFactor();
+            #endif
+            if (u_textured != 0) c *= texture(u_texture, v_uv);
+            float fog = clamp((v_depth - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0) * u_fogColor.a;
+            vec3 rgb = mix(c.rgb, u_fogColor.rgb, fog * fog);
+            rgb = mix(rgb, vec3(dot(rgb, vec3(0.299, 0.587, 0.114))), u_grayscale);
+            finalColor = vec4(rgb, c.a);
+        }
+        """;
+
+    public const string DepthVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 u_model;
+        uniform mat4 u_viewProj;
+        void main()
+        {
+            gl_Position = u_viewProj * u_model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment =
+        """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string BlurVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>One direction of a 9-tap Gaussian, sampled between texels so five fetches do the work of nine.</summary>
+    public const string BlurFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 u_step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
+            c += (texture(texture0, fragTexCoord + u_step * 1.384615).rgb + texture(texture0, fragTexCoord - u_step * 1.384615).rgb) * 0.316216;
+            c += (texture(texture0, fragTexCoord + u_step * 3.230769).rgb + texture(texture0, fragTexCoord - u_step * 3.230769).rgb) * 0.070270;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string BatchVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Raylib's batch drawing in shades of grey (greyed-out interface items).</summary>
+    public const string GrayscaleFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(vec3(g), c.a);
+        }
+        """;
+
+    /// <summary>
+    /// Text from the font's distance field: the face inside the 0.5 level, the outline out to
+    /// <c>u_outlineEdge</c>, edges smoothed over about one screen pixel.
+    /// </summary>
+    public const string TextFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 u_outlineColor;
+        uniform float u_outlineEdge;
+        uniform float u_grayscale;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = texture(texture0, fragTexCoord).r;
+            float w = max(fwidth(d) * 0.7, 0.004);
+            float face = smoothstep(0.5 - w, 0.5 + w, d);
+            float outer = smoothstep(u_outlineEdge - w, u_outlineEdge + w, d);
+            vec4 c = mix(u_outlineColor, fragColor, face);
+            c.a *= outer;
+            c.rgb = mix(c.rgb, vec3(dot(c.rgb, vec3(0.299, 0.587, 0.114))), u_grayscale);
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,54 @@
+using Raylib_cs;
+
+namespace HurdleHeat.Desktop.Rendering.Gl;
+
+/// <summary>A depth-only framebuffer the directional light renders its shadow casters into.</summary>
+public sealed class ShadowMapTarget : IDisposable
+{
+    private uint _fbo;
+
+    public ShadowMapTarget(int size)
+    {
+        Size = size;
+        _fbo = Rlgl.LoadFramebuffer();
+        if (_fbo == 0) throw new InvalidOperationException("no framebuffer for the shadow map");
+        Rlgl.EnableFramebuffer(_fbo);
+        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(_fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Dispose();
+            throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        }
+        Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    public int Size { get; }
+    public uint DepthTexture { get; private set; }
+
+    /// <summary>Binds the framebuffer with a cleared depth buffer and a viewport covering the map.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void End()
+    {
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        // Unloading the framebuffer deletes its attached depth texture too.
+        if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
+        else if (DepthTexture != 0) Rlgl.UnloadTexture(DepthTexture);
+        DepthTexture = 0;
+        _fbo = 0;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using HurdleHeat.Desktop.Rendering.Gl;
+using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Engine.Rendering;
+using Raylib_cs;
+
+namespace HurdleHeat.Desktop.Rendering;
+
+/// <summary>
+/// Renders the shadow casters near the camera into a depth map seen from the directional light.
+/// The light's box is a sphere around the stretch of view the shadows cover, snapped to whole texels
+/// so that shadow edges stay still while the camera moves.
+/// </summary>
+internal sealed class ShadowPass : IDisposable
+{
+    private readonly DepthShader _shader = new();
+    private ShadowMapTarget? _target;
+
+    public uint DepthTexture => _target?.DepthTexture ?? 0;
+    public int Size => _target?.Size ?? 1;
+
+    public static int SizeFor(LightShadows quality) => quality == LightShadows.High ? 2048 : 1024;
+
+    /// <summary>Draws the casters and returns the light's view-projection (world → shadow clip space).</summary>
+    public Matrix4x4 Render(DirectionalLight light, Camera camera, float aspect, IReadOnlyList<Renderer> renderers, MeshCache meshes)
+    {
+        int size = SizeFor(light.Shadows);
+        if (_target is null || _target.Size != size)
+        {
+            _target?.Dispose();
+            _target = new ShadowMapTarget(size);
+        }
+
+        var lightViewProj = LightViewProjection(light, camera, aspect, size);
+        var frustum = new Frustum(lightViewProj);
+
+        _target.Begin();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Both faces cast: thin pieces and open shapes still throw a shadow.
+        Rlgl.DisableBackfaceCulling();
+        _shader.Bind();
+        ShaderProgram.Set(_shader.ViewProj, lightViewProj);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || !r.IsActiveAndEnabled || r.SharedMaterial is not { Transparent: false }) continue;
+            if (!frustum.Intersects(r.Bounds)) continue;
+            if (r is MeshRenderer { Mesh: { } mesh } mr)
+            {
+                ShaderProgram.Set(_shader.Model, mr.LocalToWorld);
+                meshes.Get(mesh).Draw();
+            }
+            else if (r is SkinnedMeshRenderer skinned)
+            {
+                var parts = skinned.Parts;
+                for (int p = 0; p < parts.Count; p++)
+                {
+                    ShaderProgram.Set(_shader.Model, parts[p].LocalToWorld);
+                    meshes.Get(parts[p].Mesh).Draw();
+                }
+            }
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _target.End();
+        Rlgl.EnableBackfaceCulling();
+        return lightViewProj;
+    }
+
+    /// <summary>An orthographic box along the light around the part of the camera's view that shows shadows.</summary>
+    public static Matrix4x4 LightViewProjection(DirectionalLight light, Camera camera, float aspect, int mapSize)
+    {
+        float reach = MathF.Max(1f, MathF.Min(light.ShadowDistance, camera.Far));
+        var forward = camera.Transform.Forward;
+        var center = camera.Transform.Position + forward * (reach * 0.5f);
+        float halfHeight = reach * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
+        float halfWidth = halfHeight * aspect;
+        float radius = MathF.Sqrt(reach * reach * 0.25f + halfWidth * halfWidth + halfHeight * halfHeight);
+
+        var dir = Vector3.Normalize(light.Direction);
+        var up = MathF.Abs(dir.Y) > 0.99f ? Mathx.Forward : Mathx.Up;
+        var rotation = Mathx.LookRotation(dir, up);
+        var inverseRotation = Quaternion.Inverse(rotation);
+
+        // Snap the centre, in light space, to the texel grid of the map.
+        float texel = 2f * radius / mapSize;
+        var local = Vector3.Transform(center, inverseRotation);
+        local.X = MathF.Floor(local.X / texel) * texel;
+        local.Y = MathF.Floor(local.Y / texel) * texel;
+        center = Vector3.Transform(local, rotation);
+
+        var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center);
+        Matrix4x4.Invert(lightWorld, out var view);
+        // Casters up to this far towards the light still throw shadows into the box.
+        float near = -(radius + 80f), far = radius + 10f;
+        return view * OrthographicLeftHanded(radius, near, far);
+    }
+
+    /// <summary>Orthographic projection of left-handed view space into OpenGL clip space (depth −1..1), row-vector form.</summary>
+    public static Matrix4x4 OrthographicLeftHanded(float halfSize, float near, float far) => new(
+        1f / halfSize, 0, 0, 0,
+        0, 1f / halfSize, 0, 0,
+        0, 0, 2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _shader.Dispose();
+    }
+}

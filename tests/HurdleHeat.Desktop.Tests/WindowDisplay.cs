@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace HurdleHeat.Desktop.Tests;
+
+/// <summary>
+/// How the window test gets a display: xvfb-run when installed, else the desktop's own display.
+/// Without either the test is skipped, except on CI, where it must run.
+/// </summary>
+public static class WindowDisplay
+{
+    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+
+    public static bool HasDisplay => XvfbRun != null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Starts a program with the window test's display and returns it running.</summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, int screenWidth, int screenHeight)
+    {
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (XvfbRun != null)
+        {
+            info.FileName = XvfbRun;
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add($"-screen 0 {screenWidth}x{screenHeight}x24");
+            info.ArgumentList.Add(program);
+        }
+        else
+        {
+            info.FileName = program;
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        // Software OpenGL everywhere, so the picture does not depend on the machine's GPU.
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        return info;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
+
+/// <summary>A fact that needs a display: skipped with a reason when there is none, except on CI.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!WindowDisplay.HasDisplay && !WindowDisplay.OnCi)
+            Skip = "no display: install xvfb (xvfb-run) or run under a desktop session to run the window test";
+    }
+}
