@@ -24,6 +24,7 @@ public static class CommandLineParser
           --no-ads                  the host has no advert ready
           --screenshot FILE --at S  save a PNG of the frame at game time S seconds, then quit
           --bench                   print frame-ms: MEDIAN P95 (window) or sim-speed: X (headless)
+          --check-courses           load and race every course file, one line per course; exit 1 on a failure
           --help                    show this text
         """;
 
@@ -44,6 +45,7 @@ public static class CommandLineParser
         new("--screenshot", Kind.Text, 0, (o, v) => o with { ScreenshotFile = (string)v! }),
         new("--at", Kind.Seconds, 0, (o, v) => o with { ScreenshotAt = (float)v! }),
         new("--bench", Kind.Flag, 0, (o, _) => o with { Bench = true }),
+        new("--check-courses", Kind.Flag, 0, (o, _) => o with { CheckCourses = true }),
         new("--help", Kind.Flag, 0, (o, _) => o with { ShowHelp = true }),
     };
 
