@@ -62,8 +62,8 @@ public sealed class GameSetup : IDisposable
         World.Scenes.LoadNow(BootScene.Index);
         // Until the screens arrive, the race session stands in for their buttons: start, podium, next race.
         int races = _options.Races ?? 0;
-        if (_options.Autoplay) Autoplay.Attach(World, races, _output);
-        else World.AddSystem(new RaceSession(World, races, _output));
+        if (_options.Autoplay) Autoplay.Attach(World, races, _output, showCaption: true);
+        else World.AddSystem(new RaceSession(World, races, _output) { ShowCaption = true });
     }
 
     public void Dispose()

@@ -33,6 +33,7 @@ public sealed class RaceSession : IWorldSystem
     private readonly TextWriter? _output;
     private readonly List<RaceResult> _results = new();
     private GameManager? _gm;
+    private RaceCaption? _caption;
     private Phase _phase = Phase.WaitingForScene;
     private float _startTime, _podiumUntil;
     private int _level, _course, _knockdowns;
@@ -51,6 +52,9 @@ public sealed class RaceSession : IWorldSystem
 
     public float PodiumSeconds { get; }
     public IReadOnlyList<RaceResult> Results => _results;
+    /// <summary>Puts the level, a hint and the result on screen (the windowed game without race screens).</summary>
+    public bool ShowCaption { get; init; }
+
     /// <summary>Optional per-race level choice (benchmarks play a fixed list); null follows the level sequence.</summary>
     public Func<int, int>? LevelForRace { get; init; }
 
@@ -79,6 +83,7 @@ public sealed class RaceSession : IWorldSystem
     private void Attach(GameManager gm)
     {
         _gm = gm;
+        _caption = ShowCaption ? RaceCaption.Create(_world) : null;
         gm.onRaceDecided = OnDecided;
         gm.onRoundEnd = OnRoundEnd;
         _phase = Phase.WaitingForScene;
@@ -102,6 +107,7 @@ public sealed class RaceSession : IWorldSystem
         _mode = ModeName(gm);
         _course = gm.CurGameState == GameState.SinglePlayer ? gm.GetBonusID() : gm.GetLevelID();
         _startTime = _world.Time.Now;
+        _caption?.ShowRace(_level - _level / 4, _mode);
         _knockdowns = 0;
         _wasDead = false;
         _phase = Phase.Running;
@@ -129,6 +135,7 @@ public sealed class RaceSession : IWorldSystem
         int rank = bonus ? (gm.LastBonusCompleted ? 1 : 0) : gm.PlayerRank;
         var result = new RaceResult(_level, _course, _mode, rank, gm.DecidedTime - _startTime, _knockdowns, gm.DiamondCount);
         _results.Add(result);
+        _caption?.ShowResult(_mode, rank);
         _output?.WriteLine(result.ToString());
         _phase = Phase.Decided;
         if (_races > 0 && _results.Count >= _races) _world.RequestQuit();
@@ -147,10 +154,10 @@ public static class Autoplay
 {
     /// <summary>Adds the autopilot and the race session to the world; the session reports each race to
     /// <paramref name="output"/> and asks the world to quit after <paramref name="races"/> races (0: never).</summary>
-    public static RaceSession Attach(World world, int races, TextWriter? output)
+    public static RaceSession Attach(World world, int races, TextWriter? output, bool showCaption = false)
     {
         world.AddSystem(new Autopilot(world));
-        var session = new RaceSession(world, races, output);
+        var session = new RaceSession(world, races, output) { ShowCaption = showCaption };
         world.AddSystem(session);
         return session;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Engine.Animation;
+using HurdleHeat.Content.Scenes;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -93,8 +94,12 @@ public static class Scenery
         const float margin = 9f;
         var size = max - min + new Vector2(2 * margin);
         var centre = (min + max) * 0.5f;
-        var apron = Box(root, "Apron", new Material(look.Theme + " Apron", ThemeTable[look.Theme].Apron),
-            new Vector3(centre.X, -0.04f, centre.Y), new Vector3(size.X, 0.02f, size.Y));
+        var material = new Material(look.Theme + " Apron", ThemeTable[look.Theme].Apron)
+        {
+            Texture = GroundTexture.Shared,
+            TextureScale = size / GroundTexture.TileUnits,
+        };
+        var apron = Box(root, "Apron", material, new Vector3(centre.X, -0.04f, centre.Y), new Vector3(size.X, 0.02f, size.Y));
         apron.SceneObject.IsStatic = true;
     }
 

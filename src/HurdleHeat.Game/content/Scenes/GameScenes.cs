@@ -71,8 +71,13 @@ public static class GameScenes
 
         var scenery = world.CreateObject(SceneryName);
         scenery.IsStatic = true;
-        Prop(world, scenery, "Ground", Mesh.Primitives.Plane, new Material(theme.Name + " Ground", theme.Ground),
-            new Vector3(0f, -0.05f, 150f), new Vector3(400f, 1f, 600f));
+        var groundSize = new Vector3(400f, 1f, 600f);
+        var ground = new Material(theme.Name + " Ground", theme.Ground)
+        {
+            Texture = GroundTexture.Shared,
+            TextureScale = new Vector2(groundSize.X, groundSize.Z) / GroundTexture.TileUnits,
+        };
+        Prop(world, scenery, "Ground", Mesh.Primitives.Plane, ground, new Vector3(0f, -0.05f, 150f), groundSize);
         PlaceDecorations(world, scenery, theme);
         return gm;
     }
