@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HurdleHeat.Content.Courses;
+using HurdleHeat.Content.Finish;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Resources;
@@ -40,7 +41,7 @@ public static class RaceBench
         return gameSeconds / Math.Max(watch.Elapsed.TotalSeconds, 1e-9);
     }
 
-    /// <summary>A world whose course ids 1 and 3 are the hazard course and 2 the runners' test course.</summary>
+    /// <summary>A world whose course ids 1 and 3 are the hazard course and 2 the runners' test course (ended with the finish).</summary>
     public static World NewWorld(int seed, Action<ResourceRegistry>? registerContent)
     {
         var world = new World(seed);
@@ -48,8 +49,8 @@ public static class RaceBench
         RaceScene.RegisterContent(world.Resources);
         registerContent?.Invoke(world.Resources);
         world.Resources.Register("Game/Level/Level1", HazardCourse.Build);
+        world.Resources.Register("Game/Level/Level2", () => FinishTemplates.AppendTo(TestCourse.Build()));
         world.Resources.Register("Game/Level/Level3", HazardCourse.Build);
-        if (!world.Resources.Exists("Game/Level/Level2")) world.Resources.Register("Game/Level/Level2", HazardCourse.Build);
         return world;
     }
 }

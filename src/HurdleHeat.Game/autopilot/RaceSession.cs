@@ -87,7 +87,13 @@ public sealed class RaceSession : IWorldSystem
     private void StartRace()
     {
         var gm = _gm!;
-        if (LevelForRace != null) gm.LevelID = LevelForRace(_results.Count);
+        if (LevelForRace != null)
+        {
+            // Jumping to another level loads its course, as skipping a level does.
+            int level = LevelForRace(_results.Count);
+            if (level != gm.LevelID) gm.isNewLevel = true;
+            gm.LevelID = level;
+        }
         gm.PlayGame(false, false, false, false);
         gm.SetStartCam();
         gm.StartRecord();

@@ -110,11 +110,14 @@ public class AICtrl : BaseBehaviour
     public float GetAIPower(int winCount)
     {
         int level = GameManager.Instance?.LevelID ?? 1;
-        return RaceStartPower(level, DefaultSavedPower, MaxRange(level), out isB);
+        var prefs = Progress.PrefsManager.Instance;
+        int saved = prefs?.AIPowerCount ?? DefaultSavedPower;
+        int cap = prefs?.GetMaxRange() ?? MaxRange(level);
+        return RaceStartPower(level, saved, cap, out isB);
     }
 
     /// <summary>Cap of the saved strength for a level.</summary>
-    public static int MaxRange(int levelID) => levelID > 36 ? 95 : levelID > 30 ? 90 : levelID > 25 ? 85 : 80;
+    public static int MaxRange(int levelID) => Progress.PrefsManager.GetMaxRange(levelID);
 
     /// <summary>One counted level in four is easier, one in four harder (and then not randomised per decision).</summary>
     public static float RaceStartPower(int levelID, int saved, int cap, out bool hard)

@@ -1,3 +1,6 @@
+using HurdleHeat.PlatformServices;
+using HurdleHeat.Progress;
+
 namespace HurdleHeat.Race;
 
 /// <summary>Level sequence: which course a level plays, the opponents drawn for it, and the level-time record.</summary>
@@ -61,9 +64,18 @@ public partial class GameManager
     public void GetNewAIID()
     {
         var random = World!.Random;
-        PlayerID = aiIDs[random.Range(0, aiIDs.Length)];
-        PlayerName = GetAIName();
-        KeyCount = 0;
+        if (PrefsManager.Instance is { } prefs)
+        {
+            PlayerID = prefs.PlayerID;
+            PlayerName = prefs.PlayerName;
+            KeyCount = prefs.KeyCount;
+        }
+        else
+        {
+            PlayerID = aiIDs[random.Range(0, aiIDs.Length)];
+            PlayerName = GetAIName();
+            KeyCount = 0;
+        }
 
         do AI1ID = aiIDs[random.Range(0, aiIDs.Length)]; while (AI1ID == PlayerID);
         do AI2ID = aiIDs[random.Range(0, aiIDs.Length)]; while (AI2ID == PlayerID || AI2ID == AI1ID);
@@ -86,11 +98,12 @@ public partial class GameManager
 
     public void StartRecord() => recordTime = Time.Now;
 
-    /// <summary>The level-time event of the race that ends now; none above the fixed sequence.</summary>
-    public (string Title, string Name, string Value)? EndRecord()
+    /// <summary>Reports how long the level took (levels of the fixed sequence only).</summary>
+    public void EndRecord()
     {
-        if (LevelID > MAX_LEVEL) return null;
-        return LevelTimeEvent(LevelID, Time.Now - recordTime);
+        if (LevelID > MAX_LEVEL) return;
+        var (title, name, value) = LevelTimeEvent(LevelID, Time.Now - recordTime);
+        Flurry.LogEvent(title, name, value);
     }
 
     private static readonly (float UpTo, string Band)[] TimeBands =

@@ -1,7 +1,10 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Foundation;
+using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Obstacles;
+using HurdleHeat.PlatformServices;
+using HurdleHeat.Progress;
 
 namespace HurdleHeat.Race;
 
@@ -10,16 +13,20 @@ namespace HurdleHeat.Race;
 /// runners, decides the race when a runner reaches the end of the path, raises the podium and offers
 /// the hooks that pickups, the finish line and the screens call.
 /// </summary>
-public partial class GameManager : SceneSingleton<GameManager>
+public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 {
     public const int MAX_LEVEL = 48;
+    /// <summary>Last level that reports level analytics.</summary>
+    private const int LastReportedLevel = 92;
+
     /// <summary>First level played as heat plus final.</summary>
-    public const int Round2LevelID = 3;
+    public static int Round2LevelID => Global.Round2LevelID;
 
     public int sceneIndex;
     /// <summary>The current course path; one placed in the scene beforehand switches on test mode.</summary>
     public Points? points;
     public CamFollow? cam;
+    public DirectionalLight? dLight;
     public PlayerCtrl? player;
     /// <summary>The AI drivers: two, and an optional third that runs in the middle lane of a heat.</summary>
     public AICtrl?[] ai = Array.Empty<AICtrl?>();
@@ -74,9 +81,18 @@ public partial class GameManager : SceneSingleton<GameManager>
     /// <summary>Game time at which the current race was decided.</summary>
     public float DecidedTime { get; private set; }
 
+    private static PrefsManager? Prefs => PrefsManager.Instance;
+
     protected override void Start()
     {
-        aiIDs = AIIDsFor(false);
+        aiIDs = AIIDsFor(Global.IsK);
+        if (dLight != null)
+            dLight.Shadows = Phone.Level switch
+            {
+                PhoneLevel.Good => LightShadows.High,
+                PhoneLevel.Mid => LightShadows.Medium,
+                _ => LightShadows.None,
+            };
         if (points != null)
         {
             isTest = true;
@@ -84,13 +100,34 @@ public partial class GameManager : SceneSingleton<GameManager>
             ThreePlayerStart();
             SetStartCam();
         }
+        if (Prefs is { } prefs)
+        {
+            LevelID = prefs.CurLevel;
+            WinCount = prefs.WinCount;
+        }
+        Invoke(Platform.HideFakeLoading, 0.5f);
     }
 
     // ---------------------------------------------------------------- race start
 
     public void PlayGame(bool showMatch, bool isRetry, bool isADRetry, bool isSpecialRetry)
     {
+        if (Prefs is { } prefs)
+        {
+            PlayerID = prefs.PlayerID;
+            PlayerName = prefs.PlayerName;
+            if (!isSpecialRetry) LevelID = prefs.CurLevel;
+            WinCount = prefs.WinCount;
+            prefs.SetLoseEnd(true);
+        }
         SetCamActive(true);
+        if (LevelID <= LastReportedLevel)
+        {
+            string title = FlurryKey.GetLevelTitle(LevelID);
+            string value = FlurryKey.GetLevelVal(LevelID, LevelID < Round2LevelID || !IsPromotion);
+            Flurry.LogOnceEvent(title, "Level_Begin", value);
+            Flurry.LogEvent(title, "Level_Try", value);
+        }
         isNormal = LevelID % 4 != 0;
         switch (ChooseMode(LevelID, IsPromotion, isADRetry))
         {
@@ -126,6 +163,11 @@ public partial class GameManager : SceneSingleton<GameManager>
 
     public void ForceNextLevel(bool isLeft)
     {
+        if (Prefs is { } prefs)
+        {
+            prefs.isLeft = isLeft;
+            prefs.NextLevel();
+        }
         StopAllRoutines();
         _roundEnd = null;
         isNewLevel = true;
@@ -239,6 +281,7 @@ public partial class GameManager : SceneSingleton<GameManager>
         {
             case GameState.SinglePlayer:
                 WinCount += 1;
+                Prefs?.AddWinCount(true);
                 SpecialGameEnd(true);
                 return;
             case GameState.TwoPlayer:
@@ -266,12 +309,15 @@ public partial class GameManager : SceneSingleton<GameManager>
             PlayerRank = 1;
             MsgCenter.SendMsg("GameLose");
             WinCount += 1;
+            Prefs?.AddWinCount(true);
+            Prefs?.NextLevel();
         }
         else
         {
             PlayerRank = 2;
             MsgCenter.SendMsg("GameLose");
             WinCount = Math.Max(0, WinCount - 1);
+            Prefs?.AddWinCount(false);
         }
         Decided(won ? winDelay : loseDelay);
     }
@@ -293,6 +339,7 @@ public partial class GameManager : SceneSingleton<GameManager>
             PlayerRank = 3;
             MsgCenter.SendMsg("GameLose");
             WinCount = Math.Max(0, WinCount - 1);
+            Prefs?.AddWinCount(false);
             Decided(loseDelay);
         }
         AIWinCount += 1;
@@ -315,7 +362,11 @@ public partial class GameManager : SceneSingleton<GameManager>
         StopPlayerRunner();
         PlayerRank = runner.Rank;
         MsgCenter.SendMsg("GameLose");
-        if (PlayerRank == 1) WinCount += 1;
+        if (PlayerRank == 1)
+        {
+            WinCount += 1;
+            Prefs?.AddWinCount(true);
+        }
         Decided(winDelay);
     }
 
@@ -339,6 +390,8 @@ public partial class GameManager : SceneSingleton<GameManager>
     public void SpecialGameEnd(bool isCompleted)
     {
         if (!isCompleted) MsgCenter.SendMsg("GameLose");
+        else if (LevelID <= LastReportedLevel)
+            Flurry.LogOnceEvent(FlurryKey.GetLevelTitle(LevelID), "Level_Complete", FlurryKey.GetLevelVal(LevelID, false));
         if (isSpecialRetry)
         {
             IsSpecialFailed = false;
@@ -347,6 +400,8 @@ public partial class GameManager : SceneSingleton<GameManager>
         else
         {
             IsSpecialFailed = !isCompleted;
+            // A bonus course is passed whether or not it was completed.
+            Prefs?.NextLevel();
         }
         isNewLevel = true;
         LastBonusCompleted = isCompleted;
@@ -439,10 +494,18 @@ public partial class GameManager : SceneSingleton<GameManager>
         }
     }
 
-    /// <summary>Key pickups count only with saved progress, which this scene does not have yet.</summary>
-    public void AddKey(Vector3 position) { }
+    /// <summary>Key pickups count only with saved progress.</summary>
+    public void AddKey(Vector3 position)
+    {
+        if (Prefs is not { } prefs) return;
+        prefs.AddKeyCount(1);
+        KeyCount = prefs.KeyCount;
+    }
 
-    public void UpdateKeyCount() { }
+    public void UpdateKeyCount()
+    {
+        if (Prefs is { } prefs) KeyCount = prefs.KeyCount;
+    }
 
     public void SetWinIndex(int index) => WinIndex = index;
 

@@ -115,6 +115,29 @@ public class RaceDecisionTests
     }
 
     [Fact]
+    public void With_saved_progress_a_won_duel_advances_the_saved_level_and_keys_are_kept()
+    {
+        using var f = new RaceFixture(savedProgress: true);
+        var prefs = HurdleHeat.Progress.PrefsManager.Instance!;
+        f.Gm.PlayGame(false, false, false, false);
+        f.Gm.SetStartCam();
+        f.Gm.GameStart();
+        Assert.Equal(prefs.CurLevel, f.Gm.LevelID);
+        Assert.Equal(prefs.PlayerID, f.Player.ID);
+        Assert.Equal(prefs.PlayerName, f.Gm.PlayerName);
+        Assert.True(prefs.LoseEnd);
+        f.PassEntry(f.Player, f.AI(0));
+        f.Gm.WinCheck(f.Player);
+        Assert.Equal(2, prefs.CurLevel);
+        Assert.Equal(1, prefs.WinCount);
+        Assert.Equal(1, f.Gm.LevelID);
+
+        f.Gm.AddKey(System.Numerics.Vector3.Zero);
+        Assert.Equal(1, prefs.KeyCount);
+        Assert.Equal(1, f.Gm.KeyCount);
+    }
+
+    [Fact]
     public void Places_through_the_finish_entry_and_the_lane_slides()
     {
         using var f = new RaceFixture();

@@ -8,9 +8,10 @@ namespace HurdleHeat.Game.Tests.RaceControl;
 /// <summary>A race scene without screens whose courses 1–3 are a plain straight run to the finish.</summary>
 public sealed class RaceFixture : IDisposable
 {
-    public RaceFixture(int seed = 1, IReadOnlyList<string>? hazards = null)
+    public RaceFixture(int seed = 1, IReadOnlyList<string>? hazards = null, bool savedProgress = false)
     {
         Harness = new GameHarness(seed);
+        if (savedProgress) World.CreateObject("PrefsManager").AddComponent<HurdleHeat.Progress.PrefsManager>();
         RaceScene.RegisterContent(World.Resources);
         var list = hazards ?? Array.Empty<string>();
         for (int i = 1; i <= 3; i++) World.Resources.Register("Game/Level/Level" + i, () => HazardCourse.Build(list));

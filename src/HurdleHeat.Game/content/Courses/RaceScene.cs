@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Content.Finish;
 using HurdleHeat.Content.Obstacles;
+using HurdleHeat.Content.Effects;
 using HurdleHeat.Content.Runners;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
@@ -27,6 +28,7 @@ public static class RaceScene
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
         RunnerModels.Register(resources);
+        RunnerEffects.Register(resources);
     }
 
     public static GameManager Build(World world, SceneObject? placedCourse = null)
@@ -37,7 +39,7 @@ public static class RaceScene
         var cam = camGo.AddComponent<CamFollow>();
         var light = world.CreateObject("Sun");
         light.Transform.EulerAngles = new Vector3(50, -30, 0);
-        light.AddComponent<DirectionalLight>();
+        var sun = light.AddComponent<DirectionalLight>();
 
         var player = Runner(world, "Player", ai: false).AddComponent<PlayerCtrl>();
         var ai1 = Runner(world, "AI1", ai: true).AddComponent<AICtrl>();
@@ -53,6 +55,7 @@ public static class RaceScene
         var gm = world.CreateObject("GameManager").AddComponent<GameManager>(g =>
         {
             g.cam = cam;
+            g.dLight = sun;
             g.player = player;
             g.ai = new AICtrl?[] { ai1, ai2 };
             g.points = points;

@@ -53,6 +53,35 @@ public static class FinishTemplates
 
     // ---------------------------------------------------------------- finish section
 
+    /// <summary>
+    /// Ends a course template with the finish: extends its path <paramref name="runUp"/> units along
+    /// the last segment to the finish entry, then over the ropes and the stage, and places the section there.
+    /// </summary>
+    public static SceneObject AppendTo(SceneObject course, float runUp = 3f)
+    {
+        var path = course.GetComponentInChildren<Points>(true)!.SceneObject;
+        int n = path.Transform.ChildCount;
+        var last = path.Transform.GetChild(n - 1).LocalPosition;
+        var before = path.Transform.GetChild(n - 2).LocalPosition;
+        var d = new Vector3(last.X - before.X, 0, last.Z - before.Z);
+        d = d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.UnitZ;
+        var rotation = Mathx.LookRotation(d, Vector3.UnitY);
+        var entry = last + d * runUp;
+        AddWaypoint(path, entry);
+        foreach (var p in PathPoints) AddWaypoint(path, entry + Vector3.Transform(p, rotation));
+        var finish = FinishSection();
+        finish.Transform.SetParent(course.Transform, false);
+        finish.Transform.SetLocalPositionAndRotation(entry, rotation);
+        return course;
+    }
+
+    private static void AddWaypoint(SceneObject path, Vector3 local)
+    {
+        var go = new SceneObject("Point" + path.Transform.ChildCount, path);
+        go.Transform.LocalPosition = local;
+        go.AddComponent<Point>();
+    }
+
     public static SceneObject FinishSection()
     {
         var root = new SceneObject("ZhongDian");
