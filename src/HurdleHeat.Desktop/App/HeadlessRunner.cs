@@ -48,10 +48,13 @@ public sealed class HeadlessRunner
         return Program.ExitOk;
     }
 
+    /// <summary>Plays the race set twice and reports the second: the first pays for the runtime's warm-up.</summary>
     private int RunBench()
     {
-        double speed = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {speed:0.0}"));
+        double cold = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
+        double warm = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first run (with warm-up) {cold:0.0}"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {warm:0.0}"));
         return Program.ExitOk;
     }
 }
