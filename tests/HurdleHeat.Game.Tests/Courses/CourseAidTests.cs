@@ -26,8 +26,9 @@ public class CourseAidTests
     [Fact]
     public void Decoration_for_fast_devices_is_not_created_on_a_slower_one()
     {
-        Assert.NotEqual(PhoneLevel.Good, Phone.Level);
         using var h = new GameHarness();
+        Phone.Init(); // no host: the default device, which is not of the fastest tier
+        Assert.NotEqual(PhoneLevel.Good, Phone.Level);
         var spawner = h.Add<DecorSpawner>("Spot");
         spawner.decoration = new Engine.Core.SceneObject("Balloon");
         h.Frames(1);

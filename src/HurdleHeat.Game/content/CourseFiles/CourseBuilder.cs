@@ -42,11 +42,12 @@ public static class CourseBuilder
     private static void Path(SceneObject root, CourseLayout layout)
     {
         var path = new SceneObject("Path", root);
+        Point? last = null;
         foreach (var w in layout.Waypoints)
         {
             var go = new SceneObject(w.Name, path);
             go.Transform.LocalPosition = w.Position;
-            go.AddComponent<Point>(p =>
+            last = go.AddComponent<Point>(p =>
             {
                 p.isSpawnPoint = w.Spawn;
                 if (w.Camera is not { } cam) return;
@@ -55,6 +56,12 @@ public static class CourseBuilder
                 p.angle = cam.Angle;
                 p.smooth = cam.Smooth;
             });
+        }
+        // The end waypoint frames the last stretch once a runner has left its rope.
+        if (last is { offset: var o } && o == Vector3.Zero)
+        {
+            last.offset = FinishTemplates.EndCameraOffset;
+            last.angle = FinishTemplates.EndCameraAngle;
         }
     }
 

@@ -41,6 +41,10 @@ public static class FinishTemplates
         new(0, StageHeight, 14f),
     };
 
+    /// <summary>Framing of the last waypoint, used once the runner has left the rope.</summary>
+    public static readonly Vector3 EndCameraOffset = new(0f, 2.8f, -6f);
+    public static readonly Vector3 EndCameraAngle = new(15f, 0f, 0f);
+
     public static void Register(ResourceRegistry resources)
     {
         resources.Register(FinishSectionPath, FinishSection);
@@ -68,18 +72,23 @@ public static class FinishTemplates
         var rotation = Mathx.LookRotation(d, Vector3.UnitY);
         var entry = last + d * runUp;
         AddWaypoint(path, entry);
-        foreach (var p in PathPoints) AddWaypoint(path, entry + Vector3.Transform(p, rotation));
+        Point end = null!;
+        foreach (var p in PathPoints) end = AddWaypoint(path, entry + Vector3.Transform(p, rotation));
+        // The camera takes the end waypoint's framing when a runner leaves its rope: behind and above
+        // the last stretch over the stage, looking down the finish.
+        end.offset = EndCameraOffset;
+        end.angle = EndCameraAngle;
         var finish = FinishSection();
         finish.Transform.SetParent(course.Transform, false);
         finish.Transform.SetLocalPositionAndRotation(entry, rotation);
         return course;
     }
 
-    private static void AddWaypoint(SceneObject path, Vector3 local)
+    private static Point AddWaypoint(SceneObject path, Vector3 local)
     {
         var go = new SceneObject("Point" + path.Transform.ChildCount, path);
         go.Transform.LocalPosition = local;
-        go.AddComponent<Point>();
+        return go.AddComponent<Point>();
     }
 
     public static SceneObject FinishSection()
