@@ -6,6 +6,7 @@ using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Input;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
+using HurdleHeat.Engine.Core;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.App;
@@ -20,6 +21,7 @@ public sealed class WindowRunner
     public const float FixedFrame = 1f / 60f;
     /// <summary>Frames drawn before the benchmark starts counting (uploads, caches, JIT), then frames measured.</summary>
     public const int BenchWarmupFrames = 90, BenchFrames = 600;
+    public const int BenchWidth = 720, BenchHeight = 1280;
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
@@ -32,9 +34,7 @@ public sealed class WindowRunner
 
     public int Run()
     {
-        var config = _options.Bench
-            ? new WindowConfig(int.Parse(Environment.GetEnvironmentVariable("HH_W") ?? "720"), int.Parse(Environment.GetEnvironmentVariable("HH_H") ?? "1280"), FrameCap: false, Msaa: false)
-            : WindowConfig.Default;
+        var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false) : WindowConfig.Default;
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
         using var setup = new GameSetup(_options, _output);
@@ -45,23 +45,19 @@ public sealed class WindowRunner
         setup.LoadContent();
 
         bool fixedFrames = _options.Bench || _options.TakesScreenshot;
-        var stats = new FrameStats(BenchFrames);
-        var frameClock = new Stopwatch();
-        int frame = 0;
+        var bench = _options.Bench ? new BenchRecorder(BenchWarmupFrames, BenchFrames) : null;
         try
         {
             while (!window.CloseRequested && !world.QuitRequested)
             {
                 window.HandleWindowKeys();
                 SyncDisplay(world, window);
-                if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox);
+                if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
 
-                var t0 = frameClock.Elapsed.TotalMilliseconds;
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
-                var t1 = frameClock.Elapsed.TotalMilliseconds;
                 if (_options.TakesScreenshot && world.Time.FrameTime >= _options.ScreenshotAt!.Value - 1e-4f)
                 {
                     ScreenCapture.SavePng(_options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
@@ -69,20 +65,14 @@ public sealed class WindowRunner
                     return Program.ExitOk;
                 }
                 Raylib.EndDrawing();
-                var t2 = frameClock.Elapsed.TotalMilliseconds;
-                if (_options.Bench && frame % 100 == 50) Console.Error.WriteLine($"step {t0:0.0} paint {t1 - t0:0.0} swap {t2 - t1:0.0}");
                 painter.EndFrame();
 
-                if (_options.Bench)
+                if (bench != null && bench.FrameDone())
                 {
-                    if (frame >= BenchWarmupFrames) stats.Add(frameClock.Elapsed.TotalMilliseconds);
-                    frameClock.Restart();
-                    if (++frame >= BenchWarmupFrames + BenchFrames)
-                    {
-                        _output.WriteLine(stats.FrameReport());
-                        Console.Error.WriteLine($"bench: {painter.LastDrawCount} meshes drawn per frame in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged calls; {painter.MeshesOnGpu} meshes on the GPU");
-                        break;
-                    }
+                    _output.WriteLine(bench.Stats.FrameReport());
+                    Console.Error.WriteLine($"bench: {bench.ProcessorMsPerFrame:0.0} ms of processor time per frame over all threads; " +
+                        $"{painter.LastDrawCount} meshes in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged draw calls");
+                    break;
                 }
             }
         }
@@ -93,9 +83,39 @@ public sealed class WindowRunner
         return Program.ExitOk;
     }
 
-    private static void SyncDisplay(Engine.Core.World world, GameWindow window)
+    private static void SyncDisplay(World world, GameWindow window)
     {
         var box = window.RenderBox;
         world.Display.SetSize(box.Width, box.Height);
+    }
+
+    /// <summary>Times whole frames (step, drawing and buffer swap) after a warm-up.</summary>
+    private sealed class BenchRecorder
+    {
+        private readonly int _warmup, _frames;
+        private readonly Stopwatch _clock = new();
+        private TimeSpan _processorStart;
+        private int _frame;
+
+        public BenchRecorder(int warmup, int frames)
+        {
+            _warmup = warmup;
+            _frames = frames;
+            Stats = new FrameStats(frames);
+        }
+
+        public FrameStats Stats { get; }
+        public double ProcessorMsPerFrame { get; private set; }
+
+        /// <summary>Records the frame just shown; true once the measured stretch is complete.</summary>
+        public bool FrameDone()
+        {
+            if (_frame == _warmup) _processorStart = Process.GetCurrentProcess().TotalProcessorTime;
+            if (_frame > _warmup) Stats.Add(_clock.Elapsed.TotalMilliseconds);
+            _clock.Restart();
+            if (++_frame <= _warmup + _frames) return false;
+            ProcessorMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - _processorStart).TotalMilliseconds / _frames;
+            return true;
+        }
     }
 }

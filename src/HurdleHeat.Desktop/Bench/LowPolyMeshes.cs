@@ -14,7 +14,7 @@ public static class LowPolyMeshes
 
     private static readonly Lazy<Mesh> SphereMesh = new(() => Build("LowSphere", b => b.AddRevolution(Round(0.5f, 3, 0f), Segments)));
     private static readonly Lazy<Mesh> CapsuleMesh = new(() => Build("LowCapsule", b => b.AddRevolution(Round(0.5f, 2, 1f), Segments)));
-    private static readonly Lazy<Mesh> TorusMesh = new(() => Build("LowTorus", b => b.AddRevolution(Ring(0.5f, 0.15f, 6), 12)));
+    private static readonly Lazy<Mesh> TorusMesh = new(() => Build("LowTorus", b => b.AddRevolution(Ring(0.5f, 0.15f, 4), 10)));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => Build("LowCylinder", b =>
     {
         b.AddRevolution(new (Vector2, Vector2)[] { (new(0.5f, 1f), Vector2.UnitX), (new(0.5f, -1f), Vector2.UnitX) }, Segments);

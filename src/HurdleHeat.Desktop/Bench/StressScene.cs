@@ -53,7 +53,7 @@ public static class StressScene
         {
             c.FieldOfView = 60f;
             c.Near = 0.3f;
-            c.Far = 400f;
+            c.Far = 220f;
             c.Clear = CameraClear.Sky;
         });
         cam.AddComponent<ChaseCamera>(c => c.Target = runners[1]);

@@ -12,7 +12,9 @@ namespace HurdleHeat.Desktop.Input;
 /// </summary>
 public static class WindowInput
 {
-    public static void Fill(World world, Letterbox screenBox)
+    /// <param name="trackFocus">Report the window gaining and losing focus to the game (off for unattended runs,
+    /// whose window may never be focused).</param>
+    public static void Fill(World world, Letterbox screenBox, bool trackFocus = true)
     {
         var input = world.Input;
         var display = world.Display;
@@ -27,7 +29,7 @@ public static class WindowInput
         input.SetTouchCount(touches);
         input.SetSpaceHeld(Raylib.IsKeyDown(KeyboardKey.Space));
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBack();
-        world.SetFocus(Raylib.IsWindowFocused());
+        if (trackFocus) world.SetFocus(Raylib.IsWindowFocused());
     }
 
     /// <summary>A fraction of the game view (origin top left) in the engine's screen pixels (origin bottom left).</summary>

@@ -12,23 +12,17 @@ namespace HurdleHeat.Desktop.Interface;
 /// Draws the engine's canvases over the 3D picture: each root canvas's draw list in order, graphics as
 /// their own triangles (solid, rounded, sliced, filled, sprites and raw images alike), texts from the
 /// font's distance field with shadow, outline and face, masks as scissor rectangles. Coordinates arrive
-/// in screen pixels of the game view with the origin at the bottom left.
+/// in screen pixels of the game view with the origin at the bottom left. The whole interface is one
+/// stream: built on the CPU, uploaded once, drawn run by run.
 /// </summary>
 public sealed class CanvasPainter : IDisposable
 {
-    private enum Program { Plain, Gray, Text }
-
     private readonly GameFont _font;
     private readonly TextureCache _textures;
-    private readonly GrayscaleShader _grayscale = new();
-    private readonly TextShader _text = new();
-    private GlRect _view;
-    private bool _clipped;
-    private Rect _clip;
-    private Program _program;
-
-    /// <summary>The game view's pixel rectangle inside the window, as OpenGL counts (origin bottom left).</summary>
-    private readonly record struct GlRect(int X, int Y, int Width, int Height);
+    private readonly FlatShaders _programs = new();
+    private readonly StreamBatch _stream = new();
+    private int _viewX, _viewY;
+    private float _sx, _sy;
 
     public CanvasPainter(GameFont font, TextureCache textures)
     {
@@ -40,25 +34,13 @@ public sealed class CanvasPainter : IDisposable
     {
         var canvases = world.Canvases;
         if (canvases.Count == 0) return;
-        _view = new GlRect(viewX, viewY, viewWidth, viewHeight);
         var display = world.Display;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
-        // Screen pixels of the game view, y up, as the engine lays its canvases out.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, display.Width, 0, display.Height, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        _clipped = false;
-        _program = Program.Plain;
-        float sx = viewWidth / (float)display.Width, sy = viewHeight / (float)display.Height;
+        _viewX = viewX;
+        _viewY = viewY;
+        _sx = viewWidth / (float)display.Width;
+        _sy = viewHeight / (float)display.Height;
 
+        _stream.Begin(new StreamState(FlatProgram.VertexColor, Rlgl.GetTextureIdDefault(), BlendMode.Alpha, DepthTest: false));
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -67,41 +49,32 @@ public sealed class CanvasPainter : IDisposable
             for (int i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                SetClip(item, sx, sy);
                 if (item.Graphic is Text text) PaintText(text, item);
                 else PaintGraphic(item);
             }
         }
-        Use(Program.Plain);
+
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        // Screen pixels of the game view, y up, as the engine lays its canvases out.
+        var mvp = Matrix4x4.CreateOrthographicOffCenter(0, display.Width, 0, display.Height, -1, 1);
+        _stream.End(_programs, mvp);
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetClip(in UiDrawItem item, float sx, float sy)
+    /// <summary>The state of one graphic's triangles: its program and texture, and the mask clip it sits in.</summary>
+    private StreamState StateFor(in UiDrawItem item, FlatProgram program, uint texture)
     {
-        if (item.Clipped == _clipped && (!item.Clipped || item.ClipRect == _clip)) return;
-        Rlgl.DrawRenderBatchActive();
-        _clipped = item.Clipped;
-        _clip = item.ClipRect;
-        if (!_clipped) { Rlgl.DisableScissorTest(); return; }
-        int x0 = _view.X + (int)MathF.Floor(_clip.X * sx), y0 = _view.Y + (int)MathF.Floor(_clip.Y * sy);
-        int x1 = _view.X + (int)MathF.Ceiling(_clip.XMax * sx), y1 = _view.Y + (int)MathF.Ceiling(_clip.YMax * sy);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private void Use(Program program)
-    {
-        if (program == _program) return;
-        Rlgl.DrawRenderBatchActive();
-        _program = program;
-        switch (program)
-        {
-            case Program.Plain: Raylib.EndShaderMode(); break;
-            case Program.Gray: Raylib.BeginShaderMode(_grayscale.Raw); break;
-            case Program.Text: Raylib.BeginShaderMode(_text.Raw); break;
-        }
+        if (!item.Clipped) return new StreamState(program, texture, BlendMode.Alpha, DepthTest: false);
+        var clip = item.ClipRect;
+        int x0 = _viewX + (int)MathF.Floor(clip.X * _sx), y0 = _viewY + (int)MathF.Floor(clip.Y * _sy);
+        int x1 = _viewX + (int)MathF.Ceiling(clip.XMax * _sx), y1 = _viewY + (int)MathF.Ceiling(clip.YMax * _sy);
+        return new StreamState(program, texture, BlendMode.Alpha, DepthTest: false,
+            Clipped: true, ClipX: x0, ClipY: y0, ClipWidth: Math.Max(0, x1 - x0), ClipHeight: Math.Max(0, y1 - y0));
     }
 
     private void PaintGraphic(in UiDrawItem item)
@@ -109,42 +82,33 @@ public sealed class CanvasPainter : IDisposable
         var mesh = item.Graphic.GetMesh();
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
-        if (indices.Length == 0) return;
-        Use(item.Graphic.Material is { Grayscale: true } ? Program.Gray : Program.Plain);
+        if (indices.Length == 0 || !_stream.HasRoom(vertices.Length)) return;
         var texture = item.Graphic.MainTexture;
+        bool gray = item.Graphic.Material is { Grayscale: true };
+        // Plain panels skip the texture fetch, the dearest part of a pixel for a software rasteriser.
+        var program = gray ? FlatProgram.Grayscale : texture is null ? FlatProgram.VertexColor : FlatProgram.Textured;
         uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
         bool flip = texture != null && TextureCache.IsFlipped(texture);
+        _stream.SetState(StateFor(item, program, textureId));
+
         var m = item.ToScreen;
         var tint = item.Color;
-
-        // Raylib's batch keeps entries apart by texture only if every entry is drawn as quads: a triangle
-        // goes in as a quad whose last corner repeats (the texture is set before Begin, as Raylib does).
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        int first = -1;
+        for (int i = 0; i < vertices.Length; i++)
         {
-            Vertex(vertices[indices[i]], m, tint, flip);
-            Vertex(vertices[indices[i + 1]], m, tint, flip);
-            Vertex(vertices[indices[i + 2]], m, tint, flip);
-            Vertex(vertices[indices[i + 2]], m, tint, flip);
+            ref readonly var v = ref vertices[i];
+            var p = Vector2.Transform(v.Position, m);
+            int index = _stream.AddVertex(new Vector3(p, 0f), new Vector2(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y), ColorConversion.ToRaylib(tint * v.Color));
+            if (i == 0) first = index;
         }
-        Rlgl.End();
-    }
-
-    private static void Vertex(in UiVertex v, in Matrix3x2 m, EngineColor tint, bool flip)
-    {
-        var c = ColorConversion.ToRaylib(tint * v.Color);
-        var p = Vector2.Transform(v.Position, m);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+            _stream.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
     }
 
     private void PaintText(Text text, in UiDrawItem item)
     {
         var layout = text.GetLayout();
         if (layout.Lines.Count == 0 || layout.FontSize <= 0f) return;
-        Use(Program.Text);
         var m = item.ToScreen;
         var measurer = text.Measurer;
         float alpha = item.Alpha;
@@ -154,38 +118,33 @@ public sealed class CanvasPainter : IDisposable
             ? Math.Min(text.OutlineWidth / layout.FontSize * GameFont.BaseSize / (2f * GameFont.Spread), 0.45f)
             : 0f;
         float edge = 0.5f - outline;
+        // Glyph quads carry the field's whole reach; trim them to what the outline and the soft edge need,
+        // so no pixel is shaded only to come out transparent.
+        float reach = outline * 2f * GameFont.Spread + 1.5f;
+        float trim = Math.Max(0f, GameFont.Spread - reach);
+        var basic = StateFor(item, FlatProgram.Text, _font.Texture.Id);
 
         if (text.Shadow && text.ShadowColor.A > 0f)
         {
             var shadow = text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha);
-            SetTextUniforms(shadow, edge, gray);
-            PaintLines(layout, measurer, m, text.ShadowOffset, ColorConversion.ToRaylib(shadow));
+            _stream.SetState(basic with { OutlineColor = ColorConversion.ToVector(shadow), OutlineEdge = edge, Grayscale = gray });
+            PaintLines(layout, measurer, m, text.ShadowOffset, ColorConversion.ToRaylib(shadow), trim);
         }
         var outlineColor = outline > 0f ? text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha) : item.Color;
-        SetTextUniforms(outlineColor, edge, gray);
-        PaintLines(layout, measurer, m, Vector2.Zero, ColorConversion.ToRaylib(item.Color));
+        _stream.SetState(basic with { OutlineColor = ColorConversion.ToVector(outlineColor), OutlineEdge = edge, Grayscale = gray });
+        PaintLines(layout, measurer, m, Vector2.Zero, ColorConversion.ToRaylib(item.Color), trim);
     }
 
-    /// <summary>Uniforms apply to the whole batch, so what is queued is drawn before they change.</summary>
-    private void SetTextUniforms(EngineColor outline, float edge, float gray)
-    {
-        Rlgl.DrawRenderBatchActive();
-        _text.Bind();
-        ShaderProgram.Set(_text.OutlineColor, ColorConversion.ToVector(outline));
-        ShaderProgram.Set(_text.OutlineEdge, edge);
-        ShaderProgram.Set(_text.Grayscale, gray);
-    }
-
-    private void PaintLines(TextLayout layout, ITextMeasurer measurer, in Matrix3x2 m, Vector2 offset, Color color)
+    private void PaintLines(TextLayout layout, ITextMeasurer measurer, in Matrix3x2 m, Vector2 offset, Color color, float trim)
     {
         float size = layout.FontSize;
         float k = size / GameFont.BaseSize;
-        Rlgl.SetTexture(_font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        var uvTrim = _font.UvPerTexel * trim;
         var lines = layout.Lines;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
+            if (!_stream.HasRoom(line.Text.Length * 4)) return;
             var pen = line.Position + offset;
             foreach (char ch in line.Text)
             {
@@ -193,31 +152,27 @@ public sealed class CanvasPainter : IDisposable
                 if (g.Size.X > 0f)
                 {
                     // Glyph offsets run downwards from the top of the glyph box; the element's space runs up.
-                    float left = pen.X + g.Offset.X * k, top = pen.Y - g.Offset.Y * k;
-                    float right = left + g.Size.X * k, bottom = top - g.Size.Y * k;
-                    Corner(m, left, top, g.UvMin.X, g.UvMin.Y, color);
-                    Corner(m, left, bottom, g.UvMin.X, g.UvMax.Y, color);
-                    Corner(m, right, bottom, g.UvMax.X, g.UvMax.Y, color);
-                    Corner(m, right, top, g.UvMax.X, g.UvMin.Y, color);
+                    float left = pen.X + (g.Offset.X + trim) * k, top = pen.Y - (g.Offset.Y + trim) * k;
+                    float right = left + (g.Size.X - 2f * trim) * k, bottom = top - (g.Size.Y - 2f * trim) * k;
+                    var uv0 = g.UvMin + uvTrim;
+                    var uv1 = g.UvMax - uvTrim;
+                    int a = Corner(m, left, top, uv0.X, uv0.Y, color);
+                    int b = Corner(m, left, bottom, uv0.X, uv1.Y, color);
+                    int c = Corner(m, right, bottom, uv1.X, uv1.Y, color);
+                    int d = Corner(m, right, top, uv1.X, uv0.Y, color);
+                    _stream.AddQuad(a, b, c, d);
                 }
                 pen.X += measurer.Advance(ch, size);
             }
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
     }
 
-    private static void Corner(in Matrix3x2 m, float x, float y, float u, float v, Color c)
-    {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private int Corner(in Matrix3x2 m, float x, float y, float u, float v, Color c) =>
+        _stream.AddVertex(new Vector3(Vector2.Transform(new Vector2(x, y), m), 0f), new Vector2(u, v), c);
 
     public void Dispose()
     {
-        _grayscale.Dispose();
-        _text.Dispose();
+        _programs.Dispose();
+        _stream.Dispose();
     }
 }

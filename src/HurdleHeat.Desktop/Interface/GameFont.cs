@@ -50,6 +50,9 @@ public sealed unsafe class GameFont : IDisposable
 
     public Texture2D Texture => _texture;
 
+    /// <summary>Texture coordinates per texel of the atlas (the atlas holds the field at the base size).</summary>
+    public Vector2 UvPerTexel { get; private set; }
+
     /// <summary>The glyph of a character; '?' for characters the font lacks.</summary>
     public GlyphQuad Glyph(int codepoint)
     {
@@ -105,6 +108,7 @@ public sealed unsafe class GameFont : IDisposable
             else _other[info.Value] = quad;
         }
 
+        UvPerTexel = new Vector2(1f / AtlasWidth, 1f / height);
         Texture2D texture;
         fixed (byte* p = atlas)
         {

@@ -21,7 +21,7 @@ internal sealed class BlurPass : IDisposable
         Ensure(ref _first, w, h);
         Ensure(ref _second, w, h);
 
-        drawScene(new ViewTarget(_first.Id, 0, 0, w, h, h));
+        drawScene(new ViewTarget(_first.Id, 0, 0, w, h, w, h));
 
         // Pass 0: across, into the second texture.
         Rlgl.DrawRenderBatchActive();

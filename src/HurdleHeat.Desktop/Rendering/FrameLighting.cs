@@ -9,8 +9,11 @@ internal readonly record struct FrameLighting(
     Vector3 LightDirection, Vector3 LightColor, Vector3 SkyAmbient, Vector3 GroundAmbient,
     Vector4 Fog, Vector2 FogRange, float Rim)
 {
-    /// <summary>Fog starts this far from the camera and is thickest this far, so the course fades gently into the sky.</summary>
-    private const float FogStart = 60f, FogEnd = 260f, FogStrength = 0.5f;
+    /// <summary>
+    /// Fog starts this far from the camera and thickens towards the camera's far plane (or this far at
+    /// most), so the course fades gently into the sky instead of ending at a hard edge.
+    /// </summary>
+    private const float FogStart = 50f, FogEnd = 300f, FogStrength = 0.9f;
     private const float RimStrength = 0.45f;
 
     public static FrameLighting For(DirectionalLight? light, Camera camera)
@@ -34,8 +37,8 @@ internal readonly record struct FrameLighting(
         // Light bouncing off the ground is warmer and weaker than the sky's.
         var ground = Rgb(ambient) * new Vector3(0.72f, 0.66f, 0.58f);
         var fogColor = camera.Clear == CameraClear.Sky ? camera.SkyHorizonColor : camera.ClearColor;
-        float end = MathF.Min(FogEnd, camera.Far);
-        float start = MathF.Min(FogStart, end * 0.5f);
+        float end = MathF.Min(FogEnd, camera.Far * 0.95f);
+        float start = MathF.Min(FogStart, end * 0.3f);
         float strength = camera.Clear is CameraClear.Sky or CameraClear.Color ? FogStrength : 0f;
         return new FrameLighting(dir, color, sky, ground, new Vector4(Rgb(fogColor), strength), new Vector2(start, end), RimStrength);
     }

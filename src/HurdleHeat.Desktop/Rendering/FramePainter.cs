@@ -1,7 +1,9 @@
 using HurdleHeat.Desktop.Interface;
 using HurdleHeat.Desktop.Rendering.Gl;
 using HurdleHeat.Desktop.Window;
+using System.Numerics;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Rendering;
@@ -9,7 +11,7 @@ namespace HurdleHeat.Desktop.Rendering;
 /// <summary>Draws one whole frame of a world into the window: bars, the 3D scene in the letterboxed view, then the interface.</summary>
 public sealed class FramePainter : IDisposable
 {
-    private static readonly Color BarColor = new(12, 14, 20, 255);
+    private static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -30,11 +32,14 @@ public sealed class FramePainter : IDisposable
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Paint(World world, Letterbox box, int renderWidth, int renderHeight)
     {
-        Raylib.ClearBackground(BarColor);
         int glY = renderHeight - box.Y - box.Height;
         var rendering = world.Rendering;
-        if (Environment.GetEnvironmentVariable("HH_NO3D") == null) _scene.Render(rendering, box.X, glY, box.Width, box.Height, renderHeight);
-        if (Environment.GetEnvironmentVariable("HH_NOUI") == null) _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
+        // Bars around the game view, or a view no camera paints over: clear the window first.
+        bool barsShow = box.X > 0 || box.Y > 0 || box.Width < renderWidth || box.Height < renderHeight;
+        bool viewPainted = rendering.MainCamera is { Clear: CameraClear.Color or CameraClear.Sky } main && main.ViewportRect == new Vector4(0, 0, 1, 1);
+        if (barsShow || !viewPainted) Raylib.ClearBackground(BarColor);
+        _scene.Render(rendering, box.X, glY, box.Width, box.Height, renderWidth, renderHeight);
+        _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         BatchMatrices.Pixels(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }

@@ -14,7 +14,7 @@ public sealed class MeshCache : IDisposable
 
     private sealed class Entry
     {
-        public required GpuMesh Gpu;
+        public required GpuModel Gpu;
         public int Version;
         public long LastUsed;
     }
@@ -25,20 +25,20 @@ public sealed class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
-    public GpuMesh Get(Mesh mesh)
+    public GpuModel Get(Mesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var e))
         {
             if (e.Version != mesh.Version)
             {
                 e.Gpu.Dispose();
-                e.Gpu = GpuMesh.Upload(mesh);
+                e.Gpu = GpuModel.Upload(mesh);
                 e.Version = mesh.Version;
             }
             e.LastUsed = _frame;
             return e.Gpu;
         }
-        var gpu = GpuMesh.Upload(mesh);
+        var gpu = GpuModel.Upload(mesh);
         _entries[mesh] = new Entry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
         return gpu;
     }

@@ -7,47 +7,71 @@ using Material = HurdleHeat.Engine.Rendering.Material;
 namespace HurdleHeat.Desktop.Rendering;
 
 /// <summary>Where a camera's picture goes: a framebuffer (0 = the window) and a viewport in its pixels (origin bottom left).</summary>
-internal readonly record struct ViewTarget(uint Framebuffer, int X, int Y, int Width, int Height, int SurfaceHeight)
+internal readonly record struct ViewTarget(uint Framebuffer, int X, int Y, int Width, int Height, int SurfaceWidth, int SurfaceHeight)
 {
     public float Aspect => Height <= 0 ? 1f : (float)Width / Height;
+    public bool CoversSurface => X == 0 && Y == 0 && Width == SurfaceWidth && Height == SurfaceHeight;
 }
 
 /// <summary>
 /// Draws the 3D scene of the engine's render world: every enabled camera in depth order (those with a
 /// render texture first), each with frustum culling, the main light's shadow map or blob shadows, opaque
-/// meshes nearest first, x-ray silhouettes of see-through models, transparent meshes farthest first and
-/// particles.
+/// meshes nearest first (small ones merged by material), the sky behind them, x-ray silhouettes of
+/// see-through models, transparent meshes farthest first and particles.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _plain = new(shadows: false);
-    private readonly LitShader _shadowed = new(shadows: true);
-    private LitShader _lit;
+    private const int CullFront = 0, CullBack = 1;
+
+    // Indexed by (shadowed ? 2 : 0) + (textured ? 1 : 0).
+    private readonly LitShader[] _programs =
+    {
+        new(shadows: false, textured: false), new(shadows: false, textured: true),
+        new(shadows: true, textured: false, GlExtras.Available), new(shadows: true, textured: true, GlExtras.Available),
+    };
     private readonly ShadowPass _shadows = new();
     private readonly ParticlePainter _particles = new();
     private readonly BlurPass _blur = new();
+    private readonly FlatShaders _flat = new();
+    private readonly SkyPainter _sky = new();
+    private readonly BlobShadowPainter _blobs = new();
+    private readonly MergedDraws _merged = new();
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly DrawList _opaque = new();
     private readonly DrawList _seeThrough = new();
     private readonly DrawList _transparent = new();
     private readonly List<Camera> _cameraOrder = new();
+    private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
+
+    // State of the pass being drawn.
+    private LitShader? _lit;
+    private int _programSet;
+    private Material? _boundMaterial;
+    private int _boundMode;
+    private int _receiving;
+    private bool _mirrored;
+    private Frustum _frustum;
+    private FrameUniforms _frame;
+    private int _singleDraws, _mergedDraws;
+
+    private readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 CameraPosition, Vector3 CameraForward,
+        FrameLighting Lighting, bool Shadowed, Matrix4x4 LightViewProjection, float ShadowStrength);
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
     {
         _meshes = meshes;
         _textures = textures;
-        _lit = _plain;
     }
 
-    /// <summary>Items drawn in the last frame (after culling), for the bench's report.</summary>
+    /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
 
-    /// <summary>Draw calls of meshes in the last frame: single meshes and merged groups.</summary>
+    /// <summary>Draw calls of meshes in the last frame: single meshes (or their visible cells) and merged groups.</summary>
     public (int Single, int Merged) LastCalls { get; private set; }
 
-    /// <summary>Renders every camera. <paramref name="screen"/> is the game view inside the window, in GL pixels.</summary>
-    public void Render(RenderWorld world, int viewX, int viewY, int viewWidth, int viewHeight, int surfaceHeight)
+    /// <summary>Renders every camera. The game view lies at (<paramref name="viewX"/>, <paramref name="viewY"/>) in window pixels, origin bottom left.</summary>
+    public void Render(RenderWorld world, int viewX, int viewY, int viewWidth, int viewHeight, int surfaceWidth, int surfaceHeight)
     {
         LastDrawCount = 0;
         _singleDraws = _mergedDraws = 0;
@@ -63,14 +87,14 @@ public sealed class SceneRenderer : IDisposable
             if (camera.TargetTexture is { } rt)
             {
                 var gpu = _textures.Target(rt);
-                target = new ViewTarget(gpu.Id, 0, 0, rt.Width, rt.Height, rt.Height);
+                target = new ViewTarget(gpu.Id, 0, 0, rt.Width, rt.Height, rt.Width, rt.Height);
             }
             else
             {
                 var r = camera.ViewportRect;
                 int x = viewX + (int)MathF.Round(r.X * viewWidth), y = viewY + (int)MathF.Round(r.Y * viewHeight);
                 int w = Math.Max(1, (int)MathF.Round(r.Z * viewWidth)), h = Math.Max(1, (int)MathF.Round(r.W * viewHeight));
-                target = new ViewTarget(0, x, y, w, h, surfaceHeight);
+                target = new ViewTarget(0, x, y, w, h, surfaceWidth, surfaceHeight);
             }
             if (camera.BlurDownSample > 0) _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
             else RenderCamera(world, camera, target);
@@ -82,43 +106,36 @@ public sealed class SceneRenderer : IDisposable
     private void RenderCamera(RenderWorld world, Camera camera, ViewTarget target)
     {
         float aspect = target.Aspect;
-        var view = camera.ViewMatrix;
-        var viewProjection = view * camera.ProjectionMatrix(aspect);
-        var frustum = new Frustum(viewProjection);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
+        _frustum = new Frustum(viewProjection);
         var cameraPosition = camera.Transform.Position;
-        _cameraForward = camera.Transform.Forward;
-
-        Collect(world.Renderers, camera, frustum, cameraPosition);
+        Collect(world.Renderers, camera, cameraPosition);
 
         var light = world.MainLight is { IsActiveAndEnabled: true } l ? l : null;
         bool shadowMap = light is { Shadows: not LightShadows.None } && target.Framebuffer == 0 && (_opaque.Count + _seeThrough.Count) > 0;
-        Matrix4x4 lightViewProjection = Matrix4x4.Identity;
-        if (shadowMap) lightViewProjection = _shadows.Render(light!, camera, aspect, world.Renderers, _meshes);
+        var lightViewProjection = shadowMap ? _shadows.Render(light!, camera, aspect, world.Renderers, _meshes) : Matrix4x4.Identity;
+        _frame = new FrameUniforms(viewProjection, cameraPosition, camera.Transform.Forward, FrameLighting.For(light, camera),
+            shadowMap, lightViewProjection, light?.ShadowStrength ?? 0f);
+        _mirrored = camera.MirrorX;
 
         Bind(target);
         Clear(camera);
 
-        var lighting = FrameLighting.For(light, camera);
-        _lit = shadowMap ? _shadowed : _plain;
-        BeginMeshes(viewProjection, cameraPosition, lighting, camera.MirrorX);
-        SetShadows(shadowMap, lightViewProjection, light?.ShadowStrength ?? 0f);
-
+        BeginMeshes();
         _opaque.SortFrontToBack();
-        var swx = System.Diagnostics.Stopwatch.StartNew();
-        if (!Exp("noopaque")) DrawMerged(_opaque);
-        if (Exp("time")) { _acc += swx.Elapsed.TotalMilliseconds; if (++_n % 100 == 0) { int vc = 0; foreach (ref readonly var it in _opaque.Items) vc += it.Mesh.VertexCount; Console.Error.WriteLine($"opaque submit {_acc / 100:0.00} ms for {_opaque.Count}, {vc} vertices"); _acc = 0; } }
+        DrawMerged(_opaque);
         EndMeshes();
 
         // The sky goes behind what was drawn, so only the pixels it really shows are shaded.
-        if (camera.Clear == CameraClear.Sky && !Exp("nosky")) SkyPainter.Paint(camera, viewProjection);
+        if (camera.Clear == CameraClear.Sky) _sky.Paint(camera, viewProjection, _flat);
 
-        if (!Exp("noblob") && !shadowMap && light != null && light.ShadowStrength > 0f)
-            BlobShadowPainter.Paint(world.Renderers, camera, frustum, viewProjection, _particles.Dot, light.ShadowStrength * 0.75f);
+        if (!shadowMap && light != null && light.ShadowStrength > 0f)
+            _blobs.Paint(world.Renderers, camera, _frustum, viewProjection, _flat, light.ShadowStrength * 0.75f);
 
         if (_seeThrough.Count > 0)
         {
             // Silhouettes first, over everything; then the models themselves where they are in plain view.
-            BeginMeshes(viewProjection, cameraPosition, lighting, camera.MirrorX);
+            BeginMeshes();
             Rlgl.DisableDepthTest();
             Rlgl.DisableDepthMask();
             Rlgl.EnableColorBlend();
@@ -126,24 +143,21 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.DisableColorBlend();
-            SetShadows(shadowMap, lightViewProjection, light?.ShadowStrength ?? 0f);
             DrawItems(_seeThrough, LitShader.ModeLit);
             EndMeshes();
         }
 
         if (_transparent.Count > 0)
         {
-            BeginMeshes(viewProjection, cameraPosition, lighting, camera.MirrorX);
-            SetShadows(shadowMap, lightViewProjection, light?.ShadowStrength ?? 0f);
+            BeginMeshes();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             _transparent.SortBackToFront();
             DrawItems(_transparent, LitShader.ModeLit);
-            Rlgl.EnableDepthMask();
             EndMeshes();
         }
 
-        if (!Exp("noparticles")) _particles.Paint(world.ParticleSystems, camera, frustum, viewProjection, _textures);
+        _particles.Paint(world.ParticleSystems, camera, _frustum, viewProjection, _textures, _flat);
 
         LastDrawCount += _opaque.Count + _seeThrough.Count + _transparent.Count;
         _opaque.Clear();
@@ -153,18 +167,14 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private double _acc; private int _n;
-    private static readonly string _exp = Environment.GetEnvironmentVariable("HH_EXP") ?? "";
-    private static bool Exp(string k) => _exp.Contains(k);
-
-    private void Collect(IReadOnlyList<Renderer> renderers, Camera camera, in Frustum frustum, Vector3 cameraPosition)
+    private void Collect(IReadOnlyList<Renderer> renderers, Camera camera, Vector3 cameraPosition)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || r.SharedMaterial is not { } material || !camera.SeesLayer(r.Layer)) continue;
             var bounds = r.Bounds;
-            if (!frustum.Intersects(bounds)) continue;
+            if (!_frustum.Intersects(bounds)) continue;
             var list = material.SeeThrough ? _seeThrough : material.Transparent ? _transparent : _opaque;
             if (r is MeshRenderer { Mesh: { } mesh } mr)
             {
@@ -189,8 +199,13 @@ public sealed class SceneRenderer : IDisposable
         if (target.Framebuffer != 0) Rlgl.EnableFramebuffer(target.Framebuffer);
         else Rlgl.DisableFramebuffer();
         Rlgl.Viewport(target.X, target.Y, target.Width, target.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
+        // Scissor only a part of the surface: a clipped clear is drawn pixel by pixel, a whole one is not.
+        if (target.CoversSurface) Rlgl.DisableScissorTest();
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(target.X, target.Y, target.Width, target.Height);
+        }
     }
 
     private static void Clear(Camera camera)
@@ -199,7 +214,8 @@ public sealed class SceneRenderer : IDisposable
         {
             case CameraClear.Color:
             case CameraClear.Sky:
-                var c = ColorConversion.ToRaylib(camera.ClearColor);
+                // Colour and depth together: the one clear a software rasteriser does at memset speed.
+                var c = ColorConversion.ToRaylib(camera.Clear == CameraClear.Sky ? camera.SkyHorizonColor : camera.ClearColor);
                 Rlgl.ClearColor(c.R, c.G, c.B, 255);
                 Rlgl.ClearScreenBuffers();
                 break;
@@ -212,7 +228,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void BeginMeshes(in Matrix4x4 viewProjection, Vector3 cameraPosition, in FrameLighting lighting, bool mirrored)
+    /// <summary>Sets up depth, culling and both programs of this pass's shadow mode with the frame's uniforms.</summary>
+    private void BeginMeshes()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -221,32 +238,36 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         // The engine's front faces wind clockwise on screen, the reverse of OpenGL's default; a mirrored camera reverses them again.
-        Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
-        _cullMirrored = mirrored;
-        _lit.Bind();
-        ShaderProgram.Set(_lit.ViewProj, viewProjection);
-        ShaderProgram.Set(_lit.CameraPos, cameraPosition);
-        ShaderProgram.Set(_lit.CameraForward, _cameraForward);
-        ShaderProgram.Set(_lit.LightDir, lighting.LightDirection);
-        ShaderProgram.Set(_lit.LightColor, lighting.LightColor);
-        ShaderProgram.Set(_lit.SkyColor, lighting.SkyAmbient);
-        ShaderProgram.Set(_lit.GroundColor, lighting.GroundAmbient);
-        ShaderProgram.Set(_lit.FogColor, lighting.Fog);
-        ShaderProgram.Set(_lit.FogRange, lighting.FogRange);
-        ShaderProgram.Set(_lit.Rim, lighting.Rim);
+        Rlgl.SetCullFace(_mirrored ? CullBack : CullFront);
+
+        _programSet = _frame.Shadowed ? 2 : 0;
+        for (int i = 0; i < 2; i++)
+        {
+            var p = _programs[_programSet + i];
+            p.Bind();
+            ShaderProgram.Set(p.ViewProj, _frame.ViewProjection);
+            ShaderProgram.Set(p.CameraPos, _frame.CameraPosition);
+            ShaderProgram.Set(p.CameraForward, _frame.CameraForward);
+            var lighting = _frame.Lighting;
+            ShaderProgram.Set(p.LightDir, lighting.LightDirection);
+            ShaderProgram.Set(p.LightColor, lighting.LightColor);
+            ShaderProgram.Set(p.SkyColor, lighting.SkyAmbient);
+            ShaderProgram.Set(p.GroundColor, lighting.GroundAmbient);
+            ShaderProgram.Set(p.FogColor, lighting.Fog);
+            ShaderProgram.Set(p.FogRange, lighting.FogRange);
+            ShaderProgram.Set(p.Rim, lighting.Rim);
+            if (_frame.Shadowed) ShaderProgram.Set(p.LightViewProj, _frame.LightViewProjection);
+        }
+        if (_frame.Shadowed)
+        {
+            Rlgl.ActiveTextureSlot(LitShader.ShadowTextureUnit);
+            Rlgl.EnableTexture(_shadows.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        _lit = null;
         _boundMaterial = null;
         _boundMode = -1;
-    }
-
-    private void SetShadows(bool enabled, in Matrix4x4 lightViewProjection, float strength)
-    {
-        _shadowStrength = strength;
         _receiving = -1;
-        if (!enabled || !_lit.HasShadows) return;
-        ShaderProgram.Set(_lit.LightViewProj, lightViewProjection);
-        Rlgl.ActiveTextureSlot(LitShader.ShadowTextureUnit);
-        Rlgl.EnableTexture(_shadows.DepthTexture);
-        Rlgl.ActiveTextureSlot(0);
     }
 
     private static void EndMeshes()
@@ -258,27 +279,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
     }
-
-    private const int CullFront = 0, CullBack = 1;
-    private Material? _boundMaterial;
-    private int _boundMode;
-    private float _shadowStrength;
-    private int _receiving;
-    private readonly MergedDraws _merged = new();
-    private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
-    private int _singleDraws, _mergedDraws;
-    private Vector3 _cameraForward;
-    private bool _cullMirrored;
 
     /// <summary>Draws opaque items nearest first, small meshes merged by material into one call per group.</summary>
     private void DrawMerged(DrawList list)
     {
         var items = list.Items;
         if (_groupOf.Length < items.Length) _groupOf = new MergedDraws.Group?[Math.Max(items.Length, _groupOf.Length * 2)];
-        for (int i = 0; i < items.Length; i++) _groupOf[i] = Exp("nomerge") ? null : _merged.Add(items[i]);
+        for (int i = 0; i < items.Length; i++) _groupOf[i] = _merged.Add(items[i]);
         _merged.Upload();
         for (int i = 0; i < items.Length; i++)
         {
@@ -291,71 +302,75 @@ public sealed class SceneRenderer : IDisposable
             }
             if (group.Drawn) continue;
             group.Drawn = true;
-            if (!ReferenceEquals(group.Material, _boundMaterial) || _boundMode != LitShader.ModeLit) ApplyMaterial(group.Material, LitShader.ModeLit);
+            Use(group.Material, LitShader.ModeLit);
             SetReceiving(group.ReceiveShadows);
-            ShaderProgram.Set(_lit.Model, Matrix4x4.Identity);
+            ShaderProgram.Set(_lit!.Model, Matrix4x4.Identity);
             ShaderProgram.Set(_lit.NormalMatrix, Matrix4x4.Identity);
             group.Stream.Draw();
             _mergedDraws++;
         }
         _merged.Reset();
         Array.Clear(_groupOf, 0, items.Length);
-        _boundMaterial = null;
-    }
-
-    private void SetReceiving(bool receive)
-    {
-        int r = receive ? 1 : 0;
-        if (r == _receiving || !_lit.HasShadows) return;
-        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _shadowStrength, 0f));
-        _receiving = r;
-    }
-
-    private void DrawItem(in DrawItem item, int mode)
-    {
-        if (!ReferenceEquals(item.Material, _boundMaterial) || mode != _boundMode) ApplyMaterial(item.Material, mode);
-        SetReceiving(item.ReceiveShadows);
-        ShaderProgram.Set(_lit.Model, item.Model);
-        ShaderProgram.Set(_lit.NormalMatrix, GlSpace.NormalMatrix(item.Model));
-        _meshes.Get(item.Mesh).Draw();
-        _singleDraws++;
     }
 
     private void DrawItems(DrawList list, int mode)
     {
         foreach (ref readonly var item in list.Items) DrawItem(item, mode);
-        _boundMaterial = null;
     }
 
-    private void ApplyMaterial(Material material, int mode)
+    private void DrawItem(in DrawItem item, int mode)
     {
+        Use(item.Material, mode);
+        SetReceiving(item.ReceiveShadows);
+        ShaderProgram.Set(_lit!.Model, item.Model);
+        ShaderProgram.Set(_lit.NormalMatrix, GlSpace.NormalMatrix(item.Model));
+        _singleDraws += _meshes.Get(item.Mesh).Draw(item.Model, _frustum);
+    }
+
+    private void SetReceiving(bool receive)
+    {
+        int r = receive ? 1 : 0;
+        if (r == _receiving || !_lit!.HasShadows) return;
+        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _frame.ShadowStrength, 0f));
+        _receiving = r;
+    }
+
+    /// <summary>Binds the program the material needs (textured or not) and its uniforms, unless already bound.</summary>
+    private void Use(Material material, int mode)
+    {
+        var program = _programs[_programSet + (material.Texture is null ? 0 : 1)];
+        if (!ReferenceEquals(program, _lit))
+        {
+            program.Bind();
+            _lit = program;
+            _receiving = -1;
+            _boundMaterial = null;
+        }
+        if (ReferenceEquals(material, _boundMaterial) && mode == _boundMode) return;
         _boundMaterial = material;
         _boundMode = mode;
-        ShaderProgram.Set(_lit.Mode, Exp("unlit") ? 1 : mode == LitShader.ModeLit && material.Unlit ? LitShader.ModeUnlit : mode);
+
+        ShaderProgram.Set(program.Mode, mode == LitShader.ModeLit && material.Unlit ? LitShader.ModeUnlit : mode);
         var color = ColorConversion.ToVector(material.Color);
         if (mode == LitShader.ModeXRay) color.W = 0.5f;
-        ShaderProgram.Set(_lit.Color, color);
-        ShaderProgram.Set(_lit.Emission, ColorConversion.Rgb(material.Emission));
-        ShaderProgram.Set(_lit.Grayscale, material.Grayscale ? 1f : 0f);
-
-        var scale = material.TextureScale;
-        var offset = material.TextureOffset;
-        uint texture = Rlgl.GetTextureIdDefault();
+        ShaderProgram.Set(program.Color, color);
+        ShaderProgram.Set(program.Emission, ColorConversion.Rgb(material.Emission));
+        ShaderProgram.Set(program.Grayscale, material.Grayscale ? 1f : 0f);
         if (material.Texture is { } tex)
         {
-            texture = _textures.Get(tex).Id;
+            var scale = material.TextureScale;
+            var offset = material.TextureOffset;
             if (TextureCache.IsFlipped(tex)) { scale.Y = -scale.Y; offset.Y = 1f - offset.Y; }
+            ShaderProgram.Set(program.UvTransform, new Vector4(scale, offset.X, offset.Y));
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(_textures.Get(tex).Id);
         }
-        ShaderProgram.Set(_lit.UvTransform, new Vector4(scale, offset.X, offset.Y));
-        ShaderProgram.Set(_lit.Textured, material.Texture is null ? 0 : 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
 
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
         {
             Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(_cullMirrored ? CullBack : CullFront);
+            Rlgl.SetCullFace(_mirrored ? CullBack : CullFront);
         }
     }
 
@@ -368,11 +383,13 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _plain.Dispose();
-        _shadowed.Dispose();
+        foreach (var p in _programs) p.Dispose();
         _shadows.Dispose();
         _particles.Dispose();
         _blur.Dispose();
+        _flat.Dispose();
+        _sky.Dispose();
+        _blobs.Dispose();
         _merged.Dispose();
     }
 }

@@ -13,7 +13,13 @@ namespace HurdleHeat.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
+    /// <summary>One stand-in material for every caster: the depth pass merges meshes whatever they look like.</summary>
+    private static readonly HurdleHeat.Engine.Rendering.Material CasterKey = new("Shadow caster");
+
     private readonly DepthShader _shader = new();
+    private readonly DrawList _casters = new();
+    private readonly MergedDraws _merged = new();
+    private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
     private ShadowMapTarget? _target;
 
     public uint DepthTexture => _target?.DepthTexture ?? 0;
@@ -34,6 +40,25 @@ internal sealed class ShadowPass : IDisposable
         var lightViewProj = LightViewProjection(light, camera, aspect, size);
         var frustum = new Frustum(lightViewProj);
 
+        // Small casters are merged into one mesh (only their positions matter here); big ones draw their cells in view.
+        _casters.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || !r.IsActiveAndEnabled || r.SharedMaterial is not { Transparent: false }) continue;
+            if (!frustum.Intersects(r.Bounds)) continue;
+            if (r is MeshRenderer { Mesh: { } mesh } mr) _casters.Add(mesh, CasterKey, mr.LocalToWorld, 0f, false);
+            else if (r is SkinnedMeshRenderer skinned)
+            {
+                var parts = skinned.Parts;
+                for (int p = 0; p < parts.Count; p++) _casters.Add(parts[p].Mesh, CasterKey, parts[p].LocalToWorld, 0f, false);
+            }
+        }
+        var items = _casters.Items;
+        if (_groupOf.Length < items.Length) _groupOf = new MergedDraws.Group?[Math.Max(items.Length, _groupOf.Length * 2)];
+        for (int i = 0; i < items.Length; i++) _groupOf[i] = _merged.Add(items[i]);
+        _merged.Upload();
+
         _target.Begin();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -41,26 +66,25 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.DisableBackfaceCulling();
         _shader.Bind();
         ShaderProgram.Set(_shader.ViewProj, lightViewProj);
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < items.Length; i++)
         {
-            var r = renderers[i];
-            if (!r.CastShadows || !r.IsActiveAndEnabled || r.SharedMaterial is not { Transparent: false }) continue;
-            if (!frustum.Intersects(r.Bounds)) continue;
-            if (r is MeshRenderer { Mesh: { } mesh } mr)
+            ref readonly var item = ref items[i];
+            var group = _groupOf[i];
+            if (group is null)
             {
-                ShaderProgram.Set(_shader.Model, mr.LocalToWorld);
-                meshes.Get(mesh).Draw();
+                ShaderProgram.Set(_shader.Model, item.Model);
+                meshes.Get(item.Mesh).Draw(item.Model, frustum);
             }
-            else if (r is SkinnedMeshRenderer skinned)
+            else if (!group.Drawn)
             {
-                var parts = skinned.Parts;
-                for (int p = 0; p < parts.Count; p++)
-                {
-                    ShaderProgram.Set(_shader.Model, parts[p].LocalToWorld);
-                    meshes.Get(parts[p].Mesh).Draw();
-                }
+                group.Drawn = true;
+                ShaderProgram.Set(_shader.Model, Matrix4x4.Identity);
+                group.Stream.Draw();
             }
         }
+        _merged.Reset();
+        Array.Clear(_groupOf, 0, items.Length);
+        _casters.Clear();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         _target.End();
@@ -108,5 +132,6 @@ internal sealed class ShadowPass : IDisposable
     {
         _target?.Dispose();
         _shader.Dispose();
+        _merged.Dispose();
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Desktop.Rendering.Gl;
+using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Rendering;
@@ -8,46 +8,38 @@ namespace HurdleHeat.Desktop.Rendering;
 /// <summary>
 /// Paints a camera's sky: its top colour at the top of the picture fading to the horizon colour at the
 /// horizon, which moves with the camera's pitch; below the horizon the horizon colour, a touch darker.
+/// Drawn after the opaque meshes at the far end of the depth range, so only uncovered pixels take it.
 /// </summary>
-internal static class SkyPainter
+internal sealed class SkyPainter : IDisposable
 {
-    public static void Paint(Camera camera, in Matrix4x4 viewProjection)
+    private const float FarDepth = 0.99998f;
+    private readonly StreamBatch _stream = new();
+
+    public void Paint(Camera camera, in Matrix4x4 viewProjection, FlatShaders programs)
     {
         float horizon = HorizonNdcY(camera, viewProjection);
-        var top = ColorConversion.ToRaylib(camera.SkyTopColor);
-        var mid = ColorConversion.ToRaylib(camera.SkyHorizonColor);
-        var low = ColorConversion.ToRaylib(camera.SkyHorizonColor * 0.92f);
-
-        BatchMatrices.Ndc();
-        // Drawn after the opaque meshes at the far end of the depth range: only uncovered pixels take it.
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
+        var top = ColorConversion.ToRaylib(camera.SkyTopColor.WithAlpha(1f));
+        var mid = ColorConversion.ToRaylib(camera.SkyHorizonColor.WithAlpha(1f));
+        var low = ColorConversion.ToRaylib((camera.SkyHorizonColor * 0.92f).WithAlpha(1f));
         float h = Math.Clamp(horizon, -1f, 1f);
+
+        _stream.Begin(new StreamState(FlatProgram.VertexColor, Rlgl.GetTextureIdDefault(), BlendMode.Alpha, DepthTest: true));
         if (h < 1f) Band(h, 1f, mid, top);
         if (h > -1f) Band(-1f, h, low, mid);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _stream.End(programs, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Band(float y0, float y1, Color bottom, Color top)
+    private void Band(float y0, float y1, Color bottom, Color top)
     {
-        Vertex(-1, y0, bottom);
-        Vertex(1, y0, bottom);
-        Vertex(1, y1, top);
-        Vertex(-1, y1, top);
-    }
-
-    private static void Vertex(float x, float y, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex3f(x, y, 0.99998f);
+        int a = _stream.AddVertex(new Vector3(-1, y0, FarDepth), Vector2.Zero, bottom);
+        int b = _stream.AddVertex(new Vector3(1, y0, FarDepth), Vector2.Zero, bottom);
+        int c = _stream.AddVertex(new Vector3(1, y1, FarDepth), Vector2.Zero, top);
+        int d = _stream.AddVertex(new Vector3(-1, y1, FarDepth), Vector2.Zero, top);
+        _stream.AddQuad(a, b, c, d);
     }
 
     /// <summary>Height of the horizon in normalised device coordinates (−1 bottom, 1 top).</summary>
@@ -61,4 +53,6 @@ internal static class SkyPainter
         if (clip.W <= 1e-5f) return f.Y > 0 ? -2f : 2f;
         return clip.Y / clip.W;
     }
+
+    public void Dispose() => _stream.Dispose();
 }

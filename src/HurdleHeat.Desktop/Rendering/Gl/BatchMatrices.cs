@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Rendering.Gl;
@@ -9,22 +8,6 @@ namespace HurdleHeat.Desktop.Rendering.Gl;
 /// </summary>
 public static class BatchMatrices
 {
-    /// <summary>Vertices in world space, through a row-vector view-projection.</summary>
-    public static void World(in Matrix4x4 viewProjection)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(viewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-    }
-
-    /// <summary>Vertices already in normalised device coordinates.</summary>
-    public static void Ndc()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-    }
-
     /// <summary>Pixels of a target of the given size, origin top left, y down (Raylib's 2D drawing).</summary>
     public static void Pixels(int width, int height)
     {

@@ -49,9 +49,11 @@ public sealed class LitShader : ShaderProgram
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, UvTransform;
     public readonly int Texture, ShadowMap, Color, Emission, Mode;
     public bool HasShadows { get; }
-    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, Textured, CameraForward;
+    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, CameraForward;
 
-    public LitShader(bool shadows) : this(ShaderSources.Lit(shadows), shadows) { }
+    /// <param name="compareSampler">The shadow map samples with depth comparison (see <see cref="ShadowMapTarget.ComparesInSampler"/>).</param>
+    public LitShader(bool shadows, bool textured, bool compareSampler = false)
+        : this(ShaderSources.Lit(shadows, textured, compareSampler), shadows) { }
 
     private LitShader((string Vertex, string Fragment) source, bool shadows) : base(source.Vertex, source.Fragment)
     {
@@ -65,7 +67,6 @@ public sealed class LitShader : ShaderProgram
         ShadowInfo = Location("u_shadowInfo"); Rim = Location("u_rim");
         CameraForward = Location("u_cameraForward");
         Grayscale = Location("u_grayscale");
-        Textured = Location("u_textured");
         Bind();
         Set(Texture, 0);
         Set(ShadowMap, ShadowTextureUnit);
@@ -100,28 +101,41 @@ public sealed class BlurShader : ShaderProgram
     public Shader Raw { get; }
 }
 
-/// <summary>Raylib's batch drawing, turned grey.</summary>
-public sealed class GrayscaleShader : ShaderProgram
+/// <summary>A program for streamed flat geometry (interface, sky, particles): position, uv and colour through one matrix.</summary>
+public sealed class FlatShader : ShaderProgram
 {
-    public GrayscaleShader() : base(ShaderSources.BatchVertex, ShaderSources.GrayscaleFragment) => Raw = RawShader;
+    public readonly int Mvp, OutlineColor, OutlineEdge, Grayscale;
 
-    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
-    public Shader Raw { get; }
-}
-
-/// <summary>Distance-field text with outline, for Raylib's batch.</summary>
-public sealed class TextShader : ShaderProgram
-{
-    public readonly int OutlineColor, OutlineEdge, Grayscale;
-
-    public TextShader() : base(ShaderSources.BatchVertex, ShaderSources.TextFragment)
+    public FlatShader(string fragment) : base(ShaderSources.BatchVertex, fragment)
     {
-        Raw = RawShader;
+        Mvp = Location("mvp");
         OutlineColor = Location("u_outlineColor");
         OutlineEdge = Location("u_outlineEdge");
         Grayscale = Location("u_grayscale");
+        Bind();
+        Set(Location("texture0"), 0);
+        Rlgl.DisableShader();
     }
-
-    /// <summary>The Raylib shader, for <c>BeginShaderMode</c>.</summary>
-    public Shader Raw { get; }
 }
+
+/// <summary>The flat programs, one per kind of streamed geometry.</summary>
+public sealed class FlatShaders : IDisposable
+{
+    private readonly FlatShader[] _programs =
+    {
+        new(ShaderSources.VertexColorFragment),
+        new(ShaderSources.TexturedFragment),
+        new(ShaderSources.GrayscaleFragment),
+        new(ShaderSources.TextFragment),
+        new(ShaderSources.SoftDotFragment),
+    };
+
+    public FlatShader this[FlatProgram program] => _programs[(int)program];
+
+    public void Dispose()
+    {
+        foreach (var p in _programs) p.Dispose();
+    }
+}
+
+public enum FlatProgram { VertexColor, Textured, Grayscale, Text, SoftDot }

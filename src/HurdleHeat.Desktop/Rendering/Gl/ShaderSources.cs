@@ -3,10 +3,14 @@ namespace HurdleHeat.Desktop.Rendering.Gl;
 /// <summary>GLSL of the game's one lit shader and of the depth-only shadow pass (desktop OpenGL 3.3).</summary>
 internal static class ShaderSources
 {
-    /// <summary>The lit shader's sources with the shadow-map code switched on or off.</summary>
-    public static (string Vertex, string Fragment) Lit(bool shadows)
+    /// <summary>
+    /// The lit shader's sources with the shadow map and the texture switched on or off: a software
+    /// rasteriser pays dearly for every texture fetch, so untextured surfaces skip it altogether.
+    /// </summary>
+    public static (string Vertex, string Fragment) Lit(bool shadows, bool textured, bool compareSampler)
     {
-        string defines = shadows ? "#version 330\n#define SHADOWS\n" : "#version 330\n";
+        string defines = "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "")
+            + (shadows && compareSampler ? "#define SHADOW_COMPARE\n" : "");
         return (defines + LitVertexBody, defines + LitFragmentBody);
     }
 
@@ -36,7 +40,9 @@ internal static class ShaderSources
         uniform float u_rim;
 
         out vec4 v_color;              // lit colour (direct light kept apart when shadows are on), alpha
+        #ifdef TEXTURED
         out vec2 v_uv;
+        #endif
         out float v_depth;
         #ifdef SHADOWS
         uniform mat4 u_lightViewProj;
@@ -53,28 +59,18 @@ internal static class ShaderSources
             float facing = max(dot(n, v), 0.0);
             vec4 base = u_color * vertexColor;
             vec3 ambient = mix(u_groundColor, u_skyColor, n.y * 0.5 + 0.5);
-            vec3 direct = u_lightColor * max(dot(n, -u_lightDir), 0.0);
+            vec3 direct = u_lightColor * max(dot(n, -u_lightDir), 0.0) * base.rgb;
+            float edge = 1.0 - facing;
             // Rim light outlines upright shapes (runners, posts) against the track; level surfaces get none,
             // which also keeps it off big floors whose far corners would smear it across the whole face.
-            vec3 rim = pow(1.0 - facing, 3.0) * (1.0 - abs(n.y)) * u_rim * mix(ambient, u_lightColor, 0.5);
-            vec3 rgb;
-            if (u_mode == 1)
-            {
-                rgb = base.rgb + u_emission;
-                direct = vec3(0.0);
-            }
-            else if (u_mode == 2)
-            {
-                float edge = pow(1.0 - facing, 2.0);
-                rgb = mix(u_color.rgb * 0.75, vec3(1.0), edge * 0.6);
-                base.a = u_color.a * (0.55 + 0.45 * edge);
-                direct = vec3(0.0);
-            }
-            else
-            {
-                rgb = base.rgb * ambient + rim + u_emission;
-                direct *= base.rgb;
-            }
+            vec3 rim = edge * edge * edge * (1.0 - abs(n.y)) * u_rim * mix(ambient, u_lightColor, 0.5);
+            vec3 rgb = base.rgb * ambient + rim + u_emission;
+            // The three modes are blended by weights rather than branches: a software rasteriser runs
+            // every side of a branch for its batch of vertices anyway.
+            float unlit = float(u_mode == 1), xray = float(u_mode == 2), lit = 1.0 - unlit - xray;
+            rgb = rgb * lit + (base.rgb + u_emission) * unlit + mix(u_color.rgb * 0.75, vec3(1.0), edge * edge * 0.6) * xray;
+            base.a = mix(base.a, u_color.a * (0.55 + 0.45 * edge * edge), xray);
+            direct *= lit;
             #ifdef SHADOWS
             v_direct = direct;
             v_lightPos = u_lightViewProj * world;
@@ -82,7 +78,9 @@ internal static class ShaderSources
             rgb += direct;
             #endif
             v_color = vec4(rgb, base.a);
+            #ifdef TEXTURED
             v_uv = vertexTexCoord * u_uvTransform.xy + u_uvTransform.zw;
+            #endif
             v_depth = dot(toCamera, -u_cameraForward);
             gl_Position = u_viewProj * world;
         }
@@ -91,17 +89,22 @@ internal static class ShaderSources
     private const string LitFragmentBody =
         """
         in vec4 v_color;
+        #ifdef TEXTURED
         in vec2 v_uv;
+        uniform sampler2D u_texture;
+        #endif
         in float v_depth;
         #ifdef SHADOWS
         in vec3 v_direct;
         in vec4 v_lightPos;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow u_shadowMap;
+        #else
         uniform sampler2D u_shadowMap;
+        #endif
         uniform vec4 u_shadowInfo;     // texel size, receives, strength, unused
         #endif
 
-        uniform sampler2D u_texture;
-        uniform int u_textured;
         uniform vec4 u_fogColor;       // rgb, strength
         uniform vec2 u_fogRange;       // start, end distance
         uniform float u_grayscale;
@@ -115,12 +118,16 @@ internal static class ShaderSources
             vec3 p = v_lightPos.xyz / v_lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
+            #ifdef SHADOW_COMPARE
+            float lit = texture(u_shadowMap, vec3(p.xy, p.z - bias)) * 4.0;
+            #else
             float texel = u_shadowInfo.x;
             float lit = 0.0;
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5, -0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2(-0.5,  0.5) * texel).r);
             lit += step(p.z - bias, texture(u_shadowMap, p.xy + vec2( 0.5,  0.5) * texel).r);
+            #endif
             return mix(1.0, lit * 0.25, u_shadowInfo.z);
         }
         #endif
@@ -131,7 +138,9 @@ internal static class ShaderSources
             #ifdef SHADOWS
             c.rgb += v_direct * shadowFactor();
             #endif
-            if (u_textured != 0) c *= texture(u_texture, v_uv);
+            #ifdef TEXTURED
+            c *= texture(u_texture, v_uv);
+            #endif
             float fog = clamp((v_depth - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.001), 0.0, 1.0) * u_fogColor.a;
             vec3 rgb = mix(c.rgb, u_fogColor.rgb, fog * fog);
             rgb = mix(rgb, vec3(dot(rgb, vec3(0.299, 0.587, 0.114))), u_grayscale);
@@ -210,18 +219,17 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Raylib's batch drawing in shades of grey (greyed-out interface items).</summary>
+    /// <summary>Texture times vertex colour in shades of grey (greyed-out interface items).</summary>
     public const string GrayscaleFragment =
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
             float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(vec3(g), c.a);
         }
@@ -251,6 +259,48 @@ internal static class ShaderSources
             c.a *= outer;
             c.rgb = mix(c.rgb, vec3(dot(c.rgb, vec3(0.299, 0.587, 0.114))), u_grayscale);
             finalColor = c;
+        }
+        """;
+
+    /// <summary>Untextured shapes: the vertex colour alone, no texture fetch per pixel.</summary>
+    public const string VertexColorFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>Texture times vertex colour (sprites, raw images, textured particles).</summary>
+    public const string TexturedFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    /// <summary>A soft round dot worked out from the quad's coordinates (particles, blob shadows): no texture fetch.</summary>
+    public const string SoftDotFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float a = 1.0 - smoothstep(0.15, 1.0, length(p));
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
 }

@@ -24,7 +24,18 @@ public sealed class ShadowMapTarget : IDisposable
         }
         Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        // With depth comparison in the sampler, one filtered fetch gives a soft 2 × 2 test instead of four fetches.
+        if (GlExtras.TexParameteri(DepthTexture, GlExtras.TextureCompareMode, GlExtras.CompareRefToTexture)
+            && GlExtras.TexParameteri(DepthTexture, GlExtras.TextureCompareFunc, GlExtras.LessOrEqual))
+        {
+            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            ComparesInSampler = true;
+        }
     }
+
+    /// <summary>The depth texture is set up for comparison sampling (<c>sampler2DShadow</c>).</summary>
+    public bool ComparesInSampler { get; }
 
     public int Size { get; }
     public uint DepthTexture { get; private set; }

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace HurdleHeat.Desktop.Rendering.Gl;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not wrap, taken from the function table its loader exports (filled
+/// when the window opens). Where the table is not exported the callers fall back to what Raylib offers.
+/// </summary>
+public static unsafe class GlExtras
+{
+    public const int Texture2D = 0x0DE1;
+    public const int TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
+
+    private static bool _resolved;
+    private static delegate* unmanaged<int, int, int, void> _texParameteri;
+
+    /// <summary>Whether the calls here reach OpenGL (needs the window's context).</summary>
+    public static bool Available
+    {
+        get { Resolve(); return _texParameteri != null; }
+    }
+
+    /// <summary>glTexParameteri on the texture bound to unit 0's 2D target; false when it cannot be reached.</summary>
+    public static bool TexParameteri(uint texture, int name, int value)
+    {
+        Resolve();
+        if (_texParameteri == null) return false;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        _texParameteri(Texture2D, name, value);
+        Rlgl.DisableTexture();
+        return true;
+    }
+
+    private static void Resolve()
+    {
+        if (_resolved) return;
+        _resolved = true;
+        try
+        {
+            if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return;
+            if (NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot) && slot != IntPtr.Zero)
+                _texParameteri = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slot;
+        }
+        catch (DllNotFoundException)
+        {
+        }
+    }
+}
