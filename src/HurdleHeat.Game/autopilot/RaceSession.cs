@@ -1,5 +1,6 @@
 using System.Globalization;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Foundation;
 using HurdleHeat.Race;
 
 namespace HurdleHeat.Autopilot;
@@ -100,6 +101,10 @@ public sealed class RaceSession : IWorldSystem
             gm.LevelID = level;
         }
         gm.PlayGame(false, false, false, false);
+        // The race screens set the computer runners' race-start strength; standing in for them, so does the session.
+        if (gm.ai != null)
+            foreach (var ai in gm.ai)
+                if (ai != null && ai.IsGOActive()) ai.ApplyRaceStartPower(gm.WinCount);
         gm.SetStartCam();
         gm.StartRecord();
         gm.GameStart();
