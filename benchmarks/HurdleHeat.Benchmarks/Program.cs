@@ -6,6 +6,7 @@ public static class Program
     private static readonly (string Name, string About, Action Run)[] Benchmarks =
     {
         ("physics", "one fixed physics step of a three-runner race scene", PhysicsStepBenchmark.Run),
+        ("race", "game seconds per wall second of the autopiloted race set", RaceBenchmark.Run),
     };
 
     public static int Main(string[] args)

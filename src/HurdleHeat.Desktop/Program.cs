@@ -1,3 +1,4 @@
+using HurdleHeat.Content.CourseFiles;
 using HurdleHeat.Desktop.App;
 using HurdleHeat.Desktop.CommandLine;
 
@@ -29,6 +30,7 @@ public static class Program
         }
         try
         {
+            if (options.CheckCourses) return CourseCheck.Run(output) == 0 ? ExitOk : ExitFailure;
             return options.Headless ? new HeadlessRunner(options, output).Run() : new WindowRunner(options, output).Run();
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -1,38 +1,74 @@
+using HurdleHeat.Autopilot;
+using HurdleHeat.Content;
+using HurdleHeat.Content.Scenes;
 using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.CommandLine;
+using HurdleHeat.Desktop.Host;
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Engine.Demo;
+using HurdleHeat.Engine.Storage;
+using HurdleHeat.Progress;
 
 namespace HurdleHeat.Desktop.App;
 
 /// <summary>
-/// Where the executable meets the game's content; the one place to change when the game's scenes
-/// arrive. Windowed and headless runs both build their world here.
+/// Where the executable meets the game: one world with the saved progress in the data folder, the
+/// desktop host and the game's content, booted from scene 0. Windowed and headless runs both build
+/// their world here.
 /// </summary>
-public static class GameSetup
+public sealed class GameSetup : IDisposable
 {
-    /// <summary>
-    /// The world of one run, its random source seeded from --seed. This is where the game's settings
-    /// store (in <see cref="LaunchOptions.ResolveDataDir"/>), the desktop host (--ab-type, --no-ads) and
-    /// the saved level (--level) attach to the world.
-    /// </summary>
-    public static World CreateWorld(LaunchOptions options) => new(options.Seed);
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _output;
+    private readonly SqliteSettingsStore? _store;
+    private readonly DesktopHost? _host;
 
-    /// <summary>
-    /// Fills the world with what it shows. Until the game's content is registered this is the engine's
-    /// demo scene; the game will register its scenes and load scene 0 here instead
-    /// (<c>GameContent.Register(world); world.Scenes.LoadNow(0);</c>).
-    /// </summary>
-    public static void LoadContent(World world, LaunchOptions options)
+    public GameSetup(LaunchOptions options, TextWriter output)
     {
-        if (options.Bench && !options.Headless)
+        _options = options;
+        _output = output;
+        World = new World(options.Seed);
+        // Informational lines stay in the world's log; warnings and errors go to standard error, so
+        // standard output carries only what was asked for (race lines, figures).
+        World.Log.Sink = e => { if (e.Level != LogLevel.Info) Log.DefaultSink(e); };
+        if (IsStressBench) return;
+
+        string dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        // The host looks for an earlier install before the store creates its file.
+        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless);
+        _store = new SqliteSettingsStore(dataDir, World.Log.Error);
+        World.Settings = _store;
+        World.Host = _host;
+        GameContent.Register(World);
+        if (options.Level is int level) _store.SetInt(PrefsKeys.CurLevel, level);
+    }
+
+    public World World { get; }
+
+    /// <summary>The autopilot, not the window, drives the player's input.</summary>
+    public bool AutopilotDrivesInput => _options.Autoplay;
+
+    private bool IsStressBench => _options.Bench && !_options.Headless;
+
+    /// <summary>Loads the first scene: the course-sized stress scene for the window benchmark, else the boot scene.</summary>
+    public void LoadContent()
+    {
+        if (IsStressBench)
         {
-            // The window benchmark draws a course-sized stress scene.
-            StressScene.Register(world);
-            world.Scenes.LoadNow(StressScene.SceneIndex);
+            StressScene.Register(World);
+            World.Scenes.LoadNow(StressScene.SceneIndex);
             return;
         }
-        world.Scenes.Register(0, DemoScene.Build);
-        world.Scenes.LoadNow(0);
+        World.Scenes.LoadNow(BootScene.Index);
+        // Until the screens arrive, the race session stands in for their buttons: start, podium, next race.
+        int races = _options.Races ?? 0;
+        if (_options.Autoplay) Autoplay.Attach(World, races, _output, showCaption: true);
+        else World.AddSystem(new RaceSession(World, races, _output) { ShowCaption = true });
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _store?.Dispose();
     }
 }

@@ -1,5 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
+using HurdleHeat.Autopilot;
+using HurdleHeat.Content.CourseFiles;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Engine.Core;
 
@@ -7,13 +8,12 @@ namespace HurdleHeat.Desktop.App;
 
 /// <summary>
 /// Runs the world without a window or audio: frames of a fixed length, as fast as the machine goes,
-/// until the game quits (or Ctrl+C). With --bench it runs a fixed stretch of game time and prints how
-/// many game seconds pass per wall-clock second.
+/// until the game quits (or Ctrl+C). With --bench it plays a fixed, seeded set of autopilot races and
+/// prints how many game seconds pass per wall-clock second.
 /// </summary>
 public sealed class HeadlessRunner
 {
     public const float FrameLength = 1f / 60f;
-    public const float BenchGameSeconds = 120f;
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
@@ -27,23 +27,17 @@ public sealed class HeadlessRunner
 
     public int Run()
     {
-        var world = GameSetup.CreateWorld(_options);
-        GameSetup.LoadContent(world, _options);
+        if (_options.Bench) return RunBench();
+        using var setup = new GameSetup(_options, _output);
+        var world = setup.World;
+        setup.LoadContent();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
         try
         {
-            var clock = Stopwatch.StartNew();
-            double start = world.Time.GameTimeExact;
             while (!world.QuitRequested && !_interrupted)
             {
                 world.Step(FrameLength);
-                if (_options.Bench && world.Time.RealTimeExact >= BenchGameSeconds) break;
-            }
-            if (_options.Bench)
-            {
-                double speed = (world.Time.GameTimeExact - start) / Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
-                _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {speed:0.0}"));
             }
         }
         finally
@@ -51,6 +45,16 @@ public sealed class HeadlessRunner
             Console.CancelKeyPress -= onCancel;
             world.Quit();
         }
+        return Program.ExitOk;
+    }
+
+    /// <summary>Plays the race set twice and reports the second: the first pays for the runtime's warm-up.</summary>
+    private int RunBench()
+    {
+        double cold = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
+        double warm = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first run (with warm-up) {cold:0.0}"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {warm:0.0}"));
         return Program.ExitOk;
     }
 }

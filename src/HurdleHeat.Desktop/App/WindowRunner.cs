@@ -37,11 +37,12 @@ public sealed class WindowRunner
         var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false) : WindowConfig.Default;
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
-        var world = GameSetup.CreateWorld(_options);
+        using var setup = new GameSetup(_options, _output);
+        var world = setup.World;
         using var audio = _options.Bench || _options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);
-        GameSetup.LoadContent(world, _options);
+        setup.LoadContent();
 
         bool fixedFrames = _options.Bench || _options.TakesScreenshot;
         var bench = _options.Bench ? new BenchRecorder(BenchWarmupFrames, BenchFrames) : null;
@@ -51,7 +52,7 @@ public sealed class WindowRunner
             {
                 window.HandleWindowKeys();
                 SyncDisplay(world, window);
-                WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
+                if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
 

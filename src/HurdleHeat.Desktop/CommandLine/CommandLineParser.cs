@@ -24,14 +24,15 @@ public static class CommandLineParser
           --no-ads                  the host has no advert ready
           --screenshot FILE --at S  save a PNG of the frame at game time S seconds, then quit
           --bench                   print frame-ms: MEDIAN P95 (window) or sim-speed: X (headless)
+          --check-courses           load and race every course file, one line per course; exit 1 on a failure
           --help                    show this text
         """;
 
     private enum Kind { Flag, Text, Int, Seconds }
 
-    private sealed record OptionSpec(string Name, Kind Kind, int Min, Func<LaunchOptions, object?, LaunchOptions> Apply);
+    private sealed record OptionRule(string Name, Kind Kind, int Min, Func<LaunchOptions, object?, LaunchOptions> Apply);
 
-    private static readonly OptionSpec[] Specs =
+    private static readonly OptionRule[] Rules =
     {
         new("--data-dir", Kind.Text, 0, (o, v) => o with { DataDir = (string)v! }),
         new("--headless", Kind.Flag, 0, (o, _) => o with { Headless = true }),
@@ -44,6 +45,7 @@ public static class CommandLineParser
         new("--screenshot", Kind.Text, 0, (o, v) => o with { ScreenshotFile = (string)v! }),
         new("--at", Kind.Seconds, 0, (o, v) => o with { ScreenshotAt = (float)v! }),
         new("--bench", Kind.Flag, 0, (o, _) => o with { Bench = true }),
+        new("--check-courses", Kind.Flag, 0, (o, _) => o with { CheckCourses = true }),
         new("--help", Kind.Flag, 0, (o, _) => o with { ShowHelp = true }),
     };
 
@@ -54,41 +56,41 @@ public static class CommandLineParser
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i] == "-h" ? "--help" : args[i];
-            var spec = Array.Find(Specs, s => s.Name == name);
-            if (spec is null) return Fail($"unknown option \"{args[i]}\"");
-            if (!seen.Add(spec.Name)) return Fail($"{spec.Name} given twice");
+            var rule = Array.Find(Rules, s => s.Name == name);
+            if (rule is null) return Fail($"unknown option \"{args[i]}\"");
+            if (!seen.Add(rule.Name)) return Fail($"{rule.Name} given twice");
             object? value = null;
-            if (spec.Kind != Kind.Flag)
+            if (rule.Kind != Kind.Flag)
             {
-                if (i + 1 >= args.Count) return Fail($"{spec.Name} needs a value");
+                if (i + 1 >= args.Count) return Fail($"{rule.Name} needs a value");
                 string raw = args[++i];
-                string? error = ReadValue(spec, raw, out value);
+                string? error = ReadValue(rule, raw, out value);
                 if (error != null) return Fail(error);
             }
-            options = spec.Apply(options, value);
+            options = rule.Apply(options, value);
         }
         string? conflict = CheckCombination(options);
         return conflict is null ? new ParseResult(options, null) : Fail(conflict);
     }
 
-    private static string? ReadValue(OptionSpec spec, string raw, out object? value)
+    private static string? ReadValue(OptionRule rule, string raw, out object? value)
     {
         value = null;
-        switch (spec.Kind)
+        switch (rule.Kind)
         {
             case Kind.Text:
-                if (raw.Length == 0 || raw.StartsWith("--", StringComparison.Ordinal)) return $"{spec.Name} needs a value";
+                if (raw.Length == 0 || raw.StartsWith("--", StringComparison.Ordinal)) return $"{rule.Name} needs a value";
                 value = raw;
                 return null;
             case Kind.Int:
                 if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-                    return $"{spec.Name} needs a whole number, not \"{raw}\"";
-                if (n < spec.Min) return $"{spec.Name} must be at least {spec.Min}";
+                    return $"{rule.Name} needs a whole number, not \"{raw}\"";
+                if (n < rule.Min) return $"{rule.Name} must be at least {rule.Min}";
                 value = n;
                 return null;
             case Kind.Seconds:
                 if (!float.TryParse(raw, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
-                    return $"{spec.Name} needs a number of seconds, not \"{raw}\"";
+                    return $"{rule.Name} needs a number of seconds, not \"{raw}\"";
                 value = s;
                 return null;
             default:

@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     /// <summary>Game time in seconds at which the screenshot is taken.</summary>
     public float? ScreenshotAt { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Check every course file instead of playing.</summary>
+    public bool CheckCourses { get; init; }
     public bool ShowHelp { get; init; }
 
     public bool TakesScreenshot => ScreenshotFile != null;

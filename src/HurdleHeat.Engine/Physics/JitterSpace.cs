@@ -13,7 +13,7 @@ namespace HurdleHeat.Engine.Physics;
 internal sealed class JitterSpace : IBroadPhaseFilter
 {
     /// <summary>Four sub-steps of 5 ms per fixed step: long jointed chains (ropes, ragdolls) stay stable and stiff.</summary>
-    private const int Substeps = 4;
+    public const int Substeps = 4;
 
     public readonly JitterWorld World;
     private readonly PhysicsWorld _physics;
@@ -27,6 +27,13 @@ internal sealed class JitterSpace : IBroadPhaseFilter
             Gravity = gravity.ToJ(),
             BroadPhaseFilter = this,
         };
+    }
+
+    /// <summary>Steps Jitter2 unless nothing in it is awake or about to wake: then a step would change nothing.</summary>
+    public void Step(float dt)
+    {
+        if (World.RigidBodies.ActiveCount == 0 && World.Islands.ActiveCount == 0) return;
+        World.Step(dt, false);
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextSerial;
     private bool _jointsDirty;
+    private bool _rolesDirty;
 
     internal PhysicsWorld(World world)
     {
@@ -50,6 +51,16 @@ public sealed class PhysicsWorld : IWorldSystem
     public ColliderOutlines Outlines => new(_colliders);
 
     public int BodyCount => _bodies.Count;
+    /// <summary>Bodies simulated by Jitter2; the others are kinematic without solid colliders and moved by this world itself.</summary>
+    public int JitterBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var body in _bodies) if (body.JBody != null) n++;
+            return n;
+        }
+    }
     public int ColliderCount => _colliders.Count;
     public int JointCount => _joints.Count;
     /// <summary>Trigger pairs touching after the last step.</summary>
@@ -89,11 +100,15 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (_bodies.Count == 0 && _colliders.Count == 0) return;
         ResolveAttachments();
+        if (_rolesDirty) PlaceBodies();
         SyncSolids();
         SortBodiesByDepth();
         foreach (var body in _bodies) body.BeforeStep(dt, _gravity);
         if (_jointsDirty) BuildJoints();
-        _space?.World.Step(dt, false);
+        _space?.Step(dt);
+        float substepDt = dt / JitterSpace.Substeps;
+        foreach (var body in _bodies)
+            if (body.JBody is null) body.IntegrateOutside(JitterSpace.Substeps, substepDt);
         foreach (var body in _bodies) body.AfterStep();
         foreach (var body in _bodies) body.WriteBack();
         _triggers.Run(_broadPhase);
@@ -187,6 +202,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.SolidScale = c.Transform.LossyScale;
         if (body != null)
         {
+            if (body.JBody is null) EnterJitter(body);
             RelativePose(body, position, rotation, out c.RelPosition, out c.RelRotation);
             shape.LocalPosition = c.RelPosition - body.AppliedCom;
             shape.LocalRotation = c.RelRotation;
@@ -221,6 +237,7 @@ public sealed class PhysicsWorld : IWorldSystem
             {
                 body.JBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 body.MassDirty = true;
+                _rolesDirty = true;
             }
             c.Shape = null;
         }
@@ -280,22 +297,43 @@ public sealed class PhysicsWorld : IWorldSystem
 
     internal void Register(Rigidbody body)
     {
-        if (body.JBody != null) return;
-        body.Attach(this, Space.World.CreateRigidBody());
+        if (body.Space != null) return;
+        body.Join(this);
         _bodies.Add(body);
+        // A body that is not dynamic waits outside Jitter2 until a solid collider or a dynamic partner needs it there.
+        if (body.NeedsJitter) EnterJitter(body);
+        _rolesDirty = true;
         // Colliders below this body now belong to it.
         body.SceneObject.GetComponentsInChildren(_scratch);
         foreach (var c in _scratch)
             if (c.Space == this) MarkPending(c);
         _scratch.Clear();
-        _jointsDirty = true;
-        foreach (var j in _joints) j.Dirty |= !j.IsConnected;
     }
 
     internal void Unregister(Rigidbody body)
     {
-        var jb = body.JBody;
-        if (jb is null) return;
+        if (body.Space != this) return;
+        if (body.JBody != null) LeaveJitter(body);
+        _scratch.AddRange(body.Colliders);
+        foreach (var c in _scratch) { Detach(c); MarkPending(c); }
+        _scratch.Clear();
+        body.Leave();
+        _bodies.Remove(body);
+        _rolesDirty = true;
+    }
+
+    /// <summary>A body turned kinematic or dynamic: it or its joint partners may move into or out of Jitter2.</summary>
+    internal void OnBodyRoleChanged() => _rolesDirty = true;
+
+    private void EnterJitter(Rigidbody body)
+    {
+        body.AttachJitter(Space.World.CreateRigidBody());
+        _jointsDirty = true;
+        foreach (var j in _joints) j.Dirty |= !j.IsConnected;
+    }
+
+    private void LeaveJitter(Rigidbody body)
+    {
         var jw = Space.World;
         while (body.Joints.Count > 0)
         {
@@ -304,12 +342,31 @@ public sealed class PhysicsWorld : IWorldSystem
             joint.Dirty = joint.Space == this;
         }
         _jointsDirty = true;
-        _scratch.AddRange(body.Colliders);
-        foreach (var c in _scratch) { Detach(c); MarkPending(c); }
-        _scratch.Clear();
-        body.Detach();
+        var jb = body.JBody!;
+        body.DetachJitter();
         jw.Remove(jb);
-        _bodies.Remove(body);
+    }
+
+    /// <summary>Puts each body in Jitter2 or keeps it out: kinematic bodies without solid colliders that no joint
+    /// ties to a dynamic body (an animated skeleton before its ragdoll falls, a moving trigger) cost Jitter2 nothing.</summary>
+    private void PlaceBodies()
+    {
+        _rolesDirty = false;
+        foreach (var body in _bodies) body.JointedToDynamic = false;
+        foreach (var joint in _joints)
+        {
+            var a = joint.Body;
+            var b = joint.ConnectedBody;
+            if (a is null || b is null || a.Space != this || b.Space != this) continue;
+            if (a.IsDynamic) b.JointedToDynamic = true;
+            if (b.IsDynamic) a.JointedToDynamic = true;
+        }
+        foreach (var body in _bodies)
+        {
+            bool needs = body.NeedsJitter;
+            if (needs && body.JBody is null) EnterJitter(body);
+            else if (!needs && body.JBody != null) LeaveJitter(body);
+        }
     }
 
     /// <summary>Parents first, so a child body's pose is written after the parent it hangs from.</summary>
@@ -344,6 +401,7 @@ public sealed class PhysicsWorld : IWorldSystem
         joint.Dirty = true;
         _joints.Add(joint);
         _jointsDirty = true;
+        _rolesDirty = true;
     }
 
     internal void Unregister(Joint joint)
@@ -353,9 +411,23 @@ public sealed class PhysicsWorld : IWorldSystem
         joint.Space = null;
         joint.Dirty = false;
         _joints.Remove(joint);
+        _rolesDirty = true;
     }
 
-    internal void MarkJointsDirty() => _jointsDirty = true;
+    internal void MarkJointsDirty() => _jointsDirty = _rolesDirty = true;
+
+    /// <summary>Tears down the built joints of a body so they are built again at this step, around its new centre of mass.</summary>
+    internal void RebuildJoints(Rigidbody body)
+    {
+        var jw = Space.World;
+        while (body.Joints.Count > 0)
+        {
+            var joint = body.Joints[^1];
+            joint.TearDown(jw);
+            joint.Dirty = true;
+        }
+        _jointsDirty = true;
+    }
 
     private void BuildJoints()
     {

@@ -34,6 +34,7 @@ public sealed class Rigidbody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             ApplyMotion(stopIfKinematic: true);
+            Space?.OnBodyRoleChanged();
         }
     }
 
@@ -46,6 +47,7 @@ public sealed class Rigidbody : Behaviour
             if (float.IsNaN(value)) throw new ArgumentException("mass is not a number", nameof(value));
             _mass = float.IsPositiveInfinity(value) ? value : MathF.Max(value, 1e-7f);
             ApplyMotion(stopIfKinematic: false);
+            Space?.OnBodyRoleChanged();
         }
     }
 
@@ -76,7 +78,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _constraints = value;
-            if (JBody is null) return;
+            if (JBody is null) { RestrictOutside(); return; }
             JBody.AllowedMotion = _isKinematic ? MotionAxes.All : value.ToAllowedMotion();
             if (!IsDynamicInJitter)
             {
@@ -94,7 +96,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _velocity = value;
-            if (JBody is null) return;
+            if (JBody is null) { RestrictOutside(); return; }
             JBody.Velocity = value.ToJ();
             if (!_isKinematic) _velocity = JBody.Velocity.ToNumerics();
         }
@@ -107,7 +109,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _angularVelocity = value;
-            if (JBody is null) return;
+            if (JBody is null) { RestrictOutside(); return; }
             JBody.AngularVelocity = value.ToJ();
             if (!_isKinematic) _angularVelocity = JBody.AngularVelocity.ToNumerics();
         }
@@ -160,7 +162,7 @@ public sealed class Rigidbody : Behaviour
     /// there with the matching velocity (pushing what it touches), any other body is teleported.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (JBody is null) { Transform.Position = position; return; }
+        if (Space is null) { Transform.Position = position; return; }
         _movePosition = position;
         _hasMovePosition = true;
     }
@@ -168,7 +170,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Turns the body to <paramref name="rotation"/> at the next physics step, like <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (JBody is null) { Transform.Rotation = rotation; return; }
+        if (Space is null) { Transform.Rotation = rotation; return; }
         _moveRotation = Quaternion.Normalize(rotation);
         _hasMoveRotation = true;
     }
@@ -197,6 +199,8 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Jitter2 has put the body to rest. A kinematic body without solid colliders is never simulated
+    /// by Jitter2 (the physics world moves it itself), so it never sleeps.</summary>
     public bool IsSleeping => JBody != null && !JBody.IsActive;
 
     public void Sleep() => JBody?.SetActivationState(false);
@@ -230,6 +234,13 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] private bool _moving;
     [NonSerialized] private JVector _moveTargetCom;
     [NonSerialized] private JQuaternion _moveTargetRotation;
+    [NonSerialized] private JVector _moveVelocity;
+    [NonSerialized] private JVector _moveAngularVelocity;
+    /// <summary>Pose of a body kept out of Jitter2, in Jitter2's terms (centre of mass, orientation).</summary>
+    [NonSerialized] private JVector _simPosition;
+    [NonSerialized] private JQuaternion _simOrientation = JQuaternion.Identity;
+    /// <summary>A joint ties this body to a dynamic one, so it must be in Jitter2 (set by the physics world).</summary>
+    [NonSerialized] internal bool JointedToDynamic;
     [NonSerialized] private Vector3 _force, _acceleration, _impulse, _deltaVelocity;
     [NonSerialized] private Vector3 _torque, _angularAcceleration, _angularImpulse, _deltaAngularVelocity;
 
@@ -242,14 +253,40 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 PendingPosition => _hasMovePosition ? _movePosition : Position;
 
-    /// <summary>Joins the Jitter2 world with the transform's pose and the configured motion.</summary>
-    internal void Attach(PhysicsWorld space, JitterBody body)
+    /// <summary>Moved by contacts, forces and joints (neither kinematic nor of infinite mass).</summary>
+    internal bool IsDynamic => !_isKinematic && !IsInfiniteMass;
+
+    /// <summary>A body that is not dynamic, has no solid collider and no joint to a dynamic body only moves by its
+    /// own velocity: nothing in Jitter2 depends on it, so the physics world keeps it outside and moves it itself.</summary>
+    internal bool NeedsJitter => IsDynamic || JointedToDynamic || HasSolidCollider;
+
+    private bool HasSolidCollider
+    {
+        get
+        {
+            foreach (var c in Colliders)
+                if (c.Shape != null) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Takes part in the physics world, outside Jitter2 until <see cref="AttachJitter"/>.</summary>
+    internal void Join(PhysicsWorld space)
     {
         Space = space;
+        _dampingDrag = _dampingAngularDrag = -1f;
+        AppliedCom = _customCenterOfMass ? _centerOfMass : Vector3.Zero;
+        FollowTransform();
+        RestrictOutside();
+        MassDirty = true;
+    }
+
+    /// <summary>Enters the Jitter2 world with the transform's pose and the configured motion.</summary>
+    internal void AttachJitter(JitterBody body)
+    {
         JBody = body;
         body.Tag = this;
         _dampingDrag = _dampingAngularDrag = -1f;
-        AppliedCom = _customCenterOfMass ? _centerOfMass : Vector3.Zero;
         FollowTransform();
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();
@@ -257,14 +294,24 @@ public sealed class Rigidbody : Behaviour
         MassDirty = true;
     }
 
-    internal void Detach()
+    /// <summary>Leaves the Jitter2 world but stays in the physics world, keeping its pose and velocity.</summary>
+    internal void DetachJitter()
     {
-        if (JBody != null && JBody.MotionType == MotionType.Dynamic)
+        var body = JBody!;
+        if (body.MotionType == MotionType.Dynamic)
         {
-            _velocity = JBody.Velocity.ToNumerics();
-            _angularVelocity = JBody.AngularVelocity.ToNumerics();
+            _velocity = body.Velocity.ToNumerics();
+            _angularVelocity = body.AngularVelocity.ToNumerics();
         }
+        _simPosition = body.Position;
+        _simOrientation = body.Orientation;
         JBody = null;
+        _dampingDrag = _dampingAngularDrag = -1f;
+    }
+
+    /// <summary>Leaves the physics world (after <see cref="DetachJitter"/> when it was in Jitter2).</summary>
+    internal void Leave()
+    {
         Space = null;
         _hasMovePosition = _hasMoveRotation = _moving = false;
         _dampingDrag = _dampingAngularDrag = -1f;
@@ -273,7 +320,13 @@ public sealed class Rigidbody : Behaviour
     private void ApplyMotion(bool stopIfKinematic)
     {
         var body = JBody;
-        if (body is null) return;
+        if (body is null)
+        {
+            if (Space is null) return;
+            if (stopIfKinematic && _isKinematic) _velocity = _angularVelocity = Vector3.Zero;
+            RestrictOutside();
+            return;
+        }
         var velocity = Velocity;
         var angular = AngularVelocity;
         var type = _isKinematic || IsInfiniteMass ? MotionType.Kinematic : MotionType.Dynamic;
@@ -289,16 +342,36 @@ public sealed class Rigidbody : Behaviour
         if (type == MotionType.Dynamic) MassDirty = true;
     }
 
-    /// <summary>Puts the Jitter2 body on the transform's current pose.</summary>
+    /// <summary>Jitter2 clears the frozen components of the velocities it holds; a body kept outside does the same.</summary>
+    private void RestrictOutside()
+    {
+        if (JBody != null || Space is null || _isKinematic || _constraints == RigidbodyConstraints.None) return;
+        _velocity = _constraints.RestrictLinear(_velocity);
+        _angularVelocity = _constraints.RestrictAngular(_angularVelocity);
+    }
+
+    // The simulated pose: the Jitter2 body's centre of mass and orientation, or ours while outside Jitter2.
+    private JVector SimPosition
+    {
+        get => JBody is { } body ? body.Position : _simPosition;
+        set { if (JBody is { } body) body.Position = value; else _simPosition = value; }
+    }
+
+    private JQuaternion SimOrientation
+    {
+        get => JBody is { } body ? body.Orientation : _simOrientation;
+        set { if (JBody is { } body) body.Orientation = value; else _simOrientation = value; }
+    }
+
+    /// <summary>Puts the simulated body on the transform's current pose.</summary>
     internal void FollowTransform()
     {
         var t = Transform;
         var rotation = t.Rotation;
-        var body = JBody!;
-        body.Position = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
-        body.Orientation = rotation.ToJ();
-        _syncedPosition = body.Position;
-        _syncedRotation = body.Orientation;
+        SimPosition = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
+        SimOrientation = rotation.ToJ();
+        _syncedPosition = SimPosition;
+        _syncedRotation = SimOrientation;
         _syncedVersion = t.Version;
     }
 
@@ -306,7 +379,6 @@ public sealed class Rigidbody : Behaviour
     internal void RebuildMass()
     {
         MassDirty = false;
-        var body = JBody!;
         var com = Vector3.Zero;
         if (_customCenterOfMass) com = _centerOfMass;
         else
@@ -322,6 +394,8 @@ public sealed class Rigidbody : Behaviour
             }
             if (volume > 1e-12f) com = sum / volume;
         }
+        // Jitter2 keeps joint anchors relative to the centre of mass: rebuild them so they stay on this object.
+        if (com != AppliedCom && Joints.Count > 0) Space!.RebuildJoints(this);
         AppliedCom = com;
         foreach (var c in Colliders)
         {
@@ -331,7 +405,8 @@ public sealed class Rigidbody : Behaviour
         }
         // Moving the body refreshes the bounds of all its shapes.
         FollowTransform();
-        if (body.MotionType != MotionType.Dynamic) return;
+        var body = JBody;
+        if (body is null || body.MotionType != MotionType.Dynamic) return;
         // Flat or empty shapes have no inertia of their own: fall back to mass × identity.
         try { body.SetMassInertia(_mass); }
         catch (InvalidOperationException) { body.SetMassInertia(JSymmetricMatrix.Identity * _mass, _mass, false); }
@@ -340,34 +415,54 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Follows transform changes, applies moves, forces and gravity before the Jitter2 step.</summary>
     internal void BeforeStep(float dt, Vector3 gravity)
     {
-        var body = JBody!;
         if (Transform.Version != _syncedVersion) FollowTransform();
         if (MassDirty) RebuildMass();
-        if (_hasMovePosition || _hasMoveRotation) ApplyMove(body, dt);
+        if (_hasMovePosition || _hasMoveRotation) ApplyMove(dt);
 
-        if (body.MotionType == MotionType.Dynamic) ApplyDynamicForces(body, dt);
-        else if (!_isKinematic) IntegrateImmovable(body, dt, gravity);
+        var body = JBody;
+        if (body != null && body.MotionType == MotionType.Dynamic) ApplyDynamicForces(body, dt);
+        else if (!_isKinematic) IntegrateImmovable(dt, gravity);
         ClearForces();
     }
 
-    private void ApplyMove(JitterBody body, float dt)
+    private void ApplyMove(float dt)
     {
-        var rotation = _hasMoveRotation ? _moveRotation : body.Orientation.ToNumerics();
-        var position = _hasMovePosition ? _movePosition : body.Position.ToNumerics() - Vector3.Transform(AppliedCom, body.Orientation.ToNumerics());
+        var simPosition = SimPosition;
+        var simOrientation = SimOrientation.ToNumerics();
+        var rotation = _hasMoveRotation ? _moveRotation : simOrientation;
+        var position = _hasMovePosition ? _movePosition : simPosition.ToNumerics() - Vector3.Transform(AppliedCom, simOrientation);
         var com = (position + Vector3.Transform(AppliedCom, rotation)).ToJ();
         _hasMovePosition = _hasMoveRotation = false;
         if (_isKinematic)
         {
-            body.Velocity = (com - body.Position) * (1f / dt);
-            body.AngularVelocity = JitterMath.AngularVelocityBetween(body.Orientation.ToNumerics(), rotation, dt).ToJ();
+            _moveVelocity = (com - simPosition) * (1f / dt);
+            _moveAngularVelocity = JitterMath.AngularVelocityBetween(simOrientation, rotation, dt).ToJ();
+            if (JBody is { } body)
+            {
+                body.Velocity = _moveVelocity;
+                body.AngularVelocity = _moveAngularVelocity;
+            }
             _moving = true;
             _moveTargetCom = com;
             _moveTargetRotation = rotation.ToJ();
         }
         else
         {
-            body.Position = com;
-            body.Orientation = rotation.ToJ();
+            SimPosition = com;
+            SimOrientation = rotation.ToJ();
+        }
+    }
+
+    /// <summary>Moves a body kept out of Jitter2 by its velocity (or its move's) exactly as Jitter2 moves a kinematic body.</summary>
+    internal void IntegrateOutside(int substeps, float substepDt)
+    {
+        var velocity = _moving ? _moveVelocity : _velocity.ToJ();
+        var omega = _moving ? _moveAngularVelocity : _angularVelocity.ToJ();
+        if (velocity == JVector.Zero && omega == JVector.Zero) return;
+        for (int i = 0; i < substeps; i++)
+        {
+            _simPosition += velocity * substepDt;
+            _simOrientation = JQuaternion.Normalize(MathHelper.RotationQuaternion(omega, substepDt) * _simOrientation);
         }
     }
 
@@ -394,14 +489,14 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Infinite mass: Jitter2 holds the body as kinematic; gravity, accelerations and drag are ours.</summary>
-    private void IntegrateImmovable(JitterBody body, float dt, Vector3 gravity)
+    private void IntegrateImmovable(float dt, Vector3 gravity)
     {
         var v = _velocity + _acceleration * dt + _deltaVelocity;
         if (_useGravity) v += gravity * dt;
         v /= 1f + _drag * dt;
         var w = (_angularVelocity + _angularAcceleration * dt + _deltaAngularVelocity) / (1f + _angularDrag * dt);
-        if (v != _velocity) { body.Velocity = v.ToJ(); _velocity = body.Velocity.ToNumerics(); }
-        if (w != _angularVelocity) { body.AngularVelocity = w.ToJ(); _angularVelocity = body.AngularVelocity.ToNumerics(); }
+        if (v != _velocity) Velocity = v;
+        if (w != _angularVelocity) AngularVelocity = w;
     }
 
     private void ClearForces()
@@ -417,9 +512,9 @@ public sealed class Rigidbody : Behaviour
     {
         if (!_moving) return;
         _moving = false;
-        var body = JBody!;
-        if ((body.Position - _moveTargetCom).LengthSquared() > 1e-10f) body.Position = _moveTargetCom;
-        if (!JitterMath.NearlyEqual(body.Orientation.ToNumerics(), _moveTargetRotation.ToNumerics(), 1e-9f)) body.Orientation = _moveTargetRotation;
+        if ((SimPosition - _moveTargetCom).LengthSquared() > 1e-10f) SimPosition = _moveTargetCom;
+        if (!JitterMath.NearlyEqual(SimOrientation.ToNumerics(), _moveTargetRotation.ToNumerics(), 1e-9f)) SimOrientation = _moveTargetRotation;
+        if (JBody is not { } body) return;
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();
     }
@@ -427,9 +522,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Writes the simulated pose to the transform (parents are written before their children).</summary>
     internal void WriteBack()
     {
-        var body = JBody!;
-        var position = body.Position;
-        var rotation = body.Orientation;
+        var position = SimPosition;
+        var rotation = SimOrientation;
         var t = Transform;
         if (position == _syncedPosition && rotation == _syncedRotation && t.Version == _syncedVersion) return;
         var q = rotation.ToNumerics();

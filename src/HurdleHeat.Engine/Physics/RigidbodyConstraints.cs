@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Dynamics;
 
 namespace HurdleHeat.Engine.Physics;
@@ -29,6 +30,18 @@ internal static class RigidbodyConstraintsExtensions
         (RigidbodyConstraints.FreezeRotationY, MotionAxes.AngularY),
         (RigidbodyConstraints.FreezeRotationZ, MotionAxes.AngularZ),
     };
+
+    /// <summary>The velocity without its frozen components.</summary>
+    public static Vector3 RestrictLinear(this RigidbodyConstraints constraints, Vector3 v) => new(
+        (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
+        (constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
+        (constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
+
+    /// <summary>The angular velocity without its frozen components.</summary>
+    public static Vector3 RestrictAngular(this RigidbodyConstraints constraints, Vector3 w) => new(
+        (constraints & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : w.X,
+        (constraints & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
+        (constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);
 
     /// <summary>The motion Jitter2 allows a body with these constraints.</summary>
     public static MotionAxes ToAllowedMotion(this RigidbodyConstraints constraints)

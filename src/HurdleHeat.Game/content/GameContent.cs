@@ -1,4 +1,6 @@
 using HurdleHeat.Content.Audio;
+using HurdleHeat.Content.CourseFiles;
+using HurdleHeat.Content.Courses;
 using HurdleHeat.Content.Scenes;
 using HurdleHeat.Engine.Core;
 
@@ -10,6 +12,8 @@ public static class GameContent
     public static void Register(World world)
     {
         GameSounds.Register(world);
+        RaceScene.RegisterContent(world.Resources);
+        CourseLibrary.Register(world.Resources);
         world.Scenes.Register(BootScene.Index, BootScene.Build);
         GameScenes.Register(world);
     }

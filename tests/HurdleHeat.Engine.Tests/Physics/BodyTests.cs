@@ -143,6 +143,41 @@ public class BodyTests
         Assert.Equal(new Vector3(-6, 0.5f, 0.02f), body.Position, new ToleranceComparer(1e-4f));
     }
 
+    [Fact]
+    public void A_body_without_solid_colliders_moves_outside_Jitter2_until_it_turns_dynamic()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var spinner = s.Object("Spinner", new Vector3(0, 3, 0));
+        spinner.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2, 0.2f, 0.2f); });
+        var spin = s.Body(spinner, kinematic: true);
+        spin.AngularVelocity = new Vector3(0, MathF.PI, 0);
+        var slider = s.Object("Slider", new Vector3(0, 1, 5));
+        var slide = s.Body(slider, mass: float.PositiveInfinity, gravity: false);
+        slide.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        slide.Velocity = new Vector3(1, 1, 0);
+        var mover = s.Object("Mover", new Vector3(3, 1, 0));
+        var move = s.Body(mover, kinematic: true);
+
+        for (int i = 1; i <= 25; i++)
+        {
+            move.MovePosition(new Vector3(3, 1, 0.1f * i));
+            s.Step();
+            Assert.Equal(new Vector3(3, 1, 0.1f * i), mover.Transform.Position, new ToleranceComparer(1e-5f));
+        }
+        Assert.Equal(0, s.Physics.JitterBodyCount);
+        Assert.Equal(90f, Mathx.Angle(Quaternion.Identity, spinner.Transform.Rotation), 0.01f);
+        Assert.Equal(new Vector3(0.5f, 1, 5), slider.Transform.Position, new ToleranceComparer(1e-4f));
+        Assert.Equal(new Vector3(1, 0, 0), slide.Velocity);
+
+        // Made dynamic, the spinner joins Jitter2 and falls, its trigger still passing through the floor.
+        spin.IsKinematic = false;
+        spinner.GetComponent<BoxCollider>()!.IsTrigger = false;
+        s.Step(100);
+        Assert.Equal(1, s.Physics.JitterBodyCount);
+        Assert.Equal(0.1f, spinner.Transform.Position.Y, 0.03f);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0f)]

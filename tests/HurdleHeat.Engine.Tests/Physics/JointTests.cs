@@ -71,6 +71,23 @@ public class JointTests
     }
 
     [Fact]
+    public void A_resting_rope_falls_asleep_and_an_impulse_wakes_it()
+    {
+        var s = new PhysicsScene();
+        var rope = BuildRope(s, new Vector3(0, 20, 0));
+        s.Step(400);
+        Assert.All(rope, segment => Assert.True(segment.IsSleeping, $"{segment.Name} is awake at {segment.Velocity}"));
+        var rest = rope.Select(r => r.Transform.Position).ToList();
+        s.Step(20);
+        Assert.Equal(rest, rope.Select(r => r.Transform.Position));
+
+        rope[SegmentCount - 4].AddForce(Mathx.Forward * 2.5f, ForceMode.Impulse);
+        s.Step(10);
+        Assert.All(rope, segment => Assert.False(segment.IsSleeping));
+        Assert.True(MathF.Abs(rope[SegmentCount - 1].Transform.Position.Z) > 0.05f, $"the rope end is at {rope[SegmentCount - 1].Transform.Position}");
+    }
+
+    [Fact]
     public void A_joint_given_another_body_hangs_from_that_one()
     {
         var s = new PhysicsScene();

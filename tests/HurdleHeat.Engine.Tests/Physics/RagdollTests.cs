@@ -50,19 +50,28 @@ public class RagdollTests
         var splashes = water.SceneObject.AddComponent<TriggerRecorder>();
         var model = new Model(s);
 
-        // The runner moves the holder every step; the animation bends the thigh.
+        // The runner moves the holder every step; the animation bends the thigh and sways the hips (upright, the
+        // two bones would stand on the floor like a trestle).
         for (int i = 1; i <= 50; i++)
         {
             model.Holder.Transform.Position = new Vector3(0, 0, i * 0.06f);
+            model.Bones[0].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.004f);
             model.Bones[1].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * 0.01f);
             s.Step();
             Assert.Equal(model.Holder.Transform.Position + Vector3.UnitY, model.Bones[0].Position);
             Assert.Equal(model.Bones[1].Transform.Rotation, model.Bones[1].Rotation);
         }
         Assert.DoesNotContain(splashes.Calls, c => c.Other.SceneObject.Layer == RagdollLayer);
+        // Animated bones cost Jitter2 nothing: none of them is in it.
+        Assert.Equal(0, s.Physics.JitterBodyCount);
 
         model.EnableRagdoll();
-        s.Step(150);
+        for (int i = 0; i < 150; i++)
+        {
+            s.Step();
+            // The joint holds at its anchor (the thigh's origin), not at the bones' centres of mass.
+            Assert.Equal(model.Bones[0].Transform.Position, model.Bones[1].Transform.Position, new BodyTests.ToleranceComparer(0.02f));
+        }
 
         Assert.All(model.Bones, bone =>
         {

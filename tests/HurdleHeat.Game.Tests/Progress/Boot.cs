@@ -8,7 +8,7 @@ using HurdleHeat.Progress;
 
 namespace HurdleHeat.Game.Tests.Progress;
 
-/// <summary>Boots the game as the executable does (content registered, scene 0 loaded, one frame run) in a fresh harness, with or without a host, on a given store.</summary>
+/// <summary>Boots the game as the executable does (content registered, scene 0 loaded, the game scene up) in a fresh harness, with or without a host, on a given store.</summary>
 public sealed class Boot : IDisposable
 {
     public Boot(IHostActivity? host = null, ISettingsStore? store = null, int seed = 1)
@@ -17,7 +17,8 @@ public sealed class Boot : IDisposable
         H.World.Host = host;
         GameContent.Register(H.World);
         H.World.Scenes.LoadNow(BootScene.Index);
-        H.Frames(1);
+        // One frame for the boot scene, whose start loads the game scene, and one for the game scene's first enable.
+        H.Frames(2);
     }
 
     public GameHarness H { get; }

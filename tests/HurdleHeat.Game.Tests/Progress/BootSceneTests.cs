@@ -23,7 +23,8 @@ public class BootSceneTests
             Assert.NotNull(w.Find(PlatformServices.Platform.ObjectName));
 
             var camera = w.FindObjectOfType<Camera>()!;
-            Assert.Equal(GameScenes.CameraStart, camera.Transform.Position);
+            Assert.NotNull(HurdleHeat.Race.GameManager.Instance);
+            Assert.Equal(scene, HurdleHeat.Race.GameManager.Instance!.sceneIndex);
             skies.Add((camera.SkyTopColor.R, camera.SkyTopColor.G, camera.SkyTopColor.B));
             Assert.Single(w.FindObjectsOfType<Camera>());
             Assert.Single(w.FindObjectsOfType<DirectionalLight>());

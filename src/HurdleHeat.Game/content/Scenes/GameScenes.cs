@@ -1,22 +1,19 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Content.Courses;
 using HurdleHeat.Engine.Rendering;
+using HurdleHeat.Race;
 
 namespace HurdleHeat.Content.Scenes;
 
 /// <summary>
 /// Game scenes 1 to 4, each the scenery of twelve levels: its own sky, ground, light and a belt of
-/// decorations either side of the course, plus the camera. Race control and the screens join later.
+/// decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene.
 /// </summary>
 public static class GameScenes
 {
-    public const string CameraName = "Main Camera";
-    public const string LightName = "Directional Light";
     public const string SceneryName = "Scenery";
-
-    /// <summary>The camera's place above and behind the start line.</summary>
-    public static readonly Vector3 CameraStart = new(0f, 4.87f, -9.13f);
 
     public sealed record Theme(
         string Name, Color SkyTop, Color SkyHorizon, Color Ground, Color LightColor, float LightIntensity,
@@ -49,39 +46,40 @@ public static class GameScenes
         for (int i = 0; i < Themes.Length; i++)
         {
             var theme = Themes[i];
-            world.Scenes.Register(i + 1, w => Build(w, theme));
+            int index = i + 1;
+            world.Scenes.Register(index, w => Build(w, theme, index));
         }
     }
 
-    public static void Build(World world, Theme theme)
+    /// <summary>The scenery of one theme around race control, the runners and the follow camera.</summary>
+    public static GameManager Build(World world, Theme theme, int sceneIndex)
     {
-        var cameraGo = world.CreateObject(CameraName);
-        cameraGo.Tag = "MainCamera";
-        cameraGo.Transform.Position = CameraStart;
-        cameraGo.Transform.Rotation = Mathx.Euler(new Vector3(15f, 0f, 0f));
-        cameraGo.AddComponent<Camera>(c =>
-        {
-            c.Clear = CameraClear.Sky;
-            c.SkyTopColor = theme.SkyTop;
-            c.SkyHorizonColor = theme.SkyHorizon;
-            c.ClearColor = theme.SkyHorizon;
-            c.FieldOfView = 60f;
-        });
+        var gm = RaceScene.Build(world);
+        gm.sceneIndex = sceneIndex;
 
-        var lightGo = world.CreateObject(LightName);
-        lightGo.Transform.Rotation = Mathx.Euler(theme.LightEuler);
-        lightGo.AddComponent<DirectionalLight>(l =>
-        {
-            l.Color = theme.LightColor;
-            l.Intensity = theme.LightIntensity;
-            l.AmbientColor = theme.Ambient;
-        });
+        var camera = gm.cam!.GetComponent<Camera>()!;
+        camera.Clear = CameraClear.Sky;
+        camera.SkyTopColor = theme.SkyTop;
+        camera.SkyHorizonColor = theme.SkyHorizon;
+        camera.ClearColor = theme.SkyHorizon;
+
+        var light = gm.dLight!;
+        light.Transform.Rotation = Mathx.Euler(theme.LightEuler);
+        light.Color = theme.LightColor;
+        light.Intensity = theme.LightIntensity;
+        light.AmbientColor = theme.Ambient;
 
         var scenery = world.CreateObject(SceneryName);
         scenery.IsStatic = true;
-        Prop(world, scenery, "Ground", Mesh.Primitives.Plane, new Material(theme.Name + " Ground", theme.Ground),
-            new Vector3(0f, -0.05f, 150f), new Vector3(400f, 1f, 600f));
+        var groundSize = new Vector3(400f, 1f, 600f);
+        var ground = new Material(theme.Name + " Ground", theme.Ground)
+        {
+            Texture = GroundTexture.Shared,
+            TextureScale = new Vector2(groundSize.X, groundSize.Z) / GroundTexture.TileUnits,
+        };
+        Prop(world, scenery, "Ground", Mesh.Primitives.Plane, ground, new Vector3(0f, -0.05f, 150f), groundSize);
         PlaceDecorations(world, scenery, theme);
+        return gm;
     }
 
     /// <summary>Rows of props either side of the course, spaced evenly with a fixed jitter so every run looks alike.</summary>

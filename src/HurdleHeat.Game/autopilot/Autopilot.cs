@@ -1,0 +1,73 @@
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Race;
+
+namespace HurdleHeat.Autopilot;
+
+/// <summary>
+/// Plays the player's runner through the input a person uses (Space held or released), timing every
+/// obstacle from its check-point windows and always choosing right: run on while a window is open,
+/// otherwise stand and set off just after the coming window opens.
+/// </summary>
+public sealed class Autopilot : IWorldSystem
+{
+    /// <summary>How far in front of a check point the decision is taken (input reaches the runner a frame later).</summary>
+    public const float DecisionLead = 0.15f;
+    /// <summary>How far into a coming window the runner sets off (the windows already keep a safety margin).</summary>
+    public const float StartInWindow = 0.05f;
+
+    private readonly World _world;
+    private Points? _points;
+    private CourseTiming? _timing;
+    private int _next;
+    private int _lane = int.MinValue;
+    private float _lastDst;
+    private float _resumeAt = float.NegativeInfinity;
+
+    public Autopilot(World world) => _world = world;
+
+    /// <summary>Whether the autopilot holds the button now.</summary>
+    public bool Holding { get; private set; }
+
+    void IWorldSystem.OnLateFrame(float dt)
+    {
+        Holding = Decide();
+        _world.Input.SetSpaceHeld(Holding);
+    }
+
+    private bool Decide()
+    {
+        var gm = GameManager.Instance;
+        var runner = gm?.player?.Target;
+        if (gm == null || runner == null || gm.points == null) return false;
+        if (runner.CurState is CharacterState.Idle or CharacterState.Win) return false;
+        float now = _world.Time.Now;
+
+        if (!ReferenceEquals(_points, gm.points) || _lane != runner.Index || runner.CurDst < _lastDst - 0.5f)
+            Rewind(gm.points, runner);
+        _lastDst = runner.CurDst;
+
+        if (now < _resumeAt) return false;
+        if (runner.CurState != CharacterState.Run) return true;
+
+        var lane = _timing!.Lane(runner.Index);
+        while (_next < lane.Count && lane[_next].Distance < runner.CurDst - 1f) _next++;
+        if (_next >= lane.Count || runner.CurDst < lane[_next].Distance - DecisionLead) return true;
+
+        var info = lane[_next++].CheckPoint.GetCheckPointInfo();
+        if (info.IsOpen) return true;
+        _resumeAt = now + info.timeBefore + MathF.Min(info.nextInterval * 0.5f, StartInWindow);
+        return false;
+    }
+
+    /// <summary>New course, new lane or a respawn: find the first check point still ahead.</summary>
+    private void Rewind(Points points, Character runner)
+    {
+        if (!ReferenceEquals(_points, points)) _timing = new CourseTiming(points);
+        _points = points;
+        _lane = runner.Index;
+        _resumeAt = float.NegativeInfinity;
+        var lane = _timing!.Lane(runner.Index);
+        _next = 0;
+        while (_next < lane.Count && lane[_next].Distance < runner.CurDst - DecisionLead) _next++;
+    }
+}

@@ -1,0 +1,35 @@
+namespace HurdleHeat.Race;
+
+/// <summary>What a runner is doing; stored and compared as a number.</summary>
+public enum CharacterState
+{
+    Idle = 0,
+    Run = 1,
+    Dead = 2,
+    Win = 3,
+    Swing = 4,
+    BengChuang = 5,
+    ZhuanTai = 6,
+    BaiQiu = 7,
+    HuanDai = 8,
+    QiangBi = 9,
+    ZhongDian = 10,
+    UBan = 11,
+    DuMuQiao = 12,
+    FuQiang = 13,
+    PuFu = 14,
+    PaTiZi = 15,
+    PaGan = 16,
+    GunTi = 17,
+    HuaGui = 18,
+    PinTu = 19,
+    BanZhu = 20,
+    DanGang = 21,
+    YuanZhu = 22,
+    ShengQuan = 23,
+    YuanHuan = 24,
+    ZhuanKuai = 25,
+    PaoLan = 26,
+    HuaTi = 27,
+    DangSheng = 28,
+}

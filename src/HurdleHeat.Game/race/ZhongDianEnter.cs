@@ -1,0 +1,47 @@
+using HurdleHeat.Engine.Physics;
+using HurdleHeat.Foundation;
+using HurdleHeat.Obstacles;
+
+namespace HurdleHeat.Race;
+
+/// <summary>The finish entry: hands out places in the order runners pass it.</summary>
+public class ZhongDianEnter : BaseBehaviour
+{
+    [NonSerialized] public int index = -2;
+    [NonSerialized] public int rank = 1;
+    private Action<object>? _restart;
+
+    protected override void OnAwake()
+    {
+        index = -2;
+        rank = 1;
+        _restart = _ => { index = -2; rank = 1; };
+        MsgCenter.AddListener("GameRestart", _restart);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_restart != null) MsgCenter.RemoveListener("GameRestart", _restart);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var runner = HazardHits.RunnerOf(other);
+        if (runner != null) Pass(runner);
+    }
+
+    /// <summary>A runner passes the entry.</summary>
+    public void Pass(Character runner)
+    {
+        var gm = GameManager.Instance;
+        if (runner.IsPlayer) gm?.UpgradeSpeed();
+        if (index == -2)
+        {
+            index = runner.Index;
+            gm?.SetWinIndex(index);
+        }
+        runner.Rank = rank;
+        rank += 1;
+        runner.ReadyForEnd(index);
+    }
+}

@@ -1,0 +1,30 @@
+using HurdleHeat.Content;
+using HurdleHeat.Content.CourseFiles;
+using HurdleHeat.Engine.Headless;
+using HurdleHeat.Game.Tests.Harness;
+using HurdleHeat.Race;
+
+namespace HurdleHeat.Game.Tests.Courses;
+
+public class GameSceneRaceTests
+{
+    [Fact]
+    public void Race_control_in_a_game_scene_loads_the_levels_course_file_and_the_heat_is_decided()
+    {
+        using var h = new GameHarness();
+        GameContent.Register(h.World);
+        CourseLibrary.Register(h.World.Resources);
+        h.World.Scenes.LoadNow(1);
+        h.Frames(2);
+        var gm = GameManager.Instance!;
+        h.World.AddSystem(new Autopilot.Autopilot(h.World));
+        gm.onRoundEnd = () => { };
+        gm.LevelID = 5;
+        gm.PlayGame(false, false, false, false);
+        gm.SetStartCam();
+        gm.GameStart();
+        Assert.Equal("Level4", gm.points!.SceneObject.Name);
+        Assert.True(h.World.RunUntil(() => gm.hasWin, 120f));
+        Assert.Empty(h.Errors);
+    }
+}
