@@ -27,14 +27,18 @@ internal sealed class ShadowPass : IDisposable
 
     public static int SizeFor(LightShadows quality) => quality == LightShadows.High ? 2048 : 1024;
 
+    /// <summary>High quality filters the shadow test for soft edges; medium takes one test a pixel, which costs a software rasteriser far less.</summary>
+    public static bool SmoothFor(LightShadows quality) => quality == LightShadows.High;
+
     /// <summary>Draws the casters and returns the light's view-projection (world → shadow clip space).</summary>
     public Matrix4x4 Render(DirectionalLight light, Camera camera, float aspect, IReadOnlyList<Renderer> renderers, MeshCache meshes)
     {
         int size = SizeFor(light.Shadows);
-        if (_target is null || _target.Size != size)
+        bool smooth = SmoothFor(light.Shadows);
+        if (_target is null || _target.Size != size || _target.Smooth != smooth)
         {
             _target?.Dispose();
-            _target = new ShadowMapTarget(size);
+            _target = new ShadowMapTarget(size, smooth);
         }
 
         var lightViewProj = LightViewProjection(light, camera, aspect, size);

@@ -7,9 +7,11 @@ public sealed class ShadowMapTarget : IDisposable
 {
     private uint _fbo;
 
-    public ShadowMapTarget(int size)
+    /// <param name="smooth">Filter the depth comparison over 2 × 2 texels (softer edges, four reads a pixel) rather than one.</param>
+    public ShadowMapTarget(int size, bool smooth)
     {
         Size = size;
+        Smooth = smooth;
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) throw new InvalidOperationException("no framebuffer for the shadow map");
         Rlgl.EnableFramebuffer(_fbo);
@@ -24,12 +26,13 @@ public sealed class ShadowMapTarget : IDisposable
         }
         Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        // With depth comparison in the sampler, one filtered fetch gives a soft 2 × 2 test instead of four fetches.
+        // With depth comparison in the sampler one fetch does the test; filtered, it blends a 2 × 2 test.
         if (GlExtras.TexParameteri(DepthTexture, GlExtras.TextureCompareMode, GlExtras.CompareRefToTexture)
             && GlExtras.TexParameteri(DepthTexture, GlExtras.TextureCompareFunc, GlExtras.LessOrEqual))
         {
-            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            int filter = smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MIN_FILTER, filter);
+            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MAG_FILTER, filter);
             ComparesInSampler = true;
         }
     }
@@ -38,6 +41,7 @@ public sealed class ShadowMapTarget : IDisposable
     public bool ComparesInSampler { get; }
 
     public int Size { get; }
+    public bool Smooth { get; }
     public uint DepthTexture { get; private set; }
 
     /// <summary>Binds the framebuffer with a cleared depth buffer and a viewport covering the map.</summary>
