@@ -16,14 +16,9 @@ public sealed partial class Mesh
         public const int SphereRings = 12;
 
         private static readonly Lazy<Mesh> BoxMesh = new(() => Build("Box", b => b.AddBox(Vector3.Zero, Vector3.One)));
-        private static readonly Lazy<Mesh> SphereMesh = new(() => Build("Sphere", b => b.AddRevolution(SphereProfile(0.5f, SphereRings, 0f), RoundSegments)));
-        private static readonly Lazy<Mesh> CapsuleMesh = new(() => Build("Capsule", b => b.AddRevolution(SphereProfile(0.5f, SphereRings, 1f), RoundSegments)));
-        private static readonly Lazy<Mesh> CylinderMesh = new(() => Build("Cylinder", b =>
-        {
-            b.AddRevolution(new (Vector2, Vector2)[] { (new(0.5f, 1f), Vector2.UnitX), (new(0.5f, -1f), Vector2.UnitX) }, RoundSegments);
-            b.AddDisc(0.5f, 1f, true, RoundSegments);
-            b.AddDisc(0.5f, -1f, false, RoundSegments);
-        }));
+        private static readonly Lazy<Mesh> SphereMesh = new(() => CreateSphere(RoundSegments, SphereRings));
+        private static readonly Lazy<Mesh> CapsuleMesh = new(() => CreateCapsule(RoundSegments, SphereRings));
+        private static readonly Lazy<Mesh> CylinderMesh = new(() => CreateCylinder(RoundSegments));
         private static readonly Lazy<Mesh> ConeMesh = new(() => Build("Cone", b =>
         {
             // Side normals lean up by the slope; the tip is one ring of its own so shading stays smooth.
@@ -35,7 +30,7 @@ public sealed partial class Mesh
             b.AddQuad(new Vector3(-0.5f, 0, -0.5f), new Vector3(-0.5f, 0, 0.5f), new Vector3(0.5f, 0, 0.5f), new Vector3(0.5f, 0, -0.5f))));
         private static readonly Lazy<Mesh> QuadMesh = new(() => Build("Quad", b =>
             b.AddQuad(new Vector3(-0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, -0.5f, 0))));
-        private static readonly Lazy<Mesh> TorusMesh = new(() => Build("Torus", b => b.AddRevolution(TorusProfile(0.5f, 0.15f, 12), 24)));
+        private static readonly Lazy<Mesh> TorusMesh = new(() => CreateTorus(24, 12));
 
         public static Mesh Box => BoxMesh.Value;
         public static Mesh Sphere => SphereMesh.Value;
@@ -45,6 +40,26 @@ public sealed partial class Mesh
         public static Mesh Plane => PlaneMesh.Value;
         public static Mesh Quad => QuadMesh.Value;
         public static Mesh Torus => TorusMesh.Value;
+
+        /// <summary>A sphere of diameter 1 with the given detail (the shared one has 16 × 12).</summary>
+        public static Mesh CreateSphere(int segments, int rings, string name = "Sphere") =>
+            Build(name, b => b.AddRevolution(SphereProfile(0.5f, rings, 0f), segments));
+
+        /// <summary>A capsule 2 high with radius 0.5, at the given detail.</summary>
+        public static Mesh CreateCapsule(int segments, int rings, string name = "Capsule") =>
+            Build(name, b => b.AddRevolution(SphereProfile(0.5f, rings, 1f), segments));
+
+        /// <summary>A capped cylinder 2 high with radius 0.5, at the given detail.</summary>
+        public static Mesh CreateCylinder(int segments, string name = "Cylinder") => Build(name, b =>
+        {
+            b.AddRevolution(new (Vector2, Vector2)[] { (new(0.5f, 1f), Vector2.UnitX), (new(0.5f, -1f), Vector2.UnitX) }, segments);
+            b.AddDisc(0.5f, 1f, true, segments);
+            b.AddDisc(0.5f, -1f, false, segments);
+        });
+
+        /// <summary>A ring of radius 0.5 with a tube of 0.15, at the given detail.</summary>
+        public static Mesh CreateTorus(int ringSegments, int tubeSteps, string name = "Torus") =>
+            Build(name, b => b.AddRevolution(TorusProfile(0.5f, 0.15f, tubeSteps), ringSegments));
 
         private static Mesh Build(string name, Action<MeshBuilder> build)
         {
