@@ -5,7 +5,8 @@ namespace HurdleHeat.Desktop.Rendering.Gl;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not wrap, taken from the function table its loader exports (filled
-/// when the window opens). Where the table is not exported the callers fall back to what Raylib offers.
+/// when the window opens, so nothing here may be used before that). Where the table is not exported the
+/// callers fall back to what Raylib offers.
 /// </summary>
 public static unsafe class GlExtras
 {
@@ -14,6 +15,7 @@ public static unsafe class GlExtras
 
     private static bool _resolved;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
+    private static delegate* unmanaged<void> _flush;
 
     /// <summary>Whether the calls here reach OpenGL (needs the window's context).</summary>
     public static bool Available
@@ -33,6 +35,17 @@ public static unsafe class GlExtras
         return true;
     }
 
+    /// <summary>
+    /// glFlush: hands what is queued to the rasteriser now. A software driver starts filling pixels on
+    /// its worker threads at a flush, so flushing after the big opaque pass lets that work overlap with
+    /// this thread queueing the rest of the frame.
+    /// </summary>
+    public static void Flush()
+    {
+        Resolve();
+        if (_flush != null) _flush();
+    }
+
     private static void Resolve()
     {
         if (_resolved) return;
@@ -42,6 +55,8 @@ public static unsafe class GlExtras
             if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return;
             if (NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot) && slot != IntPtr.Zero)
                 _texParameteri = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slot;
+            if (NativeLibrary.TryGetExport(library, "glad_glFlush", out slot) && slot != IntPtr.Zero)
+                _flush = (delegate* unmanaged<void>)*(IntPtr*)slot;
         }
         catch (DllNotFoundException)
         {
