@@ -257,7 +257,11 @@ public sealed class SceneRenderer : IDisposable
             ShaderProgram.Set(p.FogColor, lighting.Fog);
             ShaderProgram.Set(p.FogRange, lighting.FogRange);
             ShaderProgram.Set(p.Rim, lighting.Rim);
-            if (_frame.Shadowed) ShaderProgram.Set(p.LightViewProj, _frame.LightViewProjection);
+            if (_frame.Shadowed)
+            {
+                ShaderProgram.Set(p.LightViewProj, _frame.LightViewProjection);
+                ShaderProgram.Set(p.ShadowNormalOffset, _shadows.TexelWorldSize * 1.5f);
+            }
         }
         if (_frame.Shadowed)
         {

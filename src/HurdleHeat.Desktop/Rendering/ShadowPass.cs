@@ -27,21 +27,21 @@ internal sealed class ShadowPass : IDisposable
 
     public static int SizeFor(LightShadows quality) => quality == LightShadows.High ? 2048 : 1024;
 
-    /// <summary>High quality filters the shadow test for soft edges; medium takes one test a pixel, which costs a software rasteriser far less.</summary>
-    public static bool SmoothFor(LightShadows quality) => quality == LightShadows.High;
+    /// <summary>World size of one shadow-map texel in the last pass.</summary>
+    public float TexelWorldSize { get; private set; } = 0.05f;
 
     /// <summary>Draws the casters and returns the light's view-projection (world → shadow clip space).</summary>
     public Matrix4x4 Render(DirectionalLight light, Camera camera, float aspect, IReadOnlyList<Renderer> renderers, MeshCache meshes)
     {
         int size = SizeFor(light.Shadows);
-        bool smooth = SmoothFor(light.Shadows);
-        if (_target is null || _target.Size != size || _target.Smooth != smooth)
+        if (_target is null || _target.Size != size)
         {
             _target?.Dispose();
-            _target = new ShadowMapTarget(size, smooth);
+            _target = new ShadowMapTarget(size);
         }
 
-        var lightViewProj = LightViewProjection(light, camera, aspect, size);
+        var lightViewProj = LightViewProjection(light, camera, aspect, size, out float radius);
+        TexelWorldSize = 2f * radius / size;
         var frustum = new Frustum(lightViewProj);
 
         // Small casters are merged into one mesh (only their positions matter here); big ones draw their cells in view.
@@ -98,14 +98,14 @@ internal sealed class ShadowPass : IDisposable
     }
 
     /// <summary>An orthographic box along the light around the part of the camera's view that shows shadows.</summary>
-    public static Matrix4x4 LightViewProjection(DirectionalLight light, Camera camera, float aspect, int mapSize)
+    public static Matrix4x4 LightViewProjection(DirectionalLight light, Camera camera, float aspect, int mapSize, out float radius)
     {
         float reach = MathF.Max(1f, MathF.Min(light.ShadowDistance, camera.Far));
         var forward = camera.Transform.Forward;
         var center = camera.Transform.Position + forward * (reach * 0.5f);
         float halfHeight = reach * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         float halfWidth = halfHeight * aspect;
-        float radius = MathF.Sqrt(reach * reach * 0.25f + halfWidth * halfWidth + halfHeight * halfHeight);
+        radius = MathF.Sqrt(reach * reach * 0.25f + halfWidth * halfWidth + halfHeight * halfHeight);
 
         var dir = Vector3.Normalize(light.Direction);
         var up = MathF.Abs(dir.Y) > 0.99f ? Mathx.Forward : Mathx.Up;

@@ -46,6 +46,7 @@ internal static class ShaderSources
         out float v_depth;
         #ifdef SHADOWS
         uniform mat4 u_lightViewProj;
+        uniform float u_shadowNormalOffset;  // world units: the surface is pushed out this far before the shadow lookup
         out float v_direct;            // share of the colour that comes from the light, lost in shadow
         out vec3 v_lightPos;           // the light's projection is orthographic: no divide needed
         #endif
@@ -75,7 +76,8 @@ internal static class ShaderSources
             #ifdef SHADOWS
             float total = dot(rgb, vec3(1.0));
             v_direct = total > 0.0001 ? dot(direct, vec3(1.0)) / total : 0.0;
-            v_lightPos = (u_lightViewProj * world).xyz * 0.5 + 0.5;
+            // Looking the shadow up from a point a texel or two off the surface keeps surfaces from shadowing themselves.
+            v_lightPos = (u_lightViewProj * vec4(world.xyz + n * u_shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
             #endif
             v_color = vec4(rgb, base.a);
             #ifdef TEXTURED
@@ -117,7 +119,7 @@ internal static class ShaderSources
             if (u_shadowInfo.y < 0.5) return 1.0;
             vec3 p = v_lightPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0015;
+            float bias = 0.0006;
             #ifdef SHADOW_COMPARE
             float lit = texture(u_shadowMap, vec3(p.xy, p.z - bias)) * 4.0;
             #else

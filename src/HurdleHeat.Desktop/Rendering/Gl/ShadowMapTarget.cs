@@ -7,11 +7,9 @@ public sealed class ShadowMapTarget : IDisposable
 {
     private uint _fbo;
 
-    /// <param name="smooth">Filter the depth comparison over 2 × 2 texels (softer edges, four reads a pixel) rather than one.</param>
-    public ShadowMapTarget(int size, bool smooth)
+    public ShadowMapTarget(int size)
     {
         Size = size;
-        Smooth = smooth;
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) throw new InvalidOperationException("no framebuffer for the shadow map");
         Rlgl.EnableFramebuffer(_fbo);
@@ -26,13 +24,12 @@ public sealed class ShadowMapTarget : IDisposable
         }
         Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        // With depth comparison in the sampler one fetch does the test; filtered, it blends a 2 × 2 test.
+        // With depth comparison in the sampler, one filtered fetch blends a 2 × 2 test: soft edges for one read.
         if (GlExtras.TexParameteri(DepthTexture, GlExtras.TextureCompareMode, GlExtras.CompareRefToTexture)
             && GlExtras.TexParameteri(DepthTexture, GlExtras.TextureCompareFunc, GlExtras.LessOrEqual))
         {
-            int filter = smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
-            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MIN_FILTER, filter);
-            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MAG_FILTER, filter);
+            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(DepthTexture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
             ComparesInSampler = true;
         }
     }
@@ -41,7 +38,6 @@ public sealed class ShadowMapTarget : IDisposable
     public bool ComparesInSampler { get; }
 
     public int Size { get; }
-    public bool Smooth { get; }
     public uint DepthTexture { get; private set; }
 
     /// <summary>Binds the framebuffer with a cleared depth buffer and a viewport covering the map.</summary>
