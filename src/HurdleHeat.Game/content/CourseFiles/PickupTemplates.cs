@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content.Obstacles;
+using HurdleHeat.Content.Finish;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -64,23 +65,8 @@ public static class PickupTemplates
     public static SceneObject KeyPickupEffect()
     {
         var root = new SceneObject("effect_YaoShiFanKui 1");
-        root.AddComponent<ParticleSystem>(ps =>
-        {
-            ps.Duration = 0.6f;
-            ps.Looping = false;
-            ps.EmissionRate = 0;
-            ps.Bursts = new List<ParticleBurst> { new(0, 28) };
-            ps.Shape = ParticleShape.Sphere;
-            ps.ShapeRadius = 0.2f;
-            ps.StartLifetime = new FloatRange(0.35f, 0.7f);
-            ps.StartSpeed = new FloatRange(2f, 4f);
-            ps.StartSize = new FloatRange(0.08f, 0.18f);
-            ps.StartColor = new ColorRange(Color.Hex("#FFD23F"), Color.White);
-            ps.GravityModifier = 0.4f;
-            ps.SizeOverLifetime = new LifeCurve(1f, 0f);
-            ps.SimulationSpace = SimulationSpace.World;
-            ps.Material = Spark;
-        });
+        FinishEffects.Burst(root, 28, 0.2f, new FloatRange(0.35f, 0.7f), new FloatRange(2f, 4f), new FloatRange(0.08f, 0.18f),
+            new ColorRange(Color.Hex("#FFD23F"), Color.White), 0.4f, Spark);
         return root;
     }
 }

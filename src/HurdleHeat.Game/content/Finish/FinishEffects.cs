@@ -32,28 +32,34 @@ public static class FinishEffects
 
     private static Material Glow(string name, Color color) => new(name, color) { Unlit = true, Transparent = true };
 
-    /// <summary>A burst of cyan and white sparkles rising from a picked-up diamond.</summary>
-    public static SceneObject DiamondSparkle()
-    {
-        var root = new SceneObject("effect_GainZuanSHi 1");
-        root.AddComponent<ParticleSystem>(ps =>
+    /// <summary>A one-shot burst of <paramref name="count"/> sparks from a small sphere, shrinking as they fade.</summary>
+    public static ParticleSystem Burst(SceneObject go, int count, float radius, FloatRange lifetime, FloatRange speed,
+        FloatRange size, ColorRange color, float gravity, Material material) =>
+        go.AddComponent<ParticleSystem>(ps =>
         {
             ps.Duration = 0.6f;
             ps.Looping = false;
             ps.EmissionRate = 0;
-            ps.Bursts = new List<ParticleBurst> { new(0, 24) };
+            ps.Bursts = new List<ParticleBurst> { new(0, count) };
             ps.Shape = ParticleShape.Sphere;
-            ps.ShapeRadius = 0.25f;
-            ps.StartLifetime = new FloatRange(0.4f, 0.8f);
-            ps.StartSpeed = new FloatRange(1.5f, 3.5f);
-            ps.StartSize = new FloatRange(0.08f, 0.2f);
-            ps.StartColor = new ColorRange(Color.Hex("#6FF3FF"), Color.White);
-            ps.GravityModifier = -0.2f;
+            ps.ShapeRadius = radius;
+            ps.StartLifetime = lifetime;
+            ps.StartSpeed = speed;
+            ps.StartSize = size;
+            ps.StartColor = color;
+            ps.GravityModifier = gravity;
             ps.SizeOverLifetime = new LifeCurve(1f, 0f);
-            ps.ColorOverLifetime = new LifeGradient(Color.White, Color.White.WithAlpha(0));
             ps.SimulationSpace = SimulationSpace.World;
-            ps.Material = Glow("Sparkle", Color.White);
+            ps.Material = material;
         });
+
+    /// <summary>A burst of cyan and white sparkles rising from a picked-up diamond.</summary>
+    public static SceneObject DiamondSparkle()
+    {
+        var root = new SceneObject("effect_GainZuanSHi 1");
+        var sparkle = Burst(root, 24, 0.25f, new FloatRange(0.4f, 0.8f), new FloatRange(1.5f, 3.5f), new FloatRange(0.08f, 0.2f),
+            new ColorRange(Color.Hex("#6FF3FF"), Color.White), -0.2f, Glow("Sparkle", Color.White));
+        sparkle.ColorOverLifetime = new LifeGradient(Color.White, Color.White.WithAlpha(0));
         var ring = new SceneObject("Ring", root);
         ring.AddComponent<ParticleSystem>(ps =>
         {
