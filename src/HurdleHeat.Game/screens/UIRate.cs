@@ -1,0 +1,12 @@
+using HurdleHeat.Foundation;
+
+namespace HurdleHeat.Screens;
+
+// Shell: the screen's own issue fills this in.
+public class UIRate : BaseBehaviour
+{
+    public Action? onClose;
+    public void Init() { }
+    public void Close() { }
+    public void Back() => Close();
+}
