@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class CoinAnimLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static CoinAnim Build(Transform canvas) => Ui.Screen<CoinAnim>(canvas, "CoinAnim");
+    public static CoinAnim Build(Transform canvas) => UiKit.Screen<CoinAnim>(canvas, "CoinAnim");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIAnimLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIAnim Build(Transform canvas) => Ui.Screen<UIAnim>(canvas, "UIAnim");
+    public static UIAnim Build(Transform canvas) => UiKit.Screen<UIAnim>(canvas, "UIAnim");
 }

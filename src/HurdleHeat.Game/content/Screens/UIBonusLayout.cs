@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIBonusLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIBonus Build(Transform canvas) => Ui.Screen<UIBonus>(canvas, "UIBonus");
+    public static UIBonus Build(Transform canvas) => UiKit.Screen<UIBonus>(canvas, "UIBonus");
 }

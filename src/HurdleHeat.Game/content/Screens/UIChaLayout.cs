@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIChaLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UICha Build(Transform canvas) => Ui.Screen<UICha>(canvas, "UICha");
+    public static UICha Build(Transform canvas) => UiKit.Screen<UICha>(canvas, "UICha");
 }

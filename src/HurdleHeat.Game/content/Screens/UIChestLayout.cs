@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIChestLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIChest Build(Transform canvas) => Ui.Screen<UIChest>(canvas, "UIChest");
+    public static UIChest Build(Transform canvas) => UiKit.Screen<UIChest>(canvas, "UIChest");
 }

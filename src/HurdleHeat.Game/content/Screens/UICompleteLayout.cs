@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UICompleteLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIComplete Build(Transform canvas) => Ui.Screen<UIComplete>(canvas, "UIComplete");
+    public static UIComplete Build(Transform canvas) => UiKit.Screen<UIComplete>(canvas, "UIComplete");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIExitLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIExit Build(Transform canvas) => Ui.Screen<UIExit>(canvas, "UIExit");
+    public static UIExit Build(Transform canvas) => UiKit.Screen<UIExit>(canvas, "UIExit");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIGameLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIGame Build(Transform canvas) => Ui.Screen<UIGame>(canvas, "UIGame");
+    public static UIGame Build(Transform canvas) => UiKit.Screen<UIGame>(canvas, "UIGame");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIKeyLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIKey Build(Transform canvas) => Ui.Screen<UIKey>(canvas, "UIKey");
+    public static UIKey Build(Transform canvas) => UiKit.Screen<UIKey>(canvas, "UIKey");
 }

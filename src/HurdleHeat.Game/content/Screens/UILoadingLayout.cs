@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UILoadingLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UILoading Build(Transform canvas) => Ui.Screen<UILoading>(canvas, "UILoading");
+    public static UILoading Build(Transform canvas) => UiKit.Screen<UILoading>(canvas, "UILoading");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIMainLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIMain Build(Transform canvas) => Ui.Screen<UIMain>(canvas, "UIMain");
+    public static UIMain Build(Transform canvas) => UiKit.Screen<UIMain>(canvas, "UIMain");
 }

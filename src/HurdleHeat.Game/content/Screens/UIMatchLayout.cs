@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIMatchLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIMatch Build(Transform canvas) => Ui.Screen<UIMatch>(canvas, "UIMatch");
+    public static UIMatch Build(Transform canvas) => UiKit.Screen<UIMatch>(canvas, "UIMatch");
 }

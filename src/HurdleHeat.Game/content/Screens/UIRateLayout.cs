@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIRateLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIRate Build(Transform canvas) => Ui.Screen<UIRate>(canvas, "UIRate");
+    public static UIRate Build(Transform canvas) => UiKit.Screen<UIRate>(canvas, "UIRate");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIRouletteLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIRoulette Build(Transform canvas) => Ui.Screen<UIRoulette>(canvas, "UIRoulette");
+    public static UIRoulette Build(Transform canvas) => UiKit.Screen<UIRoulette>(canvas, "UIRoulette");
 }

@@ -8,5 +8,5 @@ namespace HurdleHeat.Content.Screens;
 public static class UIStoreLayout
 {
     // Shell: the screen's own issue lays it out.
-    public static UIStore Build(Transform canvas) => Ui.Screen<UIStore>(canvas, "UIStore");
+    public static UIStore Build(Transform canvas) => UiKit.Screen<UIStore>(canvas, "UIStore");
 }

@@ -9,7 +9,7 @@ namespace HurdleHeat.Content.Ui;
 /// Builders for the screens' layouts: rectangles, panels, labels, buttons, bars and icons in the game's
 /// one style. Positions are anchored canvas units (720 × 1280 reference, y up).
 /// </summary>
-public static class Ui
+public static class UiKit
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
