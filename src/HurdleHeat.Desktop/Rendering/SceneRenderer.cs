@@ -217,7 +217,8 @@ public sealed class SceneRenderer : IDisposable
             case CameraClear.Sky:
                 // Colour and depth together: the one clear a software rasteriser does at memset speed.
                 var c = ColorConversion.ToRaylib(camera.Clear == CameraClear.Sky ? camera.SkyHorizonColor : camera.ClearColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                // A picture for the interface keeps its clear alpha, so a preview can stand on a transparent ground.
+                Rlgl.ClearColor(c.R, c.G, c.B, camera.TargetTexture is null ? (byte)255 : c.A);
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClear.DepthOnly:
