@@ -14,7 +14,8 @@ namespace HurdleHeat.Content.Ui;
 public static partial class GameAtlas
 {
     public const int TextureSize = 2048;
-    private const int Padding = 2;
+    // Room between sprites, so the smaller mipmap levels do not mix neighbours.
+    private const int Padding = 4;
 
     /// <summary>Most icons are designed on a square of this many units, whatever their pixel size.</summary>
     private const float Design = 128f;
@@ -27,7 +28,13 @@ public static partial class GameAtlas
     /// <summary>Starts drawing the atlas on a worker thread, so it is ready by the time the first screen is built.</summary>
     public static void Prepare()
     {
-        if (!Cache.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Cache.Value);
+        if (Cache.IsValueCreated) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            // A failure is kept by the cache and raised where the atlas is used, on the main thread.
+            try { _ = Cache.Value; }
+            catch (Exception) { }
+        });
     }
 
     /// <summary>One sprite to draw: its name, size in texels, slicing border, design width and drawing.</summary>

@@ -113,8 +113,8 @@ public sealed class IconPainter
         float rimPixels = rim * Scale;
         bool solid = paint is SolidPaint;
         var solidColor = solid ? ((SolidPaint)paint).Color : default;
-        // Tiles whose centre lies far outside the shape hold nothing to draw; tiles deep inside a plain fill
-        // are covered whole. The margin keeps distance estimates that are a little off on the safe side.
+        // Tiles whose centre lies far outside the shape hold nothing to draw; tiles deep inside it are
+        // covered whole. The margin keeps distance estimates that are a little off on the safe side.
         float reach = TileHalfDiagonal + soft + rimPixels + 2f;
         for (int ty = py0; ty < py1; ty += Tile)
             for (int tx = px0; tx < px1; tx += Tile)
@@ -123,19 +123,21 @@ public sealed class IconPainter
                 var centre = new Vector2((tx + tx1) * 0.5f * inv, (ty + ty1) * 0.5f * inv);
                 float dc = shape.Distance(centre) * Scale;
                 if (dc > reach) continue;
-                bool whole = solid && rimPixels <= 0f && dc < -reach;
+                bool whole = dc < -reach;
                 for (int y = ty; y < ty1; y++)
                 {
                     int row = (_y0 + y) * stride + _x0 * 4;
                     float dy = (y + 0.5f) * inv;
                     for (int x = tx; x < tx1; x++)
                     {
+                        var p = new Vector2((x + 0.5f) * inv, dy);
                         if (whole)
                         {
-                            Blend(pixels, row + x * 4, solidColor, solidColor.A * opacity);
+                            if (rimPixels > 0f) Blend(pixels, row + x * 4, rimColor, rimColor.A);
+                            var w = solid ? solidColor : paint.At(p);
+                            Blend(pixels, row + x * 4, w, w.A * opacity);
                             continue;
                         }
-                        var p = new Vector2((x + 0.5f) * inv, dy);
                         float d = shape.Distance(p) * Scale;
                         if (rimPixels > 0f)
                         {
