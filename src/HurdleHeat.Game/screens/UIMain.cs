@@ -84,7 +84,8 @@ public class UIMain : BaseBehaviour
 
     protected override void OnEnable()
     {
-        if (_enabledOnce) return;
+        // The layout adds this behaviour before it wires the fields; the first real showing does the set-up.
+        if (_enabledOnce || playerName is null) return;
         _enabledOnce = true;
         zhuangShi?.SetActive(Phone.Level == PhoneLevel.Good);
         lastName = playerName.Value;
