@@ -107,7 +107,12 @@ public sealed class InputField : Behaviour, IPointerClickHandler
         }
     }
 
-    protected internal override void OnEnable() => Show();
+    protected internal override void OnEnable()
+    {
+        Show();
+        // A copy of a field made mid-blink would otherwise keep a lit caret without editing.
+        if (!_focused && _caret != null && _caret.Enabled) _caret.Enabled = false;
+    }
 
     protected internal override void OnDisable()
     {

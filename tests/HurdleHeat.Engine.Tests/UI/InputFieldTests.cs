@@ -176,6 +176,11 @@ public class InputFieldTests
         Assert.InRange(on, 25, 35);
         Assert.InRange(off, 25, 35);
 
+        while (!caret.Enabled) f.Step();
+        var copy = f.World.Instantiate(f.Field.SceneObject, f.Ui.Canvas.Transform).GetComponent<InputField>()!;
+        Assert.False(copy.IsFocused);
+        Assert.False(copy.TextComponent!.Transform.Find("Caret")!.SceneObject.GetComponent<Image>()!.Enabled);
+
         f.Field.DeactivateInputField();
         f.Step();
         Assert.False(caret.Enabled);
