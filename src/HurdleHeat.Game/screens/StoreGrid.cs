@@ -44,6 +44,7 @@ public class StoreGrid : BaseBehaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (Time.RealTime - downTime < ClickTime) onClick?.Invoke(this);
+        // A quick flick of the page is a drag too, not a pick.
+        if (Time.RealTime - downTime < ClickTime && !eventData.Dragging) onClick?.Invoke(this);
     }
 }

@@ -101,9 +101,9 @@ public static class UIStoreLayout
     private static RectTransform Stage(Transform root, UIStore store)
     {
         // The pedestal: a flattened disc with a lit top.
-        UiKit.Panel(root, "PedestalShadow", UiKit.Bottom, new Vector2(0f, 826f), new Vector2(330f, 74f), Shadow, 37f);
-        UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 836f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
-        UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 844f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
+        UiKit.Panel(root, "PedestalShadow", UiKit.Bottom, new Vector2(0f, 856f), new Vector2(330f, 74f), Shadow, 37f);
+        UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 866f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
+        UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 874f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
 
         var area = UiKit.Rect(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f));
         var raw = area.SceneObject.AddComponent<RawImage>();
@@ -113,7 +113,7 @@ public static class UIStoreLayout
         EventListener.Get(area.SceneObject);
         store.modelRoot = root;
 
-        UiKit.Caption(root, "DragHint", "Drag to turn", UiKit.Bottom, new Vector2(0f, 800f), new Vector2(300f, 30f), 22f, new Color(1f, 1f, 1f, 0.75f));
+        UiKit.Caption(root, "DragHint", "Drag to turn", UiKit.Bottom, new Vector2(0f, 812f), new Vector2(300f, 30f), 22f, new Color(1f, 1f, 1f, 0.75f));
         return area;
     }
 
@@ -123,7 +123,7 @@ public static class UIStoreLayout
         UiKit.Panel(bar.Transform, "Band", UiKit.Center, new Vector2(0f, 20f), new Vector2(760f, 170f), new Color(0.07f, 0.12f, 0.3f, 0.28f), 40f);
 
         var close = UiKit.Button(bar.Transform, "BtnClose", "", UiKit.Left, new Vector2(62f, 0f), new Vector2(84f, 78f), UiPalette.Red, store.OnBtnCloseClick);
-        UiKit.Icon(close.Transform, "Icon", S("close"), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f), S("close") is null ? UiPalette.Paper : null);
+        UiKit.Icon(close.Transform, "Icon", S("close"), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f), S("close") is null ? new Color(1f, 1f, 1f, 0f) : null);
         if (S("close") is null)
             UiKit.Label(close.Transform, "X", "X", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f), 40f, UiPalette.Paper);
 

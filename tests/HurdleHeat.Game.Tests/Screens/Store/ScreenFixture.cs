@@ -18,7 +18,8 @@ public sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture(MemorySettingsStore? store = null)
     {
-        Host = new RecordingHost();
+        // The host's screen matches the headless display, so drag deltas convert one to one.
+        Host = new RecordingHost { ScreenWidth = 720, ScreenHeight = 1280 };
         Boot = new Boot(Host, store ?? new MemorySettingsStore());
         World.Audio.Backend = Sounds;
         var go = World.CreateObject("Canvas");
@@ -46,6 +47,22 @@ public sealed class ScreenFixture : IDisposable
         World.Input.PressPointerScreen(at);
         Frames(1);
         if (hold > 0f) Seconds(hold);
+        World.Input.ReleasePointer();
+        Frames(1);
+    }
+
+    /// <summary>Drags from the graphic's centre by <paramref name="dx"/> screen pixels over a few frames, then lets go.</summary>
+    public void Drag(Graphic from, float dx, int steps = 6)
+    {
+        Frames(1);
+        var at = from.RectTransform.ScreenCenter;
+        World.Input.PressPointerScreen(at);
+        Frames(1);
+        for (int i = 1; i <= steps; i++)
+        {
+            World.Input.SetPointerScreen(at + new System.Numerics.Vector2(dx * i / steps, 0f));
+            Frames(1);
+        }
         World.Input.ReleasePointer();
         Frames(1);
     }

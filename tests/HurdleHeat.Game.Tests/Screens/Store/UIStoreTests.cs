@@ -136,6 +136,25 @@ public class UIStoreTests
         Assert.Single(shop.Store.chas, c => c.select.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(-200f, false)]
+    [InlineData(-60f, true)]
+    [InlineData(200f, true)]
+    public void A_drag_that_starts_on_a_card_moves_the_strip_and_snaps_to_the_nearer_page_without_picking(float dx, bool page1)
+    {
+        using var shop = new Shop(0, new[] { 3, 2 });
+        var strip = shop.Store.chaDragger.SceneObject.GetComponent<RectTransform>()!;
+
+        shop.F.Drag(shop.Store.chas[1].icon, dx, steps: 3);
+
+        Assert.Equal(page1, shop.Store.isChaPage1);
+        Assert.Equal(3, shop.F.Prefs.PlayerID);
+        shop.F.Seconds(0.5f);
+        Assert.Equal(page1 ? 320f : -320f, strip.AnchoredPosition.X, 1);
+        Assert.Equal(page1, shop.Store.chaRight.ActiveSelf);
+        Assert.Equal(!page1, shop.Store.chaLeft.ActiveSelf);
+    }
+
     [Fact]
     public void A_page_with_nothing_left_to_buy_hides_the_buy_button_and_centres_the_video_button()
     {
