@@ -38,6 +38,10 @@ public sealed class Camera : Behaviour
     public bool MirrorX { get; set; }
     /// <summary>Blur the finished picture: 0 = off, otherwise the down-sampling factor of the blur passes.</summary>
     public int BlurDownSample { get; set; }
+    /// <summary>Parallel projection: no perspective, <see cref="OrthographicSize"/> sets the view.</summary>
+    public bool Orthographic { get; set; }
+    /// <summary>Half the height of an orthographic view in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>Draws layer <paramref name="layer"/>?</summary>
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
@@ -73,6 +77,7 @@ public sealed class Camera : Behaviour
     /// <summary>View to clip space for a picture of the given width over height.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
+        if (Orthographic) return OrthographicMatrix(aspect);
         float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
         float n = Near, fa = Far;
         var p = new Matrix4x4(
@@ -80,6 +85,18 @@ public sealed class Camera : Behaviour
             0, f, 0, 0,
             0, 0, (fa + n) / (fa - n), 1,
             0, 0, -2f * fa * n / (fa - n), 0);
+        if (MirrorX) { p.M11 = -p.M11; }
+        return p;
+    }
+
+    private Matrix4x4 OrthographicMatrix(float aspect)
+    {
+        float h = MathF.Max(OrthographicSize, 1e-4f), n = Near, fa = Far;
+        var p = new Matrix4x4(
+            1f / (h * aspect), 0, 0, 0,
+            0, 1f / h, 0, 0,
+            0, 0, 2f / (fa - n), 0,
+            0, 0, -(fa + n) / (fa - n), 1);
         if (MirrorX) { p.M11 = -p.M11; }
         return p;
     }
