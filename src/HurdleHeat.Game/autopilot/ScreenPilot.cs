@@ -24,6 +24,8 @@ public sealed class ScreenPilot : IWorldSystem
         new WatchPilot<UIAnim>(u => u.uiAnim),
         new UIExitPilot(),
         new UIRatePilot(),
+        new UIStorePilot(),
+        new UIChaPilot(),
         new WatchPilot<UIMatch>(u => u.uiMatch),
         new WatchPilot<UIGame>(u => u.uiGame),
     };
