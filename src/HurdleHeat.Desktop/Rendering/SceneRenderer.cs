@@ -217,7 +217,8 @@ public sealed class SceneRenderer : IDisposable
             case CameraClear.Sky:
                 // Colour and depth together: the one clear a software rasteriser does at memset speed.
                 var c = ColorConversion.ToRaylib(camera.Clear == CameraClear.Sky ? camera.SkyHorizonColor : camera.ClearColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                // A picture drawn into a texture keeps the clear colour's alpha, so the interface shows through it.
+                Rlgl.ClearColor(c.R, c.G, c.B, camera.TargetTexture != null ? c.A : (byte)255);
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClear.DepthOnly:
