@@ -1,0 +1,15 @@
+using HurdleHeat.Screens;
+
+namespace HurdleHeat.Autopilot.ScreenPilots;
+
+/// <summary>The rating question: not now, so the chain goes on.</summary>
+public sealed class UIRatePilot : ScreenPilotBase<UIRate>
+{
+    protected override UIRate Of(UIManager ui) => ui.uiRate;
+
+    protected override bool Act(UIRate screen, UIManager ui)
+    {
+        screen.Close();
+        return true;
+    }
+}
