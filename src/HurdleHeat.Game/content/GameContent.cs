@@ -15,6 +15,7 @@ public static class GameContent
         GameSounds.Register(world);
         RaceScene.RegisterContent(world.Resources);
         CourseLibrary.Register(world.Resources);
+        Screens.Models.ChestModels.Register(world.Resources);
         UiContent.Register(world.Resources);
         world.Scenes.Register(BootScene.Index, BootScene.Build);
         GameScenes.Register(world);
