@@ -88,13 +88,18 @@ public static partial class GameAtlas
         p.Fill(badge.Grow(3), Darker(deep, 0.25f));
         p.Fill(badge, White);
         p.Fill(badge.Grow(-6), Paint.Vertical(14, Lighter(face, 0.25f), 82, deep));
-        var handleColor = lit ? Color.Rgb(150, 90, 45) : Color.Rgb(120, 124, 136);
-        var headColor = lit ? Color.Rgb(240, 70, 60) : Color.Rgb(160, 166, 180);
-        var handle = new CapsuleShape(V(36, 66), V(58, 36), 4.5f);
-        p.Outlined(handle, handleColor, Darker(handleColor, 0.4f), 2f);
-        var head = new RoundRectShape(40, 20, 36, 22, 7).Rotated(V(58, 31), 40);
-        p.Outlined(head, Paint.Vertical(16, Lighter(headColor, 0.3f), 46, headColor), Darker(headColor, 0.45f), 2f);
-        p.Fill(new RoundRectShape(44, 23, 26, 5, 2.5f).Rotated(V(58, 31), 40), White, opacity: 0.45f);
+        // A mallet leaning right: a long handle and a big head across it, so it still reads at marker size.
+        var wood = lit ? Color.Rgb(170, 100, 45) : Color.Rgb(130, 136, 150);
+        var metal = lit ? Color.Rgb(250, 250, 255) : Color.Rgb(225, 228, 236);
+        var ink = lit ? Color.Rgb(90, 40, 10) : Color.Rgb(70, 76, 92);
+        var pivot = V(48, 48);
+        var handle = new CapsuleShape(V(48, 34), V(48, 78), 5.5f).Rotated(pivot, 40);
+        var head = new RoundRectShape(26, 18, 44, 24, 7).Rotated(pivot, 40);
+        p.Outlined(handle, Paint.Vertical(30, Lighter(wood, 0.2f), 80, wood), ink, 2.2f);
+        p.Outlined(head, Paint.Vertical(16, metal, 44, Darker(metal, 0.25f)), ink, 2.4f);
+        p.Fill(new RoundRectShape(29, 21, 38, 6, 3).Rotated(pivot, 40), White, opacity: 0.6f);
+        foreach (float x in new[] { 34f, 62f })
+            p.Fill(new RoundRectShape(x - 2, 18, 4, 24, 1.5f).Rotated(pivot, 40), lit ? Color.Rgb(235, 70, 60) : Color.Rgb(150, 156, 170));
     }
 
     private static void PageDot(IconPainter p, Color face, Color rim)
