@@ -25,8 +25,8 @@ public static partial class GameAtlas
         new(195, -125, -125, -150, -60, -14, -8, 14, 8, CeleSymbol.None),               // 5 dab
         new(180, -35, 40, 145, 150, -10, -30, 20, 10, CeleSymbol.Notes),                 // 6 disco point
         new(180, -30, 60, 30, -60, -10, -6, 10, 6, CeleSymbol.ClapLines),               // 7 clap
-        new(240, 60, 60, 70, 70, -5, -5, 5, 5, CeleSymbol.Medal),                        // 8 bow
-        new(180, -40, 40, 160, 180, -80, 0, 10, 90, CeleSymbol.Bolt, Lift: 10),           // 9 kneeling fist pump
+        new(180, -40, 45, 95, 95, -14, -8, 14, 8, CeleSymbol.Stars),                    // 8 point ahead
+        new(180, -40, 40, 125, 165, -80, 0, 10, 90, CeleSymbol.Bolt, Lift: 10),           // 9 kneeling fist pump
         new(180, -95, -95, 95, 95, -8, -4, 8, 4, CeleSymbol.SpinArrows),                 // 10 spin
         new(180, -150, -120, 150, 120, -100, -20, 100, 20, CeleSymbol.FlipArrow, Turn: 160), // 11 back flip
         new(180, -150, 110, 150, -110, -10, -5, 10, 5, CeleSymbol.Heart),               // 12 heart hands
@@ -67,38 +67,49 @@ public static partial class GameAtlas
         p.Fill(badge, Paint.Vertical(8, top, 120, bottom));
         p.Fill(new EllipseShape(V(64, 34), 40, 20).Within(badge), White, softness: 6, opacity: 0.22f);
         CeleSymbolBack(p, pose.Symbol, top, bottom);
-        var figure = Figure(pose);
-        p.Fill(figure.Grow(3.5f), Darker(bottom, 0.35f), opacity: 0.55f);
-        p.Fill(figure, White);
+        var (body, arms) = Figure(pose);
+        var shade = Darker(bottom, 0.35f);
+        p.Fill(Shape.Union(body, arms[0], arms[1]).Grow(3.5f), shade, opacity: 0.5f);
+        p.Fill(body, White);
+        // Arms in front of the body, parted from it by a thin line of the badge's own colour.
+        var gap = Paint.Vertical(8, Darker(top, 0.1f), 120, Darker(bottom, 0.1f));
+        foreach (var arm in arms)
+        {
+            p.Fill(arm.Grow(2f).Within(body.Grow(1f)), gap);
+            p.Fill(arm, White);
+        }
         CeleSymbolFront(p, pose.Symbol, top, bottom);
         p.Fill(badge.Outline(2f), Darker(bottom, 0.3f), opacity: 0.6f);
     }
 
-    /// <summary>The pose as one shape: head, torso and four two-part limbs.</summary>
-    private static Shape Figure(CelePose pose)
+    /// <summary>The pose as two shapes: head, torso and legs; and the arms, drawn over them with a gap.</summary>
+    private static (Shape Body, Shape[] Arms) Figure(CelePose pose)
     {
-        const float torso = 24f, upperArm = 14f, foreArm = 13f, thigh = 17f, calf = 16f;
+        const float torso = 22f, upperArm = 14f, foreArm = 13f, thigh = 17f, calf = 16f;
         var hip = V(64, 76 + pose.Lift);
-        var neck = hip + Dir(pose.Torso) * torso;
-        var head = neck + Dir(pose.Torso) * 11f;
-        var shoulder = hip + Dir(pose.Torso) * (torso - 3f);
-        var parts = new List<Shape>
-        {
-            new CircleShape(head, 9.5f),
-            new CapsuleShape(hip, neck, 7f),
-        };
-        void Limb(Vector2 from, float a1, float l1, float a2, float l2, float r)
+        var up = Dir(pose.Torso);
+        var side = new Vector2(-up.Y, up.X); // the right of the picture when the figure stands upright
+        var neck = hip + up * torso;
+        var head = neck + up * 12.5f;
+        var shoulder = hip + up * (torso - 4f);
+        Shape Limb(Vector2 from, float a1, float l1, float a2, float l2, float r)
         {
             var mid = from + Dir(a1) * l1;
-            parts.Add(new CapsuleShape(from, mid, r));
-            parts.Add(new CapsuleShape(mid, mid + Dir(a2) * l2, r));
+            return Shape.Union(new CapsuleShape(from, mid, r), new CapsuleShape(mid, mid + Dir(a2) * l2, r));
         }
-        Limb(shoulder, pose.ArmL, upperArm, pose.ForeL, foreArm, 4f);
-        Limb(shoulder, pose.ArmR, upperArm, pose.ForeR, foreArm, 4f);
-        Limb(hip, pose.ThighL, thigh, pose.CalfL, calf, 4.8f);
-        Limb(hip, pose.ThighR, thigh, pose.CalfR, calf, 4.8f);
-        Shape body = Shape.Union(parts.ToArray());
-        return pose.Turn != 0f ? body.Rotated(V(64, 62), pose.Turn) : body;
+        var body = Shape.Union(
+            new CircleShape(head, 10.5f),
+            new CapsuleShape(hip, neck - up * 1.5f, 8f),
+            Limb(hip - side * 4f, pose.ThighL, thigh, pose.CalfL, calf, 5.2f),
+            Limb(hip + side * 4f, pose.ThighR, thigh, pose.CalfR, calf, 5.2f));
+        var arms = new[]
+        {
+            Limb(shoulder - side * 6f, pose.ArmL, upperArm, pose.ForeL, foreArm, 4.3f),
+            Limb(shoulder + side * 6f, pose.ArmR, upperArm, pose.ForeR, foreArm, 4.3f),
+        };
+        if (pose.Turn == 0f) return (body, arms);
+        var pivot = V(64, 62);
+        return (body.Rotated(pivot, pose.Turn), arms.Select(a => a.Rotated(pivot, pose.Turn)).ToArray());
     }
 
     private static void CeleSymbolBack(IconPainter p, CeleSymbol symbol, Color top, Color bottom)

@@ -246,15 +246,15 @@ public static partial class GameAtlas
     private static void Confetti(IconPainter p)
     {
         var colors = new[] { Color.Hex("#FF5C9A"), Color.Hex("#FFD23F"), Color.Hex("#4FA3FF"), Color.Hex("#35C46A"), Color.Hex("#8E6CFF"), Color.Hex("#FF9F1C") };
-        // A fixed scatter: position, size, turn; every third piece a dot.
-        for (int i = 0; i < 22; i++)
+        // A fixed scatter on a loose grid: every third piece a dot, the others ribbons turned every which way.
+        for (int i = 0; i < 16; i++)
         {
-            float x = 12 + (i * 37 % 104), y = 12 + (i * 53 % 104);
+            float x = 18 + (i % 4) * 30 + (i * 13 % 11) - 5, y = 18 + (i / 4) * 30 + (i * 7 % 13) - 6;
             float turn = i * 47 % 180;
             var color = colors[i % colors.Length];
-            Shape piece = i % 3 == 0 ? new CircleShape(V(x, y), 5) : new RoundRectShape(x - 7, y - 3.5f, 14, 7, 2).Rotated(V(x, y), turn);
+            Shape piece = i % 3 == 0 ? new CircleShape(V(x, y), 7) : new RoundRectShape(x - 11, y - 5, 22, 10, 3).Rotated(V(x, y), turn);
             p.Fill(piece, color);
-            p.Fill(piece.Grow(-2.2f).Moved(V(-0.8f, -0.8f)), Lighter(color, 0.4f), opacity: 0.6f);
+            p.Fill(piece.Grow(-3f).Moved(V(-1f, -1f)), Lighter(color, 0.45f), opacity: 0.7f);
         }
     }
 

@@ -105,9 +105,14 @@ public static partial class GameAtlas
         p.Fill(mouth, Color.Rgb(150, 45, 55));
     }
 
-    /// <summary>The hair cap over the top of the head, down to <paramref name="bottom"/>.</summary>
-    private static Shape Cap(float bottom) =>
-        new CircleShape(HeadCenter + V(0, -2), HeadRadius + 3).Within(new RoundRectShape(20, 0, 88, bottom, 4));
+    /// <summary>
+    /// The hair over the top and sides of the head: a cap with the face cut out of it, the hairline at
+    /// <paramref name="fringe"/> in the middle of the forehead and lower at the temples.
+    /// </summary>
+    private static Shape Cap(float fringe) =>
+        new CircleShape(HeadCenter + V(0, -2), HeadRadius + 3)
+            .Minus(new EllipseShape(V(64, fringe + 27), 25, 27))
+            .Within(new RoundRectShape(0, 0, 128, 66, 0));
 
     private static void HairBack(IconPainter p, RunnerLook look, Shape clip)
     {
@@ -140,14 +145,14 @@ public static partial class GameAtlas
         switch (look.Hair)
         {
             case HairStyle.Buzz:
-                p.Outlined(Cap(40), hair, rim, Line * 0.8f);
+                p.Outlined(Cap(37), hair, rim, Line * 0.8f);
                 break;
             case HairStyle.Short:
-                p.Outlined(Shape.Union(Cap(44), new PolygonShape(V(38, 36), V(72, 26), V(86, 34), V(84, 44), V(60, 40), V(44, 46))), hair, rim, Line);
+                p.Outlined(Shape.Union(Cap(40), new PolygonShape(V(38, 36), V(72, 26), V(86, 34), V(84, 44), V(60, 40), V(44, 46))), hair, rim, Line);
                 break;
             case HairStyle.Spiky:
             {
-                var spikes = new List<Shape> { Cap(44) };
+                var spikes = new List<Shape> { Cap(40) };
                 for (int i = 0; i < 6; i++)
                 {
                     float a = -150 + i * 24f;
@@ -161,24 +166,24 @@ public static partial class GameAtlas
             }
             case HairStyle.Mohawk:
             {
-                p.Fill(Cap(40), Darker(c, 0.1f), opacity: 0.45f);
+                p.Fill(Cap(37), Darker(c, 0.1f), opacity: 0.45f);
                 var crest = Shape.Union(new RoundRectShape(56, 8, 16, 34, 8),
                     new PolygonShape(V(56, 20), V(60, 2), V(66, 18)), new PolygonShape(V(62, 16), V(68, 0), V(72, 18)));
                 p.Outlined(crest, Paint.Vertical(0, Lighter(c, 0.3f), 40, c), rim, Line);
                 break;
             }
             case HairStyle.Ponytail:
-                p.Outlined(Shape.Union(Cap(43), new PolygonShape(V(36, 42), V(50, 26), V(80, 26), V(70, 36))), hair, rim, Line);
+                p.Outlined(Shape.Union(Cap(39), new PolygonShape(V(36, 42), V(50, 26), V(80, 26), V(70, 36))), hair, rim, Line);
                 p.Fill(new CircleShape(V(88, 42), 3.5f), Color.Rgb(255, 90, 140));
                 break;
             case HairStyle.Bun:
                 p.Outlined(Shape.Union(Cap(40), new PolygonShape(V(40, 40), V(64, 30), V(88, 40), V(64, 34))), hair, rim, Line);
                 break;
             case HairStyle.Long:
-                p.Outlined(Shape.Union(Cap(44), new PolygonShape(V(36, 46), V(46, 30), V(66, 36), V(50, 38))), hair, rim, Line);
+                p.Outlined(Shape.Union(Cap(40), new PolygonShape(V(36, 46), V(46, 30), V(66, 36), V(50, 38))), hair, rim, Line);
                 break;
             case HairStyle.Bob:
-                p.Outlined(Shape.Union(Cap(44), new RoundRectShape(38, 30, 52, 13, 5)), hair, rim, Line);
+                p.Outlined(Shape.Union(Cap(40), new RoundRectShape(38, 30, 52, 13, 5)), hair, rim, Line);
                 break;
         }
         // Shine on the hair.
@@ -226,7 +231,7 @@ public static partial class GameAtlas
             new RoundRectShape(55, 72, 18, 22, 7),
         };
         if (female) parts.Add(new RoundRectShape(32, 36, 64, 60, 22));
-        else parts.Add(Cap(44));
+        else parts.Add(Cap(40));
         p.Fill(Shape.Union(parts.ToArray()), Paint.Vertical(24, Lighter(shade, 0.1f), 120, Darker(shade, 0.3f)));
         var q = new PolylineShape(7, V(55, 48), V(58, 40), V(66, 38), V(71, 43), V(70, 50), V(64, 55), V(64, 61));
         p.Fill(q, Color.Rgb(200, 210, 235));

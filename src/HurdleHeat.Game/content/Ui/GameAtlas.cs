@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -13,15 +14,28 @@ namespace HurdleHeat.Content.Ui;
 public static partial class GameAtlas
 {
     public const int TextureSize = 2048;
-    private const int Padding = 2;
+    // Room between sprites, so the smaller mipmap levels do not mix neighbours.
+    private const int Padding = 4;
 
     /// <summary>Most icons are designed on a square of this many units, whatever their pixel size.</summary>
     private const float Design = 128f;
 
     private static readonly Lazy<SpriteAtlas> Cache = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The process's atlas, drawn on first use.</summary>
+    /// <summary>The process's atlas, drawn on first use (or waited for, if <see cref="Prepare"/> started it).</summary>
     public static SpriteAtlas Shared => Cache.Value;
+
+    /// <summary>Starts drawing the atlas on a worker thread, so it is ready by the time the first screen is built.</summary>
+    public static void Prepare()
+    {
+        if (Cache.IsValueCreated) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            // A failure is kept by the cache and raised where the atlas is used, on the main thread.
+            try { _ = Cache.Value; }
+            catch (Exception) { }
+        });
+    }
 
     /// <summary>One sprite to draw: its name, size in texels, slicing border, design width and drawing.</summary>
     private sealed record Entry(string Name, int Width, int Height, Action<IconPainter> Draw, Vector4 Border = default, float DesignWidth = Design);
@@ -42,8 +56,10 @@ public static partial class GameAtlas
         var sprites = new Sprite[entries.Length];
         for (int i = 0; i < entries.Length; i++)
             sprites[i] = atlas.Pack(entries[i].Name, entries[i].Width, entries[i].Height, entries[i].Border, Padding);
-        // Each sprite owns its region, so they can be drawn side by side.
-        Parallel.For(0, entries.Length, i =>
+        // Each sprite owns its region, so they can be drawn side by side; one sprite per work item, biggest
+        // first, so no thread is left with a queue of large ones at the end.
+        var order = Enumerable.Range(0, entries.Length).OrderByDescending(i => entries[i].Width * entries[i].Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             var painter = new IconPainter(texture, sprites[i], entries[i].DesignWidth);
             entries[i].Draw(painter);

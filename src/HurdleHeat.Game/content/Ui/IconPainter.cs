@@ -61,6 +61,9 @@ public sealed class RadialPaint(Vector2 center, float radius, Color inner, Color
 /// </summary>
 public sealed class IconPainter
 {
+    private const int Tile = 8;
+    private static readonly float TileHalfDiagonal = Tile * 0.7072f;
+
     private readonly Texture2D _texture;
     private readonly int _x0, _y0, _width, _height;
 
@@ -110,26 +113,45 @@ public sealed class IconPainter
         float rimPixels = rim * Scale;
         bool solid = paint is SolidPaint;
         var solidColor = solid ? ((SolidPaint)paint).Color : default;
-        for (int y = py0; y < py1; y++)
-        {
-            int row = (_y0 + y) * stride + _x0 * 4;
-            float dy = (y + 0.5f) * inv;
-            for (int x = px0; x < px1; x++)
+        // Tiles whose centre lies far outside the shape hold nothing to draw; tiles deep inside it are
+        // covered whole. The margin keeps distance estimates that are a little off on the safe side.
+        float reach = TileHalfDiagonal + soft + rimPixels + 2f;
+        for (int ty = py0; ty < py1; ty += Tile)
+            for (int tx = px0; tx < px1; tx += Tile)
             {
-                var p = new Vector2((x + 0.5f) * inv, dy);
-                float d = shape.Distance(p) * Scale;
-                if (rimPixels > 0f)
+                int tx1 = Math.Min(tx + Tile, px1), ty1 = Math.Min(ty + Tile, py1);
+                var centre = new Vector2((tx + tx1) * 0.5f * inv, (ty + ty1) * 0.5f * inv);
+                float dc = shape.Distance(centre) * Scale;
+                if (dc > reach) continue;
+                bool whole = dc < -reach;
+                for (int y = ty; y < ty1; y++)
                 {
-                    float rimCoverage = Math.Clamp(0.5f - (d - rimPixels), 0f, 1f);
-                    if (rimCoverage <= 0f) continue;
-                    Blend(pixels, row + x * 4, rimColor, rimColor.A * rimCoverage);
+                    int row = (_y0 + y) * stride + _x0 * 4;
+                    float dy = (y + 0.5f) * inv;
+                    for (int x = tx; x < tx1; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) * inv, dy);
+                        if (whole)
+                        {
+                            if (rimPixels > 0f) Blend(pixels, row + x * 4, rimColor, rimColor.A);
+                            var w = solid ? solidColor : paint.At(p);
+                            Blend(pixels, row + x * 4, w, w.A * opacity);
+                            continue;
+                        }
+                        float d = shape.Distance(p) * Scale;
+                        if (rimPixels > 0f)
+                        {
+                            float rimCoverage = Math.Clamp(0.5f - (d - rimPixels), 0f, 1f);
+                            if (rimCoverage <= 0f) continue;
+                            Blend(pixels, row + x * 4, rimColor, rimColor.A * rimCoverage);
+                        }
+                        float coverage = Math.Clamp(0.5f - d / soft, 0f, 1f);
+                        if (coverage <= 0f) continue;
+                        var c = solid ? solidColor : paint.At(p);
+                        Blend(pixels, row + x * 4, c, c.A * coverage * opacity);
+                    }
                 }
-                float coverage = Math.Clamp(0.5f - d / soft, 0f, 1f);
-                if (coverage <= 0f) continue;
-                var c = solid ? solidColor : paint.At(p);
-                Blend(pixels, row + x * 4, c, c.A * coverage * opacity);
             }
-        }
     }
 
     /// <summary>A soft drop shadow under a shape.</summary>

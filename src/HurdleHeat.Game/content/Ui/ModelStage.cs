@@ -2,6 +2,7 @@ using System.Numerics;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.UI;
 using HurdleHeat.Foundation;
@@ -25,14 +26,6 @@ public sealed record ModelStageOptions
     public int TextureWidth { get; init; } = 1024;
     public int TextureHeight { get; init; } = 1024;
     public float Depth { get; init; } = -2f;
-
-    /// <summary>
-    /// How far in front of the stage spot a picture of <see cref="OrthographicSize"/> is framed. The engine's
-    /// cameras are perspective only, so an orthographic stage films from far behind the spot with a long lens:
-    /// at this depth the picture is exactly <see cref="OrthographicSize"/> high, and nearer or farther parts of
-    /// a model differ in size by well under a hundredth.
-    /// </summary>
-    public float FocusDistance { get; init; } = 10f;
 }
 
 /// <summary>
@@ -49,8 +42,7 @@ public sealed record ModelStageOptions
 /// </summary>
 public sealed class ModelStage : Behaviour
 {
-    /// <summary>How far behind the spot an orthographic stage's camera stands.</summary>
-    private const float LongLensPullback = 30f;
+    private const int PreviewMask = 1 << Layers.Interface3D;
 
     public Vector3 worldSpot;
     public ModelStageOptions options = new();
@@ -156,25 +148,17 @@ public sealed class ModelStage : Behaviour
         {
             c.Clear = CameraClear.Color;
             c.ClearColor = Color.Clear;
-            c.CullingMask = UiLayers.ThreeDUIMask;
+            c.CullingMask = PreviewMask;
             c.Depth = options.Depth;
             c.TargetTexture = texture;
-            if (options.Orthographic)
-            {
-                float distance = LongLensPullback + options.FocusDistance;
-                c.FieldOfView = 2f * MathF.Atan(options.OrthographicSize / distance) * Mathx.Rad2Deg;
-                c.Near = LongLensPullback + options.Near;
-                c.Far = LongLensPullback + options.Far;
-            }
-            else
-            {
-                c.FieldOfView = options.FieldOfView;
-                c.Near = options.Near;
-                c.Far = options.Far;
-            }
+            c.Orthographic = options.Orthographic;
+            c.OrthographicSize = options.OrthographicSize;
+            c.FieldOfView = options.FieldOfView;
+            c.Near = options.Near;
+            c.Far = options.Far;
         });
-        var back = options.Orthographic ? Vector3.Transform(-Vector3.UnitZ, rotation) * LongLensPullback : Vector3.Zero;
-        go.Transform.SetPositionAndRotation(worldSpot + back, rotation);
+        go.Layer = Layers.Interface3D;
+        go.Transform.SetPositionAndRotation(worldSpot, rotation);
         _camera = cam;
         image.Texture = texture;
         return cam;
@@ -185,6 +169,6 @@ public sealed class ModelStage : Behaviour
     {
         var cameras = World!.Rendering.Cameras;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].TargetTexture is null) cameras[i].CullingMask &= ~UiLayers.ThreeDUIMask;
+            if (cameras[i].TargetTexture is null) cameras[i].CullingMask &= ~PreviewMask;
     }
 }

@@ -1,5 +1,6 @@
 using HurdleHeat.Content.Runners;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
 using HurdleHeat.Race;
@@ -36,6 +37,6 @@ public static class UiCharacterModels
     public static void PutOnPreviewLayer(SceneObject model)
     {
         foreach (var r in model.GetComponentsInChildren<Renderer>(includeInactive: true))
-            r.SceneObject.Layer = UiLayers.ThreeDUI;
+            r.SceneObject.Layer = Layers.Interface3D;
     }
 }

@@ -2,11 +2,12 @@ using HurdleHeat.Engine.Resources;
 
 namespace HurdleHeat.Content.Ui;
 
-/// <summary>Registers the interface's resources: the character preview models and the canvas effects.</summary>
+/// <summary>Registers the interface's resources (preview models, canvas effects) and starts drawing the atlas.</summary>
 public static class UiContent
 {
     public static void Register(ResourceRegistry resources)
     {
+        GameAtlas.Prepare();
         UiCharacterModels.Register(resources);
         UiEffects.Register(resources);
     }

@@ -23,17 +23,17 @@ public static class UiEffects
     {
         new("glow", new Color(0.55f, 0.9f, 1f), 1, 220, 0f, 0.5f, 0, 0, 0.4f, 1.4f, FadeIn: 0.1f, Alpha: 0.9f),
         new("glow", Color.White, 1, 120, 0f, 0.3f, 0, 0, 0.5f, 1.2f, FadeIn: 0.05f),
-        new("diamond", Color.White, 8, 34, 0f, 0.7f, 10, 120, 1f, 0.4f, Spin: 180f, FadeIn: 0.05f, Turn: 22.5f),
-        new("star", new Color(1f, 0.95f, 0.6f), 12, 18, 0.08f, 0.6f, 20, 90, 0.6f, 1.1f, Spin: 90f, Turn: 7f),
+        new("diamond", Color.White, 8, 48, 0f, 0.7f, 10, 130, 1f, 0.4f, Spin: 180f, FadeIn: 0.05f, Turn: 22.5f),
+        new("star", new Color(1f, 0.95f, 0.6f), 12, 26, 0.08f, 0.6f, 20, 100, 0.6f, 1.1f, Spin: 90f, Turn: 7f),
         new("glow", new Color(0.6f, 0.95f, 1f), 6, 40, 0.15f, 0.5f, 30, 70, 1f, 0.2f, Alpha: 0.8f, Turn: 30f),
     };
 
     private static readonly Group[] LevelPass =
     {
         new("glow", new Color(1f, 0.92f, 0.5f), 1, 200, 0f, 0.6f, 0, 0, 0.3f, 1.5f, FadeIn: 0.1f, Alpha: 0.9f),
-        new("star", Color.White, 10, 28, 0f, 0.8f, 10, 110, 1.1f, 0.5f, Spin: 200f, FadeIn: 0.05f),
+        new("star", Color.White, 10, 36, 0f, 0.8f, 10, 120, 1.1f, 0.5f, Spin: 200f, FadeIn: 0.05f),
         new("confetti", Color.White, 6, 48, 0.05f, 0.9f, 20, 100, 0.5f, 1f, Spin: 120f, Turn: 30f),
-        new("check", Color.White, 1, 56, 0.05f, 0.9f, 0, 0, 0.4f, 1.1f, FadeIn: 0.2f),
+        new("check", Color.White, 1, 72, 0.05f, 0.9f, 0, 0, 0.4f, 1.1f, FadeIn: 0.2f),
     };
 
     public static void Register(ResourceRegistry resources)

@@ -31,7 +31,7 @@ public class PreviewModelTests
         Assert.Null(model.GetComponent<Ragdoll>());
         var renderers = model.GetComponentsInChildren<Renderer>(true);
         Assert.NotEmpty(renderers);
-        Assert.All(renderers, r => Assert.Equal(UiLayers.ThreeDUI, r.Layer));
+        Assert.All(renderers, r => Assert.Equal(Layers.NameToLayer("3DUI"), r.Layer));
 
         var animator = model.GetComponent<Animator>()!;
         Assert.Same(model.GetComponent<RunnerPose>(), animator.PoseProvider);
@@ -59,10 +59,12 @@ public class PreviewModelTests
 
         var cam = stage.Camera;
         Assert.Equal("DisplayCam", cam.SceneObject.Name);
-        Assert.Equal(UiLayers.ThreeDUIMask, cam.CullingMask);
+        Assert.True(cam.Orthographic);
+        Assert.Equal(spot, cam.Transform.Position);
+        Assert.Equal(1 << Layers.NameToLayer("3DUI"), cam.CullingMask);
         Assert.Same(cam.TargetTexture, stage.image.Texture);
         Assert.Equal(0f, cam.ClearColor.A);
-        Assert.False(screenCamera.SeesLayer(UiLayers.ThreeDUI));
+        Assert.False(screenCamera.SeesLayer(Layers.NameToLayer("3DUI")));
 
         var first = stage.Show(UiCharacterModels.PathOf(1), new Vector3(0, -0.82f, 10), 180f, 1f)!;
         Assert.Equal(spot + new Vector3(0, -0.82f, 10), first.Transform.Position);
