@@ -60,10 +60,11 @@ public sealed class GameSetup : IDisposable
             return;
         }
         World.Scenes.LoadNow(BootScene.Index);
-        // Until the screens arrive, the race session stands in for their buttons: start, podium, next race.
+        // The game is played through its screens: by the autopilot, or by a person (whose races are
+        // still reported and counted when --races asks for it).
         int races = _options.Races ?? 0;
-        if (_options.Autoplay) Autoplay.Attach(World, races, _output, showCaption: true);
-        else World.AddSystem(new RaceSession(World, races, _output) { ShowCaption = true });
+        if (_options.Autoplay) Autoplay.Attach(World, races, _output);
+        else if (_options.Races is not null) Autoplay.Report(World, races, _output);
     }
 
     public void Dispose()

@@ -1,13 +1,15 @@
 using System.Numerics;
 using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Input;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Input;
 
 /// <summary>
 /// Reads the window's mouse, touches and keys into the engine's input state before each world step:
-/// the left button, a touch or Space hold the screen; Escape and Backspace are the back key; the
+/// the left button, a touch or Space hold the screen; Escape is the back key, and so is Backspace unless a
+/// text field is being edited; typed characters and Enter go to text fields; the
 /// pointer is mapped through the letterbox into the game view's pixels (origin bottom left).
 /// </summary>
 public static class WindowInput
@@ -28,8 +30,22 @@ public static class WindowInput
         input.SetPointerHeld(mouseDown);
         input.SetTouchCount(touches);
         input.SetSpaceHeld(Raylib.IsKeyDown(KeyboardKey.Space));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
+        // Backspace deletes in a text field being edited and is the back key everywhere else; the engine decides.
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBackspace();
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.PressEnter();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) AddCodePoint(input, c);
         if (trackFocus) world.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    /// <summary>Feeds one typed Unicode code point (two UTF-16 units beyond the basic plane).</summary>
+    private static void AddCodePoint(InputState input, int codePoint)
+    {
+        if (codePoint is < 0 or > 0x10FFFF || (codePoint >= 0xD800 && codePoint <= 0xDFFF)) return;
+        if (codePoint < 0x10000) { input.AddTypedChar((char)codePoint); return; }
+        int v = codePoint - 0x10000;
+        input.AddTypedChar((char)(0xD800 + (v >> 10)));
+        input.AddTypedChar((char)(0xDC00 + (v & 0x3FF)));
     }
 
     /// <summary>A fraction of the game view (origin top left) in the engine's screen pixels (origin bottom left).</summary>

@@ -39,7 +39,9 @@ internal readonly record struct FrameLighting(
         var fogColor = camera.Clear == CameraClear.Sky ? camera.SkyHorizonColor : camera.ClearColor;
         float end = MathF.Min(FogEnd, camera.Far * 0.95f);
         float start = MathF.Min(FogStart, end * 0.3f);
-        float strength = camera.Clear is CameraClear.Sky or CameraClear.Color ? FogStrength : 0f;
+        // A see-through clear has no colour to fade into: no fog then.
+        bool opaqueClear = camera.Clear == CameraClear.Sky || (camera.Clear == CameraClear.Color && camera.ClearColor.A >= 1f);
+        float strength = opaqueClear ? FogStrength : 0f;
         return new FrameLighting(dir, color, sky, ground, new Vector4(Rgb(fogColor), strength), new Vector2(start, end), RimStrength);
     }
 

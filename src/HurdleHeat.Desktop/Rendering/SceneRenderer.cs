@@ -119,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
         _mirrored = camera.MirrorX;
 
         Bind(target);
-        Clear(camera);
+        Clear(camera, target);
 
         BeginMeshes();
         _opaque.SortFrontToBack();
@@ -209,7 +209,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private static void Clear(Camera camera)
+    private static void Clear(Camera camera, ViewTarget target)
     {
         switch (camera.Clear)
         {
@@ -217,7 +217,10 @@ public sealed class SceneRenderer : IDisposable
             case CameraClear.Sky:
                 // Colour and depth together: the one clear a software rasteriser does at memset speed.
                 var c = ColorConversion.ToRaylib(camera.Clear == CameraClear.Sky ? camera.SkyHorizonColor : camera.ClearColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                // A texture keeps the clear's alpha, so a preview cleared to transparent shows only its model
+                // over the interface; the window is always opaque.
+                byte alpha = camera.Clear == CameraClear.Color && target.Framebuffer != 0 ? c.A : (byte)255;
+                Rlgl.ClearColor(c.R, c.G, c.B, alpha);
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClear.DepthOnly:

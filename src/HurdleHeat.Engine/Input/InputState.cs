@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
 
@@ -20,6 +21,9 @@ public sealed class InputState : IWorldSystem
     private bool _space;
     private int _touches;
     private bool _backRequested;
+    private bool _backspaceRequested;
+    private bool _enterRequested;
+    private readonly StringBuilder _typed = new();
     private bool _wasHeld;
 
     public InputState() : this(new Display()) { }
@@ -38,8 +42,30 @@ public sealed class InputState : IWorldSystem
     public bool SpaceHeld { get; private set; }
     /// <summary>Holding the screen in any way: pointer button, a touch, or Space.</summary>
     public bool ScreenHeld => PointerHeld || TouchCount > 0 || SpaceHeld;
-    /// <summary>The device back key (Escape or Backspace) went down this frame.</summary>
+    /// <summary>
+    /// The device back key (Escape, or Backspace while no text is being edited) went down this frame and
+    /// nothing took it for itself (see <see cref="ConsumeBack"/>).
+    /// </summary>
     public bool BackPressed { get; private set; }
+    /// <summary>Characters typed since the last frame, in order ("" when none).</summary>
+    public string TypedText { get; private set; } = "";
+    /// <summary>Enter (or the keypad's Enter) went down this frame.</summary>
+    public bool EnterPressed { get; private set; }
+    /// <summary>The back key proper (not Backspace) went down this frame: a text field ends its editing on it.</summary>
+    internal bool BackKeyPressed { get; private set; }
+    /// <summary>Backspace went down this frame (it also counts as the back key unless a text field takes it).</summary>
+    public bool BackspacePressed { get; private set; }
+
+    /// <summary>
+    /// Takes this frame's back key away from everyone else (a text field ending its editing, say);
+    /// true when there was one to take.
+    /// </summary>
+    public bool ConsumeBack()
+    {
+        bool was = BackPressed;
+        BackPressed = false;
+        return was;
+    }
 
     // ---- setters for backends ----
 
@@ -62,6 +88,17 @@ public sealed class InputState : IWorldSystem
     public void SetTouchCount(int count) => _touches = Math.Max(0, count);
 
     public void PressBack() => _backRequested = true;
+
+    /// <summary>Backspace: deletes a character in a focused text field, else it is the back key.</summary>
+    public void PressBackspace() => _backspaceRequested = true;
+
+    public void PressEnter() => _enterRequested = true;
+
+    /// <summary>A character the keyboard produced (any character; fields filter what they accept).</summary>
+    public void AddTypedChar(char c) => _typed.Append(c);
+
+    /// <summary>Types a whole text at once (autopilot and tests).</summary>
+    public void Type(string text) => _typed.Append(text);
 
     // ---- conveniences for the autopilot and tests ----
 
@@ -95,7 +132,12 @@ public sealed class InputState : IWorldSystem
         _presses = _releases = 0;
         TouchCount = _touches;
         SpaceHeld = _space;
-        BackPressed = _backRequested;
-        _backRequested = false;
+        BackPressed = _backRequested || _backspaceRequested;
+        BackKeyPressed = _backRequested;
+        BackspacePressed = _backspaceRequested;
+        EnterPressed = _enterRequested;
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
+        _typed.Clear();
+        _backRequested = _backspaceRequested = _enterRequested = false;
     }
 }

@@ -2,8 +2,8 @@ namespace HurdleHeat.Engine.Physics;
 
 /// <summary>
 /// Names of the 32 physics layers, shared by the whole program like a project setting. The engine names
-/// "Default" (0), "TransparentFX" (1), "Ignore Raycast" (2), "Water" (4) and "UI" (5); the game registers
-/// its own names at start-up. Registering a name again with the same number is harmless.
+/// "Default" (0), "TransparentFX" (1), "Ignore Raycast" (2), "Water" (4), "UI" (5) and "3DUI" (10, models
+/// shown in the interface by their own cameras); the game registers its own names at start-up. Registering a name again with the same number is harmless.
 /// </summary>
 public static class Layers
 {
@@ -12,6 +12,8 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     /// <summary>Layers the game may take freely start here.</summary>
     public const int FirstUserLayer = 8;
+    /// <summary>Models drawn only by the cameras of interface previews, far from the course.</summary>
+    public const int Interface3D = 10;
 
     private static readonly string?[] Names = new string?[Count];
     private static readonly object Gate = new();
@@ -23,6 +25,7 @@ public static class Layers
         Names[IgnoreRaycast] = "Ignore Raycast";
         Names[4] = "Water";
         Names[5] = "UI";
+        Names[Interface3D] = "3DUI";
     }
 
     /// <summary>Gives <paramref name="name"/> the layer number <paramref name="layer"/>.</summary>

@@ -7,7 +7,7 @@ namespace HurdleHeat.Engine.Rendering;
 public enum CameraClear { Color, Sky, DepthOnly, Nothing }
 
 /// <summary>
-/// A perspective camera looking along its transform's forward axis.
+/// A perspective or orthographic camera looking along its transform's forward axis.
 /// View space is left-handed like the world: x right, y up, z forward, so a point in front of the
 /// camera has a positive view-space z. Matrices use System.Numerics' row-vector convention
 /// (<c>clip = point × View × Projection</c>); the projection follows OpenGL's clip conventions
@@ -17,8 +17,12 @@ public sealed class Camera : Behaviour
 {
     public const int EverythingMask = -1;
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Parallel projection: things keep their size whatever their distance.</summary>
+    public bool Orthographic { get; set; }
+    /// <summary>Half the height of the picture in world units (orthographic cameras).</summary>
+    public float OrthographicSize { get; set; } = 5f;
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
     public CameraClear Clear { get; set; } = CameraClear.Sky;
@@ -73,13 +77,27 @@ public sealed class Camera : Behaviour
     /// <summary>View to clip space for a picture of the given width over height.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
-        float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
         float n = Near, fa = Far;
-        var p = new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (fa + n) / (fa - n), 1,
-            0, 0, -2f * fa * n / (fa - n), 0);
+        Matrix4x4 p;
+        if (Orthographic)
+        {
+            // w stays 1: clip = view scaled so that the half-extents land on ±1, depth mapped linearly.
+            float halfHeight = MathF.Max(OrthographicSize, 1e-6f);
+            p = new Matrix4x4(
+                1f / (halfHeight * aspect), 0, 0, 0,
+                0, 1f / halfHeight, 0, 0,
+                0, 0, 2f / (fa - n), 0,
+                0, 0, -(fa + n) / (fa - n), 1);
+        }
+        else
+        {
+            float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
+            p = new Matrix4x4(
+                f / aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (fa + n) / (fa - n), 1,
+                0, 0, -2f * fa * n / (fa - n), 0);
+        }
         if (MirrorX) { p.M11 = -p.M11; }
         return p;
     }
@@ -114,12 +132,18 @@ public sealed class Camera : Behaviour
     /// <summary>The ray from the camera through a viewport point (0..1 from the bottom-left), starting on the near plane.</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
     {
-        float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
-        float x = (viewport.X * 2f - 1f) * Aspect / f;
-        float y = (viewport.Y * 2f - 1f) / f;
+        float x = viewport.X * 2f - 1f, y = viewport.Y * 2f - 1f;
         if (MirrorX) x = -x;
         var rot = Transform.Rotation;
-        var dirView = new Vector3(x, y, 1f);
+        if (Orthographic)
+        {
+            // Parallel rays: the point moves across the near plane, the direction is always forward.
+            float h = OrthographicSize;
+            var onNear = new Vector3(x * h * Aspect, y * h, Near);
+            return new Ray(Transform.Position + Vector3.Transform(onNear, rot), Vector3.Transform(Vector3.UnitZ, rot));
+        }
+        float f = 1f / MathF.Tan(FieldOfView * Mathx.Deg2Rad * 0.5f);
+        var dirView = new Vector3(x * Aspect / f, y / f, 1f);
         var origin = Transform.Position + Vector3.Transform(dirView * Near, rot);
         return new Ray(origin, Vector3.Transform(dirView, rot));
     }

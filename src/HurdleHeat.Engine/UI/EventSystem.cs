@@ -33,19 +33,46 @@ public sealed class EventSystem : IWorldSystem
         return RaycastLaidOut(screen);
     }
 
+    /// <summary>The text field being edited, if any; it takes the keyboard before any behaviour's tick.</summary>
+    public InputField? FocusedField { get; private set; }
+
     void IWorldSystem.OnFrameStart()
     {
         if (!Enabled) return;
         var input = _world.Input;
-        if (!input.PointerDownThisFrame && !input.PointerUpThisFrame && _press is null) return;
-        _world.Rendering.LayoutCanvases(buildDrawLists: true);
-        var screen = input.PointerScreenPosition;
-        if (input.PointerDownThisFrame) Down(screen);
-        if (_press != null) Move(screen);
-        if (input.PointerUpThisFrame && _press != null) Up(screen);
+        if (input.PointerDownThisFrame || input.PointerUpThisFrame || _press != null)
+        {
+            _world.Rendering.LayoutCanvases(buildDrawLists: true);
+            var screen = input.PointerScreenPosition;
+            if (input.PointerDownThisFrame) Down(screen);
+            if (_press != null) Move(screen);
+            if (input.PointerUpThisFrame && _press != null) Up(screen);
+        }
+        if (FocusedField is { } field)
+        {
+            try { field.HandleKeys(input); }
+            catch (Exception e) { _world.ReportException(e, field); }
+        }
     }
 
-    void IWorldSystem.OnSceneUnloaded() => _press = null;
+    void IWorldSystem.OnSceneUnloaded()
+    {
+        _press = null;
+        FocusedField = null;
+    }
+
+    /// <summary>Makes <paramref name="field"/> the one being edited, ending the editing of another.</summary>
+    internal void Focus(InputField field)
+    {
+        if (FocusedField == field) return;
+        FocusedField?.DeactivateInputField();
+        FocusedField = field;
+    }
+
+    internal void Unfocus(InputField field)
+    {
+        if (FocusedField == field) FocusedField = null;
+    }
 
     private Graphic? RaycastLaidOut(Vector2 screen)
     {
@@ -74,6 +101,8 @@ public sealed class EventSystem : IWorldSystem
             PressTime = _world.Time.RealTime,
         };
         _press = data;
+        // Pressing anywhere but on the field being edited ends its editing.
+        if (FocusedField is { } field && (hit is null || !hit.Transform.IsChildOf(field.Transform))) field.DeactivateInputField();
         if (hit is null) return;
         var start = hit.SceneObject;
         var downTarget = HandlerObject<IPointerDownHandler>(start);

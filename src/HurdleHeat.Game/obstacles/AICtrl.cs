@@ -3,6 +3,7 @@ using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Routines;
 using HurdleHeat.Foundation;
 using HurdleHeat.Race;
+using HurdleHeat.Screens;
 
 namespace HurdleHeat.Obstacles;
 
@@ -79,9 +80,11 @@ public class AICtrl : BaseBehaviour
         isDecision = false;
         lastCP = null;
         preAIPower = -1f;
+        // Scenes without screens (test scenes) keep whatever strength was set.
+        if (UIManager.Instance != null) ApplyRaceStartPower(GameManager.Instance?.WinCount ?? 0);
     }
 
-    /// <summary>Race-start strength from the saved strength and the level (a screen-driven game only).</summary>
+    /// <summary>Race-start strength from the saved strength and the level.</summary>
     public void ApplyRaceStartPower(int winCount)
     {
         AIPower = BaseAIPower = GetAIPower(winCount);

@@ -5,6 +5,7 @@ using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Tweening;
 using HurdleHeat.PlatformServices;
+using HurdleHeat.Screens;
 
 namespace HurdleHeat.Race;
 
@@ -25,6 +26,8 @@ public partial class Character
     private static readonly int ID_EXITPASHENGZI = Animator.StringToHash("ExitPaShengZi");
     private static readonly int ID_COLD = Animator.StringToHash("Cold");
     private static readonly int ID_SHOW = Animator.StringToHash("Show");
+    private static readonly int ID_QINGZHUTYPE = Animator.StringToHash("QingZhuType");
+    private static readonly int ID_TYPE = Animator.StringToHash("Type");
 
     /// <summary>The runner's trigger capsule on the model holder: what obstacles see.</summary>
     [NonSerialized] public CapsuleCollider? trigger;
@@ -35,8 +38,12 @@ public partial class Character
     private void SetBool(int id, bool value) => Anim?.SetBool(id, value);
     private void SetTrigger(int id) => Anim?.SetTrigger(id);
 
-    /// <summary>The podium display pose from its start.</summary>
-    private void PlayShow() => Anim?.Play(ID_SHOW, -1, 0f);
+    /// <summary>The podium display pose of this character from its start.</summary>
+    private void PlayShow()
+    {
+        SetFloat(ID_TYPE, UIManager.ShowType(ID));
+        Anim?.Play(ID_SHOW, -1, 0f);
+    }
 
     private void RestartBucket()
     {

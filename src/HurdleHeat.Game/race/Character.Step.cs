@@ -1,3 +1,6 @@
+using HurdleHeat.Progress;
+using HurdleHeat.Screens;
+
 namespace HurdleHeat.Race;
 
 public partial class Character
@@ -93,9 +96,17 @@ public partial class Character
         {
             SetTrigger(ID_LOSE);
         }
-        // Which celebration plays ("QingZhuType") is the screen manager's pick; without one the model keeps its first.
+        ChooseCelebration();
         CurDst += 3 - Rank;
         gm?.WinCheck(this);
+        UIManager.Instance?.uiGame.TryShowEmoji(this);
+    }
+
+    /// <summary>The player celebrates with the chosen celebration; other runners, in a scene with screens, with one of the first nine.</summary>
+    private void ChooseCelebration()
+    {
+        if (IsPlayer && PrefsManager.Instance is { } prefs) SetFloat(ID_QINGZHUTYPE, UIManager.CeleType(prefs.CeleID));
+        else if (UIManager.Instance != null) SetFloat(ID_QINGZHUTYPE, UIManager.CeleType(World!.Random.Range(1, 10)));
     }
 
     private static bool IsSecondAIActive(GameManager gm) =>

@@ -5,6 +5,7 @@ using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Obstacles;
 using HurdleHeat.PlatformServices;
 using HurdleHeat.Progress;
+using HurdleHeat.Screens;
 
 namespace HurdleHeat.Race;
 
@@ -43,18 +44,22 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     [NonSerialized] public SceneObject? jiangTai;
     [NonSerialized] public SceneObject? diamondEffect;
 
-    /// <summary>Raised when the results are due (the screen manager takes over from here). Without a
-    /// listener, race control raises the podium itself so a race scene on its own still ends there.</summary>
+    /// <summary>Raised when the results are due in a race scene without a screen manager (test scenes,
+    /// benchmarks); without a listener there, race control raises the podium itself.</summary>
     [NonSerialized] public Action? onRoundEnd;
+
+    /// <summary>Raised at the start signal, when every runner sets off.</summary>
+    [NonSerialized] public Action? onRaceStarted;
 
     /// <summary>Raised whenever a race is decided (places known), before the results delay.</summary>
     [NonSerialized] public Action? onRaceDecided;
 
+    private UIManager? _ui;
     private SceneObject? _level;
     private Engine.Routines.Routine? _roundEnd;
 
     public GameState CurGameState { get; private set; } = GameState.Idle;
-    public GameState LastGameState { get; private set; } = GameState.Idle;
+    public GameState LastGameState { get; internal set; } = GameState.Idle;
     public int LevelID { get; set; } = 1;
     public int PlayerID { get; private set; } = -1;
     public int AI1ID { get; private set; } = -1;
@@ -65,13 +70,13 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     public string AI2Name { get; private set; } = "??";
     public string WinAIName { get; private set; } = "??";
     public int WinCount { get; private set; }
-    public int KeyCount { get; private set; }
+    public int KeyCount { get; internal set; }
     public int HP { get; private set; } = 3;
     public int TotalHP { get; private set; }
     public bool IsPromotion { get; internal set; }
     public int DiamondCount { get; private set; }
     public int AIWinCount { get; private set; }
-    public int PlayerRank { get; private set; } = -1;
+    public int PlayerRank { get; internal set; } = -1;
     public bool IsSpecialFailed { get; private set; }
     public int WinIndex { get; private set; }
 
@@ -83,6 +88,9 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     private static PrefsManager? Prefs => PrefsManager.Instance;
 
+    /// <summary>The race HUD, when the scene has screens.</summary>
+    private UIGame? Hud => _ui != null && _ui.IsAlive ? _ui.uiGame : null;
+
     protected override void Start()
     {
         aiIDs = AIIDsFor(Global.IsK);
@@ -93,6 +101,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
                 PhoneLevel.Mid => LightShadows.Medium,
                 _ => LightShadows.None,
             };
+        _ui = UIManager.Instance;
         if (points != null)
         {
             isTest = true;
@@ -105,6 +114,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             LevelID = prefs.CurLevel;
             WinCount = prefs.WinCount;
         }
+        _ui?.Init();
         Invoke(Platform.HideFakeLoading, 0.5f);
     }
 
@@ -129,7 +139,8 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             Flurry.LogEvent(title, "Level_Try", value);
         }
         isNormal = LevelID % 4 != 0;
-        switch (ChooseMode(LevelID, IsPromotion, isADRetry))
+        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
+        switch (mode)
         {
             case GameState.SinglePlayer:
                 GetNewAIID();
@@ -149,6 +160,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
                 ThreePlayerStart();
                 break;
         }
+        _ui?.StartRun(showMatch, isNormal, mode != GameState.TwoPlayer);
     }
 
     /// <summary>The race a level starts: bonus course, duel (early levels, rewarded retries, finals) or heat.</summary>
@@ -209,6 +221,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         IsPromotion = false;
         AIWinCount = 0;
         HP = 3;
+        Hud?.UpdateHP(HP);
         player?.Init(0, points!, PlayerID);
         InitAI(0, -1, AI1ID);
         InitAI(1, 1, AI2ID);
@@ -222,6 +235,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         BeginMode(GameState.TwoPlayer);
         AIWinCount = 0;
         HP = 3;
+        Hud?.UpdateHP(HP);
         bool playerRight = World!.Random.Value > 0.5f;
         player?.Init(playerRight ? 1 : -1, points!, PlayerID);
         if (WinAIID < 0)
@@ -266,6 +280,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         player?.StartRun();
         for (int i = 0; i < ai.Length; i++)
             if (IsAIActive(i)) ai[i]!.StartRun();
+        onRaceStarted?.Invoke();
     }
 
     // ---------------------------------------------------------------- race decision
@@ -319,6 +334,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             WinCount = Math.Max(0, WinCount - 1);
             Prefs?.AddWinCount(false);
         }
+        Hud?.StopHint();
         Decided(won ? winDelay : loseDelay);
     }
 
@@ -340,6 +356,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             MsgCenter.SendMsg("GameLose");
             WinCount = Math.Max(0, WinCount - 1);
             Prefs?.AddWinCount(false);
+            Hud?.StopHint();
             Decided(loseDelay);
         }
         AIWinCount += 1;
@@ -347,6 +364,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     private void DecideHeatForPlayer(Character runner)
     {
+        Hud?.StopUpdate();
         IsPromotion = true;
         CurGameState = GameState.Idle;
         LastGameState = GameState.ThreePlayer;
@@ -367,6 +385,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             WinCount += 1;
             Prefs?.AddWinCount(true);
         }
+        Hud?.StopHint();
         Decided(winDelay);
     }
 
@@ -383,7 +402,8 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     private void RoundEnd()
     {
         _roundEnd = null;
-        if (onRoundEnd != null) onRoundEnd();
+        if (_ui != null && _ui.IsAlive) _ui.RoundEnd();
+        else if (onRoundEnd != null) onRoundEnd();
         else ToLast();
     }
 
@@ -407,6 +427,8 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         LastBonusCompleted = isCompleted;
         CurGameState = GameState.Idle;
         LastGameState = GameState.SinglePlayer;
+        Hud?.EndSpecial();
+        Hud?.StopHint();
         Decided(2f);
     }
 
@@ -452,6 +474,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             playerRunner?.SetLast(p, d, PlayerRank != 1);
             if (IsAIActive(0)) ai1?.SetLast(p, d, PlayerRank == 1);
         }
+        Hud?.HideHP();
         cam?.SetLast();
     }
 
@@ -500,6 +523,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (Prefs is not { } prefs) return;
         prefs.AddKeyCount(1);
         KeyCount = prefs.KeyCount;
+        Hud?.AddKey();
     }
 
     public void UpdateKeyCount()

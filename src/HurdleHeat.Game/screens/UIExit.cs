@@ -1,10 +1,18 @@
+using HurdleHeat.Engine.UI;
 using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Screens;
 
-// Shell: the screen's own issue fills this in.
+/// <summary>The quit confirmation the back key opens on the home screen.</summary>
 public class UIExit : BaseBehaviour
 {
-    public void Init() { }
-    public void Back() { }
+    public RectTransform panel = null!;
+
+    public void Init() => panel.Transform.TweenScaleBig(0.4f);
+
+    public void OnBtnYesClick() => World?.RequestQuit();
+
+    public void OnBtnNoClick() => GO.SetActive(false);
+
+    public void Back() => OnBtnNoClick();
 }

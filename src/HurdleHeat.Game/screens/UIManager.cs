@@ -36,8 +36,8 @@ public partial class UIManager : SceneSingleton<UIManager>
 
     public MyCanvasScaler? MyCanvasScaler => GetComponent<MyCanvasScaler>();
 
-    // Shell: the round flow (Init, StartRun, RoundEnd, ShowUI, PlayGame, back key) lands with the screen manager.
-    public void Init() => _gm = GameManager.Instance;
+    /// <summary>Race control, remembered at <see cref="Init"/>.</summary>
+    private GameManager? RaceControl => _gm ?? GameManager.Instance;
 
     // ---------------------------------------------------------------- showing screens
 
@@ -99,15 +99,15 @@ public partial class UIManager : SceneSingleton<UIManager>
 
     public void ShowUIStore(Action? closeCallback)
     {
-        (_gm ?? GameManager.Instance)?.SetCamActive(false);
+        RaceControl?.SetCamActive(false);
         uiStore.ActiveGO(true);
-        uiStore.Init();
         uiStore.closeCallback = closeCallback;
+        uiStore.Init();
     }
 
     public void ShowUIMain(bool isMove, bool useDelay)
     {
-        (_gm ?? GameManager.Instance)?.SetCamActive(false);
+        RaceControl?.SetCamActive(false);
         MyCanvasScaler?.MatchWidth();
         uiMain.ActiveGO(true);
         uiMain.Init(isMove, useDelay);

@@ -1,12 +1,45 @@
+using HurdleHeat.Engine.UI;
 using HurdleHeat.Foundation;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Screens;
 
-// Shell: the screen's own issue fills this in.
+/// <summary>Two pages: does the player like the game, and if so, would they rate it.</summary>
 public class UIRate : BaseBehaviour
 {
     public Action? onClose;
-    public void Init() { }
-    public void Close() { }
+    public RectTransform page1 = null!, page2 = null!;
+
+    public void Init()
+    {
+        page2.SceneObject.SetActive(false);
+        page1.SceneObject.SetActive(true);
+        page1.Transform.TweenScaleBig(0.4f);
+    }
+
+    public void OnBtnYesClick()
+    {
+        page1.SceneObject.SetActive(false);
+        page2.SceneObject.SetActive(true);
+        page2.Transform.TweenScaleBig(0.4f);
+    }
+
+    public void OnBtnNoClick() => Close();
+
+    public void OnBtnOKClick()
+    {
+        Platform.Rating();
+        Close();
+    }
+
+    /// <summary>Continues the chain first, then hides.</summary>
+    public void Close()
+    {
+        var close = onClose;
+        onClose = null;
+        close?.Invoke();
+        GO.SetActive(false);
+    }
+
     public void Back() => Close();
 }

@@ -80,4 +80,39 @@ public class CameraTests
         var ray = cam.ViewportPointToRay(new Vector2(mirrored.X, mirrored.Y));
         Assert.True(Vector3.Distance(ray.GetPoint(Vector3.Distance(ray.Origin, p)), p) < 1e-3f);
     }
+
+    [Theory]
+    // 800 × 400 picture, half height 2: the picture spans −4..4 across and −2..2 up, at any depth.
+    [InlineData(0f, 0f, 5f, 0.5f, 0.5f, false)]
+    [InlineData(4f, 2f, 5f, 1f, 1f, false)]
+    [InlineData(-2f, -1f, 90f, 0.25f, 0.25f, false)]
+    [InlineData(-2f, -1f, 90f, 0.75f, 0.25f, true)]
+    public void An_orthographic_camera_shows_its_size_whatever_the_depth(float px, float py, float pz, float vx, float vy, bool mirror)
+    {
+        var world = new World { ThrowExceptions = true };
+        world.Display.SetSize(800, 400);
+        var cam = MakeCamera(world, new Vector3(10f, 20f, -30f), Vector3.Zero);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 2f;
+        cam.MirrorX = mirror;
+        var point = new Vector3(10f + px, 20f + py, -30f + pz);
+
+        var v = cam.WorldToViewportPoint(point);
+        Assert.Equal(vx, v.X, 4);
+        Assert.Equal(vy, v.Y, 4);
+        Assert.Equal(pz, v.Z, 4);
+
+        var proj = cam.ProjectionMatrix(cam.Aspect);
+        Assert.Equal(-1f, Vector4.Transform(new Vector4(0, 0, cam.Near, 1), proj).Z, 4);
+        Assert.Equal(1f, Vector4.Transform(new Vector4(0, 0, cam.Far, 1), proj).Z, 4);
+
+        // Rays run parallel to the view axis from the near plane, through the point.
+        var ray = cam.ViewportPointToRay(new Vector2(v.X, v.Y));
+        Assert.Equal(Vector3.UnitZ, ray.Direction);
+        Assert.Equal(cam.Near, ray.Origin.Z + 30f, 4);
+        Assert.True(Vector3.Distance(ray.GetPoint(pz - cam.Near), point) < 1e-3f);
+
+        Assert.True(cam.Frustum.Intersects(new Bounds(point, new Vector3(0.1f))));
+        Assert.False(cam.Frustum.Intersects(new Bounds(new Vector3(10f, 20f + 2.5f, -30f + pz), new Vector3(0.1f))));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Content.Courses;
+using HurdleHeat.Content.Screens;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Race;
 
@@ -9,7 +10,8 @@ namespace HurdleHeat.Content.Scenes;
 
 /// <summary>
 /// Game scenes 1 to 4, each the scenery of twelve levels: its own sky, ground, light and a belt of
-/// decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene.
+/// decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene;
+/// the screens and their manager from the screen canvas.
 /// </summary>
 public static class GameScenes
 {
@@ -56,6 +58,7 @@ public static class GameScenes
     {
         var gm = RaceScene.Build(world);
         gm.sceneIndex = sceneIndex;
+        ScreenCanvas.Build(world);
 
         var camera = gm.cam!.GetComponent<Camera>()!;
         camera.Clear = CameraClear.Sky;

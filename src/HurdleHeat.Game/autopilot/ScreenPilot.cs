@@ -1,0 +1,81 @@
+using HurdleHeat.Autopilot.ScreenPilots;
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Foundation;
+using HurdleHeat.Screens;
+
+namespace HurdleHeat.Autopilot;
+
+/// <summary>
+/// Plays the screens as a player would: the topmost screen on show gets a rule that picks the button to
+/// press (play, continue, collect the free prize, decline every video), a moment after it appeared and
+/// never faster than a hand could. The race itself is the runner's <see cref="Autopilot"/>'s.
+/// </summary>
+public sealed class ScreenPilot : IWorldSystem
+{
+    /// <summary>Time a new screen is looked at before the first press.</summary>
+    public const float ReactionTime = 0.5f;
+    /// <summary>Least time between two presses.</summary>
+    public const float PressGap = 0.6f;
+
+    /// <summary>Topmost first, as the screens lie on the canvas.</summary>
+    private static readonly IScreenPilot[] Rules =
+    {
+        new WatchPilot<UILoading>(u => u.uiLoading),
+        new WatchPilot<UIAnim>(u => u.uiAnim),
+        new UIExitPilot(),
+        new UIRatePilot(),
+        new UIRoulettePilot(),
+        new UIStorePilot(),
+        new UIChaPilot(),
+        new UIChestPilot(),
+        new UIKeyPilot(),
+        new UIBonusPilot(),
+        new UICompletePilot(),
+        new WatchPilot<UIMatch>(u => u.uiMatch),
+        new UIMainPilot(),
+        new WatchPilot<UIGame>(u => u.uiGame),
+    };
+
+    private readonly World _world;
+    private BaseBehaviour? _top;
+    private float _lookFrom, _nextPress;
+
+    public ScreenPilot(World world) => _world = world;
+
+    /// <summary>Presses made so far.</summary>
+    public int Presses { get; private set; }
+
+    void IWorldSystem.OnLateFrame(float dt)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        var rule = Topmost(ui, out var screen);
+        float now = _world.Time.Now;
+        if (!ReferenceEquals(screen, _top))
+        {
+            _top = screen;
+            _lookFrom = now + ReactionTime;
+        }
+        if (rule == null || now < _lookFrom || now < _nextPress) return;
+        if (!rule.Act(ui)) return;
+        Presses++;
+        _nextPress = now + PressGap;
+    }
+
+    void IWorldSystem.OnSceneUnloaded() => _top = null;
+
+    private static IScreenPilot? Topmost(UIManager ui, out BaseBehaviour? screen)
+    {
+        foreach (var rule in Rules)
+        {
+            var s = rule.Screen(ui);
+            if (s != null && s.IsAlive && s.IsGOActive())
+            {
+                screen = s;
+                return rule;
+            }
+        }
+        screen = null;
+        return null;
+    }
+}

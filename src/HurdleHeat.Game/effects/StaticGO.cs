@@ -1,0 +1,10 @@
+using HurdleHeat.Engine.Rendering;
+using HurdleHeat.Foundation;
+
+namespace HurdleHeat.Effects;
+
+/// <summary>Merges the static meshes below its object into a few batches for faster drawing.</summary>
+public class StaticGO : BaseBehaviour
+{
+    protected override void OnAwake() => StaticBatcher.Combine(GO);
+}

@@ -1,0 +1,25 @@
+using HurdleHeat.Autopilot;
+using HurdleHeat.Engine.Headless;
+using HurdleHeat.Game.Tests.Progress;
+using HurdleHeat.Progress;
+
+namespace HurdleHeat.Game.Tests.Screens.Flow;
+
+public class AutoplayThroughScreensTests
+{
+    [Fact(Skip = "needs the real screens; enabled once they are merged")]
+    public void A_fresh_game_is_played_through_its_screens_duels_a_heat_and_its_final_a_bonus_course_and_the_next_heat()
+    {
+        using var boot = new Boot();
+        var output = new StringWriter();
+        var reporter = Autoplay.Attach(boot.H.World, races: 6, output);
+        Assert.True(boot.H.World.RunUntil(() => boot.H.World.QuitRequested, maxSeconds: 900f), "the six races did not finish");
+
+        var played = reporter.Results.Select(r => (r.Level, r.Mode, r.Rank)).ToArray();
+        Assert.Equal(new[] { (1, "duel", 1), (2, "duel", 1), (3, "heat", 1), (3, "final", 1), (4, "bonus", 1), (5, "heat", 1) }, played);
+        Assert.All(reporter.Results, r => Assert.Equal(0, r.Knockdowns));
+        Assert.Equal(6, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(5, PrefsManager.Instance!.CurLevel); // level 5's heat is won; its final is still to come
+        Assert.Empty(boot.H.Errors);
+    }
+}
