@@ -1,0 +1,27 @@
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.UI;
+
+namespace HurdleHeat.Screens;
+
+/// <summary>Names and small helpers the reward screens share with their layouts.</summary>
+public static class ScreenParts
+{
+    /// <summary>The looping pulse of an offer button's own animator.</summary>
+    public const string BreathState = "Breath";
+    /// <summary>The reveal of a coin prize group.</summary>
+    public const string StartState = "Start";
+
+    /// <summary>The whole button (lip and face) around a kit button's face, which carries the click.</summary>
+    public static SceneObject Root(this Button button) => button.Transform.Parent?.SceneObject ?? button.SceneObject;
+
+    /// <summary>Coins fly to the counter; without a screen manager the flight is skipped.</summary>
+    public static void FlyCoins(Component from, Component to, Action arrived)
+    {
+        if (UIManager.Instance is { } ui) ui.ShowCoinAnim(from, to, arrived);
+        else arrived();
+    }
+
+    /// <summary>Puts <paramref name="rect"/> on <paramref name="cell"/> (both children of one parent), lifted by <paramref name="lift"/>.</summary>
+    public static void PlaceOn(this RectTransform rect, RectTransform cell, float lift = 0f) =>
+        rect.AnchoredPosition = cell.AnchoredPosition + new System.Numerics.Vector2(0f, lift);
+}

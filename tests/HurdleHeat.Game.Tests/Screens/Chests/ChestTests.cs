@@ -1,0 +1,81 @@
+using HurdleHeat.Content.Screens;
+using HurdleHeat.Progress;
+using HurdleHeat.Screens;
+
+namespace HurdleHeat.Game.Tests.Screens.Chests;
+
+public class ChestTests
+{
+    private static RewardScreenFixture<UIChest> Open(params (string, object)[] saved)
+    {
+        var f = new RewardScreenFixture<UIChest>(UIChestLayout.Build, saved);
+        f.Show((s, close) => s.onClose = close, s => s.Init());
+        return f;
+    }
+
+    /// <summary>Offer shown, video watched, content shown.</summary>
+    private static void WatchAndOpen(RewardScreenFixture<UIChest> f)
+    {
+        f.Seconds(2f);
+        f.Screen.OnBtnFreeGiftClick();
+        RewardScreenFixture<UIChest>.VideoClosed();
+        f.Seconds(1.2f);
+    }
+
+    [Fact]
+    public void TheFirstChestEverHoldsACharacterAndClosesAtOnceOnClaim()
+    {
+        using var f = Open();
+        WatchAndOpen(f);
+        var s = f.Screen;
+        Assert.True(s.chaID > 0);
+        Assert.True(f.Prefs.IsChaUnlock(s.chaID));
+        Assert.Equal(s.chaID, f.Prefs.PlayerID);
+        Assert.Equal(1, f.Prefs.OpenChestCount);
+
+        s.OnBtnClaimClick();
+        Assert.Equal(1, f.Closed);
+        Assert.False(s.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheContentWaitsForTheVideoAndDecliningCountsNoChest()
+    {
+        using var f = Open((PrefsKeys.OpenChestCount, 3));
+        var s = f.Screen;
+        f.Seconds(2f);
+        s.OnBtnFreeGiftClick();
+        RewardScreenFixture<UIChest>.VideoSkipped();
+        f.Seconds(3f);
+        Assert.Equal(3, f.Prefs.OpenChestCount);
+        Assert.True(s.btnNoThanks.SceneObject.ActiveInHierarchy);
+
+        s.Back();
+        Assert.Equal(3, f.Prefs.OpenChestCount);
+        Assert.Equal(1, f.Closed);
+    }
+
+    [Theory]
+    [InlineData(0, 400)]
+    [InlineData(5, 0)]
+    public void WithNothingLeftCoinsArePaidAndTheClaimClosesAfterTheCountUp(int openedBefore, int expected)
+    {
+        using var f = Open([(PrefsKeys.OpenChestCount, openedBefore), .. RewardScreenFixture<UIChest>.AllUnlocked()]);
+        var s = f.Screen;
+        int coins = f.Prefs.Coin;
+        WatchAndOpen(f);
+        int won = f.Prefs.Coin - coins;
+        if (expected > 0) Assert.Equal(expected, won);
+        else Assert.Contains(won, new[] { 100, 200, 300, 500, 400 });
+        Assert.Equal(-1, s.chaID);
+        Assert.Equal(openedBefore + 1, f.Prefs.OpenChestCount);
+
+        s.OnBtnClaimClick();
+        Assert.Equal(0, f.Closed);
+        f.Seconds(0.2f);
+        Assert.Equal(0, f.Closed);
+        f.Seconds(0.3f);
+        Assert.Equal(1, f.Closed);
+        Assert.Equal(f.Prefs.Coin.ToString(), s.goldNum.Value);
+    }
+}
