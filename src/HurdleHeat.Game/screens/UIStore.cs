@@ -41,6 +41,8 @@ public partial class UIStore : BaseBehaviour
     public Button btnChaAdd = null!, btnCeleAdd = null!;
     public RectTransform startDiamond = null!, endDiamond = null!;
     public UiBurst clickEffect = null!, unlockEffect = null!;
+    /// <summary>Light turning slowly behind the runner.</summary>
+    public UiBurst? stageRays;
     public Dragger chaDragger = null!, celeDragger = null!;
     public SceneObject chaLeft = null!, chaRight = null!, celeLeft = null!, celeRight = null!;
     public Image chaLeftPoint = null!, chaRightPoint = null!, leftPoint = null!, rightPoint = null!;
@@ -117,6 +119,7 @@ public partial class UIStore : BaseBehaviour
         CreateCha();
         EventListener.Get(curCha.SceneObject).onDrag = (_, e) => TurnModel(e.Delta);
 
+        stageRays?.Play();
         isInit = true;
         OnTabClassicClick();
     }
