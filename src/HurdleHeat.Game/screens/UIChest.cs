@@ -90,7 +90,7 @@ public class UIChest : BaseBehaviour
 
     private void CreateStage()
     {
-        chestCam ??= PreviewStage.CreateCamera("ChestCam", CameraPosition, chestImage, c => c.FieldOfView = 50f).SceneObject;
+        chestCam ??= PreviewStage.CreateCamera("ChestCam", CameraPosition, chestImage, c => c.FieldOfView = 45f).SceneObject;
         var go = Tools.InstantiateRes(ChestPath);
         if (go is null) return;
         go.Transform.Position = ChestPosition;

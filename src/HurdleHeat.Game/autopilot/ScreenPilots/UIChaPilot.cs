@@ -2,13 +2,13 @@ using HurdleHeat.Screens;
 
 namespace HurdleHeat.Autopilot.ScreenPilots;
 
-/// <summary>The special-runner bar: decline the video offers, or continue or claim when that is what is left.</summary>
+/// <summary>Special-runner bar: take the step it gives, decline the video offers.</summary>
 public sealed class UIChaPilot : ScreenPilotBase<UICha>
 {
     protected override UICha Of(UIManager ui) => ui.uiCha;
 
-    protected override bool Act(UICha screen, UIManager ui) =>
-        Press(screen.btnNoThanks, screen.OnBtnNoThanksClick)
-        || Press(screen.btnContinue, screen.OnBtnContinueClick)
-        || Press(screen.btnClaim, screen.OnBtnClaimClick);
+    protected override bool Act(UICha s, UIManager ui) =>
+        !s.hasLocked && (Press(s.btnContinue, s.OnBtnContinueClick)
+            || Press(s.btnClaim, s.OnBtnClaimClick)
+            || Press(s.btnNoThanks, s.OnBtnNoThanksClick));
 }

@@ -2,15 +2,15 @@ using HurdleHeat.Screens;
 
 namespace HurdleHeat.Autopilot.ScreenPilots;
 
-/// <summary>The store: nothing to buy on autopilot, so it closes once no roll or coin flight holds it.</summary>
+/// <summary>The store: nothing to buy on autopilot; close it.</summary>
 public sealed class UIStorePilot : ScreenPilotBase<UIStore>
 {
     protected override UIStore Of(UIManager ui) => ui.uiStore;
 
-    protected override bool Act(UIStore screen, UIManager ui)
+    protected override bool Act(UIStore s, UIManager ui)
     {
-        if (screen.isLocked) return false;
-        screen.OnBtnCloseClick();
+        if (s.isLocked) return false;
+        s.OnBtnCloseClick();
         return true;
     }
 }

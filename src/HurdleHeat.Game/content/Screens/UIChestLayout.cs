@@ -13,7 +13,9 @@ namespace HurdleHeat.Content.Screens;
 /// <summary>Builds the UIChest screen under the canvas: the gift chest on its light, the video offer, the coin prize and the claim.</summary>
 public static class UIChestLayout
 {
-    private const float ChestY = 40f;
+    private const float ChestY = 150f;
+    /// <summary>The chest stands low in its picture; effects and prizes centre on it.</summary>
+    private const float ChestDrop = -170f;
 
     public static UIChest Build(Transform canvas)
     {
@@ -26,17 +28,17 @@ public static class UIChestLayout
         screen.end = coinIcon;
         screen.title = RewardParts.Ribbon(t, "LUCKY CHEST!", new Vector2(0f, -170f), new Vector2(520f, 104f), UiPalette.Purple);
 
-        var effects = UiKit.Rect(t, "Effects", UiKit.Center, new Vector2(0f, ChestY), new Vector2(720f));
-        screen.chestIdle = RewardParts.Effect(effects.Transform, "ChestIdle", new Vector2(0f, -40f), 620f, UiPalette.Gold.WithAlpha(0.3f), 10, UiPalette.Gold, 0, spin: 14f);
-        screen.chestEnd = RewardParts.Effect(effects.Transform, "ChestEnd", new Vector2(0f, -20f), 760f, UiPalette.Gold.WithAlpha(0.45f), 14, UiPalette.Gold, 0, spin: 24f, pulse: 0.08f);
-        screen.chaUnlockEffect = RewardParts.Effect(effects.Transform, "ChaUnlock", new Vector2(0f, -20f), 640f, UiPalette.Pink.WithAlpha(0.35f), 9, UiPalette.Pink, 0, spin: -20f);
+        var effects = UiKit.Rect(t, "Effects", UiKit.Center, new Vector2(0f, ChestY + ChestDrop), new Vector2(720f));
+        screen.chestIdle = RewardParts.Effect(effects.Transform, "ChestIdle", Vector2.Zero, 640f, UiPalette.PaperWarm.WithAlpha(0.3f), 10, UiPalette.Gold, 0, spin: 14f);
+        screen.chestEnd = RewardParts.Effect(effects.Transform, "ChestEnd", Vector2.Zero, 760f, UiPalette.Gold.WithAlpha(0.3f), 12, UiPalette.Gold, 0, spin: 24f, pulse: 0.06f);
+        screen.chaUnlockEffect = RewardParts.Effect(effects.Transform, "ChaUnlock", new Vector2(0f, 60f), 700f, UiPalette.Pink.WithAlpha(0.22f), 8, UiPalette.Pink, 0, spin: -20f);
 
         screen.chestImage = UiKit.Rect(t, "ChestImage", UiKit.Center, new Vector2(0f, ChestY), new Vector2(720f)).SceneObject.AddComponent<RawImage>();
         screen.chestImage.RaycastTarget = false;
 
         BuildCoinPrize(screen, t);
-        screen.chestOpen = RewardParts.Effect(t, "ChestOpen", new Vector2(0f, ChestY - 40f), 700f, UiPalette.Paper.WithAlpha(0f), 0, UiPalette.Gold, 24);
-        screen.chaClaimEffect = RewardParts.Effect(t, "ChaClaim", new Vector2(0f, ChestY), 760f, UiPalette.Paper.WithAlpha(0f), 0, UiPalette.Pink, 28);
+        screen.chestOpen = RewardParts.Effect(t, "ChestOpen", new Vector2(0f, ChestY + ChestDrop), 700f, UiPalette.Paper.WithAlpha(0f), 0, UiPalette.Gold, 24);
+        screen.chaClaimEffect = RewardParts.Effect(t, "ChaClaim", new Vector2(0f, ChestY + ChestDrop + 60f), 760f, UiPalette.Paper.WithAlpha(0f), 0, UiPalette.Pink, 28);
 
         screen.btnFreeGift = RewardParts.VideoButton(t, "BtnFreeGift", "OPEN", UiKit.Bottom, new Vector2(0f, 250f), new Vector2(440f, 124f), screen.OnBtnFreeGiftClick);
         screen.btnFreeGiftAnim = RewardParts.Breath(screen.btnFreeGift.Root());
@@ -51,7 +53,7 @@ public static class UIChestLayout
     /// <summary>The coins won: a heap of coins on rays with the amount, revealed by its "Start" animation.</summary>
     private static void BuildCoinPrize(UIChest screen, Transform t)
     {
-        var group = UiKit.Rect(t, "CoinAdd", UiKit.Center, new Vector2(0f, ChestY), new Vector2(600f));
+        var group = UiKit.Rect(t, "CoinAdd", UiKit.Center, new Vector2(0f, ChestY + ChestDrop + 60f), new Vector2(600f));
         RewardParts.Effect(group.Transform, "Rays", Vector2.Zero, 560f, UiPalette.Gold.WithAlpha(0.45f), 12, UiPalette.Gold, 0, spin: 30f);
         var icon = RewardParts.SpriteIcon(group.Transform, "Icon", "diamond_icon_3", UiKit.Center, new Vector2(0f, 30f), new Vector2(240f), UiPalette.Gold);
         screen.start = icon;

@@ -14,7 +14,7 @@ public static class UIKeyLayout
 {
     /// <summary>Side of the picture of the chests; the cells below follow the chest camera's framing.</summary>
     public const float DisplaySize = 700f;
-    private const float GridY = -20f;
+    private const float GridY = 40f;
 
     public static UIKey Build(Transform canvas)
     {
@@ -48,7 +48,7 @@ public static class UIKeyLayout
         UiKit.Icon(marker.Transform, "Icon", null, UiKit.Center, Vector2.Zero, new Vector2(116f));
         screen.bestReward = marker.RectTransform;
         for (int i = 0; i < 2; i++)
-            screen.chestEffect.Add(RewardParts.Effect(stage.Transform, "ChestEffect", Vector2.Zero, 240f, UiPalette.Gold.WithAlpha(0.5f), 8, UiPalette.Gold, 10, spin: 90f));
+            screen.chestEffect.Add(RewardParts.Effect(stage.Transform, "ChestEffect", Vector2.Zero, 240f, UiPalette.PaperWarm.WithAlpha(0.55f), 8, UiPalette.Gold, 12, spin: 90f));
         for (int i = 0; i < 3; i++) screen.addCoin.Add(CoinLabel(stage.Transform));
 
         BuildKeys(screen, t);
@@ -74,8 +74,8 @@ public static class UIKeyLayout
     {
         var panel = UiKit.Panel(t, "BestPrize", UiKit.Top, new Vector2(0f, -292f), new Vector2(560f, 140f), UiPalette.Night.WithAlpha(0.8f), 36f);
         UiKit.Panel(panel.Transform, "Edge", UiKit.Center, Vector2.Zero, new Vector2(552f, 132f), UiPalette.Purple.WithAlpha(0.35f), 32f);
-        UiKit.Label(panel.Transform, "Caption", "BEST PRIZE", UiKit.Left, new Vector2(150f, 22f), new Vector2(260f, 50f), 38f, UiPalette.Gold);
-        UiKit.Label(panel.Transform, "Sub", "hidden in one chest", UiKit.Left, new Vector2(150f, -26f), new Vector2(260f, 40f), 26f, UiPalette.Paper);
+        UiKit.Label(panel.Transform, "Caption", "BEST PRIZE", UiKit.Left, new Vector2(270f, 22f), new Vector2(240f, 50f), 38f, UiPalette.Gold, TextAnchor.MiddleLeft);
+        UiKit.Label(panel.Transform, "Sub", "hidden in one chest", UiKit.Left, new Vector2(270f, -24f), new Vector2(240f, 40f), 28f, UiPalette.Paper, TextAnchor.MiddleLeft);
         RewardParts.SpriteIcon(panel.Transform, "Gift", "gift", UiKit.Left, new Vector2(70f, 0f), new Vector2(92f), UiPalette.Pink, disc: false);
 
         var cha = UiKit.Panel(panel.Transform, "BestCha", UiKit.Right, new Vector2(-80f, 0f), new Vector2(120f), UiPalette.Gold, 28f);
@@ -98,25 +98,25 @@ public static class UIKeyLayout
 
     private static void BuildKeys(UIKey screen, Transform t)
     {
-        UiKit.Panel(t, "KeyBar", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(340f, 100f), UiPalette.Night.WithAlpha(0.8f), 50f);
+        UiKit.Panel(t, "KeyBar", UiKit.Bottom, new Vector2(0f, 300f), new Vector2(340f, 100f), UiPalette.Night.WithAlpha(0.8f), 50f);
         var keys = new Image[UIKey.KeysPerVisit];
         for (int i = 0; i < keys.Length; i++)
         {
-            var at = new Vector2((i - 1) * 100f, 330f);
+            var at = new Vector2((i - 1) * 100f, 300f);
             RewardParts.SpriteIcon(t, "KeyEmpty", "key_empty", UiKit.Bottom, at, new Vector2(78f), UiPalette.GreyDeep.WithAlpha(0.6f));
             keys[i] = RewardParts.SpriteIcon(t, "Key" + i, "key", UiKit.Bottom, at, new Vector2(78f), UiPalette.Gold);
         }
         screen.keys = keys;
-        var hint = UiKit.Label(t, "Hint", "Tap a chest to open it!", UiKit.Bottom, new Vector2(0f, 220f), new Vector2(600f, 64f), 40f, UiPalette.Paper);
+        var hint = UiKit.Label(t, "Hint", "Tap a chest to open it!", UiKit.Bottom, new Vector2(0f, 196f), new Vector2(600f, 64f), 40f, UiPalette.Paper);
         screen.hint = hint.RectTransform;
     }
 
     private static void BuildOffers(UIKey screen, Transform t)
     {
-        screen.btnAddKey = RewardParts.VideoButton(t, "BtnAddKey", "+3 KEYS", UiKit.Bottom, new Vector2(0f, 220f), new Vector2(420f, 116f), screen.OnBtnAddKeyClick);
+        screen.btnAddKey = RewardParts.VideoButton(t, "BtnAddKey", "+3 KEYS", UiKit.Bottom, new Vector2(0f, 190f), new Vector2(420f, 116f), screen.OnBtnAddKeyClick);
         screen.btnAddKeyAnim = RewardParts.Breath(screen.btnAddKey.Root());
-        screen.btnNoThanks = RewardParts.TextButton(t, "BtnNoThanks", "No, thanks", UiKit.Bottom, new Vector2(0f, 100f), screen.OnBtnNoThanksClick);
-        screen.btnContinue = UiKit.Button(t, "BtnContinue", "CONTINUE", UiKit.Bottom, new Vector2(0f, 200f), new Vector2(400f, 116f), UiPalette.Orange, screen.OnBtnContinueClick, 50f);
+        screen.btnNoThanks = RewardParts.TextButton(t, "BtnNoThanks", "No, thanks", UiKit.Bottom, new Vector2(0f, 76f), screen.OnBtnNoThanksClick);
+        screen.btnContinue = UiKit.Button(t, "BtnContinue", "CONTINUE", UiKit.Bottom, new Vector2(0f, 190f), new Vector2(400f, 116f), UiPalette.Orange, screen.OnBtnContinueClick, 50f);
         screen.btnAddKey.Root().SetActive(false);
         screen.btnNoThanks.Root().SetActive(false);
         screen.btnContinue.Root().SetActive(false);

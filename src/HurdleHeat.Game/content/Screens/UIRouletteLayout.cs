@@ -16,8 +16,8 @@ namespace HurdleHeat.Content.Screens;
 /// </summary>
 public static class UIRouletteLayout
 {
-    public const float Radius = 290f;
-    private const float WheelY = 70f;
+    public const float Radius = 280f;
+    private const float WheelY = 36f;
     /// <summary>Each slot is drawn as four narrow wedges, so a wedge never reaches far past the rim.</summary>
     private const int WedgesPerSlot = 4;
 

@@ -32,7 +32,9 @@ public static class ChestModels
     private static readonly Material Ruby = new("Chest ruby", Color.Rgb(235, 40, 80)) { Emission = Color.Rgb(90, 0, 30) };
     private static readonly Material GiftBox = new("Gift box", Color.Rgb(120, 86, 240)) { Emission = Color.Rgb(20, 10, 50) };
     private static readonly Material GiftLid = new("Gift lid", Color.Rgb(140, 108, 255)) { Emission = Color.Rgb(26, 16, 60) };
-    private static readonly Material Ribbon = new("Gift ribbon", Color.Rgb(255, 210, 70)) { Emission = Color.Rgb(110, 70, 0) };
+    private static readonly Material Ribbon = new("Gift ribbon", Color.Rgb(255, 196, 60)) { Emission = Color.Rgb(60, 36, 0) };
+    private static readonly Material GiftBand = new("Gift band", Color.Rgb(86, 58, 190));
+    private static readonly Material Dot = new("Gift dot", Color.Rgb(255, 240, 250)) { Emission = Color.Rgb(60, 50, 70) };
     private static readonly Material Bow = new("Gift bow", Color.Rgb(255, 80, 140)) { Emission = Color.Rgb(90, 10, 40) };
 
     // ------------------------------------------------------------------ small chest
@@ -92,11 +94,17 @@ public static class ChestModels
     public static SceneObject BuildGiftChest()
     {
         var root = new SceneObject("lihe 1");
+        root.Transform.LocalScale = new Vector3(0.7f);
         var box = Node(root, "Box", Vector3.Zero);
         Part(box, Mesh.Primitives.Box, GiftBox, new Vector3(0f, 1.9f, 0f), new Vector3(5f, 3.8f, 5f));
         Part(box, Mesh.Primitives.Box, Ribbon, new Vector3(0f, 1.9f, 0f), new Vector3(1f, 3.84f, 5.06f));
         Part(box, Mesh.Primitives.Box, Ribbon, new Vector3(0f, 1.9f, 0f), new Vector3(5.06f, 3.84f, 1f));
         Part(box, Mesh.Primitives.Sphere, Treasure, new Vector3(0f, 3.8f, 0f), new Vector3(4.2f, 1.2f, 4.2f));
+        Part(box, Mesh.Primitives.Box, GiftBand, new Vector3(0f, 0.2f, 0f), new Vector3(5.04f, 0.4f, 5.04f));
+        // Dots on the two faces the camera may see.
+        foreach (var (x, y) in new[] { (-1.6f, 2.8f), (1.6f, 1.1f), (-1.7f, 0.9f), (1.5f, 2.9f) })
+            foreach (float z in new[] { 2.52f, -2.52f })
+                Part(box, Mesh.Primitives.Sphere, Dot, new Vector3(x, y, z), new Vector3(0.55f, 0.55f, 0.08f));
 
         var lid = Node(box, "Lid", new Vector3(0f, 3.8f, 0f));
         Part(lid, Mesh.Primitives.Box, GiftLid, new Vector3(0f, 0.55f, 0f), new Vector3(5.5f, 1.1f, 5.5f));

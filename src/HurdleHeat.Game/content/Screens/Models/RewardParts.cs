@@ -68,10 +68,10 @@ public static class RewardParts
         if (rays > 0)
         {
             halo = UiKit.Rect(root.Transform, "Halo", UiKit.Center, Vector2.Zero, new Vector2(size));
-            UiKit.Panel(halo.Transform, "Glow", UiKit.Center, Vector2.Zero, new Vector2(size * 0.55f), rayColor.WithAlpha(rayColor.A * 0.9f), size * 0.275f);
+            UiKit.Panel(halo.Transform, "Glow", UiKit.Center, Vector2.Zero, new Vector2(size * 0.42f), rayColor.WithAlpha(MathF.Min(1f, rayColor.A * 0.9f)), size * 0.21f);
             for (int i = 0; i < rays; i++)
             {
-                var ray = UiKit.Panel(halo.Transform, "Ray", UiKit.Center, Vector2.Zero, new Vector2(size * 0.09f, size), rayColor.WithAlpha(rayColor.A * 0.55f), size * 0.045f);
+                var ray = UiKit.Panel(halo.Transform, "Ray", UiKit.Center, Vector2.Zero, new Vector2(size * 0.06f, size), rayColor.WithAlpha(MathF.Min(1f, rayColor.A * 0.7f)), size * 0.03f);
                 ray.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 180f / rays);
             }
         }
