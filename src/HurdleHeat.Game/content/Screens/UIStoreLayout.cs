@@ -21,6 +21,8 @@ public static class UIStoreLayout
     private static readonly Color Shadow = new(0.05f, 0.08f, 0.2f, 0.28f);
     private static readonly Color LockVeil = new(0.1f, 0.13f, 0.25f, 0.5f);
 
+    /// <summary>The store's preview camera stands here, far from the course and the other previews.</summary>
+    private static readonly System.Numerics.Vector3 StageSpot = new(3072f, 3072f, 0f);
     private static readonly Vector2 CellSize = new(188f, 150f);
     private const float CellStepX = 208f;
     private const float CellStepY = 166f;
@@ -153,13 +155,14 @@ public static class UIStoreLayout
         UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 866f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
         UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 874f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
 
-        var area = UiKit.Rect(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f));
-        var raw = area.SceneObject.AddComponent<RawImage>();
-        raw.Color = new Color(1f, 1f, 1f, 0f);
-        raw.RaycastTarget = true;
-        store.curCha = raw;
-        EventListener.Get(area.SceneObject);
-        store.modelRoot = root;
+        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f), StageSpot,
+            new ModelStageOptions { CameraName = "StoreCam", OrthographicSize = 1.2f });
+        // The picture takes the drag that turns the runner.
+        stage.image.RaycastTarget = true;
+        store.curCha = stage.image;
+        store.curChaStage = stage;
+        EventListener.Get(stage.SceneObject);
+        var area = stage.image.RectTransform;
 
         UiKit.Caption(root, "DragHint", "Drag to turn", UiKit.Bottom, new Vector2(0f, 812f), new Vector2(300f, 30f), 22f, new Color(1f, 1f, 1f, 0.75f));
         return area;
