@@ -35,8 +35,7 @@ public static class ScreenCanvas
         // The manager comes first so the layouts can take sprites and the grey material from it as they build.
         var ui = root.AddComponent<UIManager>(m =>
         {
-            // Switch on once the game atlas is in: m.atlasA = GameAtlas.Shared;
-            m.atlasA = null;
+            m.atlasA = GameAtlas.Shared;
             m.grayMat = new Material("UI Gray") { Grayscale = true };
         });
 
