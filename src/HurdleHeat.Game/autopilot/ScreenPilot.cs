@@ -24,7 +24,15 @@ public sealed class ScreenPilot : IWorldSystem
         new WatchPilot<UIAnim>(u => u.uiAnim),
         new UIExitPilot(),
         new UIRatePilot(),
+        new UIRoulettePilot(),
+        new UIStorePilot(),
+        new UIChaPilot(),
+        new UIChestPilot(),
+        new UIKeyPilot(),
+        new UIBonusPilot(),
+        new UICompletePilot(),
         new WatchPilot<UIMatch>(u => u.uiMatch),
+        new UIMainPilot(),
         new WatchPilot<UIGame>(u => u.uiGame),
     };
 

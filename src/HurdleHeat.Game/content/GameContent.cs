@@ -2,6 +2,7 @@ using HurdleHeat.Content.Audio;
 using HurdleHeat.Content.CourseFiles;
 using HurdleHeat.Content.Courses;
 using HurdleHeat.Content.Scenes;
+using HurdleHeat.Content.Ui;
 using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Content;
@@ -15,6 +16,7 @@ public static class GameContent
         RaceScene.RegisterContent(world.Resources);
         CourseLibrary.Register(world.Resources);
         Screens.Models.ChestModels.Register(world.Resources);
+        UiContent.Register(world.Resources);
         world.Scenes.Register(BootScene.Index, BootScene.Build);
         GameScenes.Register(world);
     }

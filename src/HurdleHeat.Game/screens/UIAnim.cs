@@ -1,10 +1,40 @@
 using HurdleHeat.Foundation;
+using HurdleHeat.Progress;
 
 namespace HurdleHeat.Screens;
 
-// Shell: the screen's own issue fills this in.
+/// <summary>
+/// The transition curtain: closes over the screen, lets the next step happen behind it at its middle
+/// (offering an interstitial there) and opens again.
+/// </summary>
 public class UIAnim : BaseBehaviour
 {
+    public const float MidTime = 0.6f;
+    public const float EndTime = 2f;
+
     public Action? onMid, onComplete;
-    public void Init() { }
+
+    // Set by the layout: the curtain's background and its logo.
+    public UIClip? bg, logo;
+
+    public void Init()
+    {
+        StopAllRoutines();
+        bg?.Restart();
+        logo?.Restart();
+        Invoke(Mid, MidTime);
+        Invoke(End, EndTime);
+    }
+
+    private void Mid()
+    {
+        Global.Instance?.ShowADPage();
+        onMid?.Invoke();
+    }
+
+    private void End()
+    {
+        onComplete?.Invoke();
+        GO.SetActive(false);
+    }
 }

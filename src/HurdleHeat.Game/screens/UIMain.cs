@@ -35,7 +35,7 @@ public class UIMain : BaseBehaviour
     public const string PassEffect = "effect_UIFanKuiTongGuan 1";
     public const string DiamondEffect = "effect_ZuanShiXiaoShi 1";
 
-    public Text playerName = null!;
+    public InputField playerName = null!;
     public Text goldNum = null!;
     public Image scrollView = null!;
     public RectTransform content = null!;
@@ -88,7 +88,9 @@ public class UIMain : BaseBehaviour
         if (_enabledOnce || playerName is null) return;
         _enabledOnce = true;
         zhuangShi?.SetActive(Phone.Level == PhoneLevel.Good);
-        lastName = playerName.Value;
+        lastName = playerName.Text;
+        playerName.OnEndEdit = OnInputPlayerName;
+        playerName.OnValueChanged = CheckInput;
         if (Ui?.MyCanvasScaler is { IsMatchHeight: true } && World is { } world && world.Display.Width > 0)
         {
             float s = (world.Display.Height / 1280f) / (world.Display.Width / 720f);
@@ -118,7 +120,7 @@ public class UIMain : BaseBehaviour
         if (prefs != null)
         {
             lastName = prefs.PlayerName;
-            playerName.Value = lastName;
+            playerName.SetTextWithoutNotify(lastName);
             coin = prefs.Coin;
             redPoint.SetActive(prefs.HaveEnoughCoin);
             prefs.GetFreeSpin();
@@ -433,8 +435,7 @@ public class UIMain : BaseBehaviour
     {
         if (isLocked) return;
         Hide();
-        Ui?.MyCanvasScaler?.RevertMatch();
-        Gm?.PlayGame(true, false, false, false);
+        Ui?.PlayGame();
     }
 
     public void OnBtnStoreClick()
@@ -499,9 +500,9 @@ public class UIMain : BaseBehaviour
         return builder.ToString();
     }
 
-    private void SetNameText(string text) => playerName.Value = text;
+    private void SetNameText(string text) => playerName.Text = text;
 
-    private void SetNameInteractable(bool interactable) => playerName.RaycastTarget = interactable;
+    private void SetNameInteractable(bool interactable) => playerName.Interactable = interactable;
 
     // ---------------------------------------------------------------- dragging the map
 

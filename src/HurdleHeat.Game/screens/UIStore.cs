@@ -189,6 +189,7 @@ public partial class UIStore : BaseBehaviour
     {
         var sprite = current ? changeBg : oriBg;
         bg.Sprite = sprite;
+        bg.Type = sprite != null ? ImageType.Sliced : ImageType.Rounded;
         // Without the atlas the tab's own colours tell current from not.
         bg.Color = sprite != null ? Color.White : current ? TabCurrentColor : TabColor;
         bg.RectTransform.Transform.LocalScale = new Vector3(current ? 1.06f : 1f);

@@ -7,9 +7,5 @@ public sealed class UIExitPilot : ScreenPilotBase<UIExit>
 {
     protected override UIExit Of(UIManager ui) => ui.uiExit;
 
-    protected override bool Act(UIExit screen, UIManager ui)
-    {
-        screen.Back();
-        return true;
-    }
+    protected override bool Act(UIExit screen, UIManager ui) => Press(screen.panel, screen.OnBtnNoClick);
 }

@@ -7,9 +7,5 @@ public sealed class UIRatePilot : ScreenPilotBase<UIRate>
 {
     protected override UIRate Of(UIManager ui) => ui.uiRate;
 
-    protected override bool Act(UIRate screen, UIManager ui)
-    {
-        screen.Close();
-        return true;
-    }
+    protected override bool Act(UIRate screen, UIManager ui) => Press(screen.page1, screen.OnBtnNoClick);
 }

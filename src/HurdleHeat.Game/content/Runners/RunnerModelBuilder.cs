@@ -24,7 +24,10 @@ public static class RunnerModelBuilder
             Mesh.Append(primitive, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at), color);
     }
 
-    public static SceneObject Build(int chaID)
+    public static SceneObject Build(int chaID) => Build(chaID, ragdoll: true);
+
+    /// <summary>The model with or without its ragdoll (physics bones, joints and the see-through variant).</summary>
+    public static SceneObject Build(int chaID, bool ragdoll)
     {
         var look = RunnerLooks.Of(chaID);
         var root = new SceneObject(GameManager.GetChaName(chaID));
@@ -94,13 +97,24 @@ public static class RunnerModelBuilder
 
         var material = new Material(root.Name + " skin", Color.White);
         skin.SharedMaterial = material;
+
+        Extras(look, spine, head, foreL, foreR, calfL, calfR);
+
+        var animator = root.AddComponent<Animator>(a => a.Controller = RunnerAnimator.Build());
+        root.AddComponent<RunnerPose>(r =>
+        {
+            r.hips = hips; r.spine = spine; r.head = head;
+            r.armL = armL; r.foreL = foreL; r.armR = armR; r.foreR = foreR;
+            r.thighL = thighL; r.calfL = calfL; r.thighR = thighR; r.calfR = calfR;
+            r.hipsRest = hips.LocalPosition;
+        });
+        if (!ragdoll) return root;
+
         var seeThrough = material.Clone();
         seeThrough.Name = root.Name + " see-through";
         seeThrough.Color = new Color(1, 1, 1, 0.45f);
         seeThrough.Transparent = true;
         seeThrough.SeeThrough = true;
-
-        Extras(look, spine, head, foreL, foreR, calfL, calfR);
 
         // Colliders sit inside the skin and clear each other in the standing and running poses, so the
         // bones that are not jointed together do not start the fall pushing each other apart.
@@ -112,14 +126,6 @@ public static class RunnerModelBuilder
         foreach (var (bone, parent) in new[] { (thighL, hips), (thighR, hips), (calfL, thighL), (calfR, thighR) })
             Physics(bone, parent, 1f, b => Limb(b, 0.05f, 0.3f, -0.16f));
 
-        var animator = root.AddComponent<Animator>(a => a.Controller = RunnerAnimator.Build());
-        root.AddComponent<RunnerPose>(r =>
-        {
-            r.hips = hips; r.spine = spine; r.head = head;
-            r.armL = armL; r.foreL = foreL; r.armR = armR; r.foreR = foreR;
-            r.thighL = thighL; r.calfL = calfL; r.thighR = thighR; r.calfR = calfR;
-            r.hipsRest = hips.LocalPosition;
-        });
         root.AddComponent<Ragdoll>(r =>
         {
             r.bones = root.GetComponentsInChildren<Rigidbody>(includeInactive: true);

@@ -2,7 +2,6 @@ using System.Numerics;
 using HurdleHeat.Content.Ui;
 using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.UI;
 using HurdleHeat.Race;
@@ -21,8 +20,6 @@ public static class ScreenCanvas
     /// <summary>Name of the race scene's stand-in touch surface, retired once the HUD brings its own.</summary>
     public const string StandInTouchName = "Touch";
 
-    private static readonly Color GrayTint = new(0.55f, 0.55f, 0.58f, 1f);
-
     public static UIManager Build(World world)
     {
         var root = world.CreateObject(ObjectName);
@@ -35,46 +32,29 @@ public static class ScreenCanvas
         root.AddComponent<Canvas>();
         root.AddComponent<MyCanvasScaler>();
         var canvas = root.Transform;
-
-        var uiGame = UIGameLayout.Build(canvas);
-        var uiMain = UIMainLayout.Build(canvas);
-        var uiMatch = UIMatchLayout.Build(canvas);
-        var uiComplete = UICompleteLayout.Build(canvas);
-        var uiBonus = UIBonusLayout.Build(canvas);
-        var uiKey = UIKeyLayout.Build(canvas);
-        var uiChest = UIChestLayout.Build(canvas);
-        var uiCha = UIChaLayout.Build(canvas);
-        var uiStore = UIStoreLayout.Build(canvas);
-        var uiRoulette = UIRouletteLayout.Build(canvas);
-        var uiRate = UIRateLayout.Build(canvas);
-        var uiExit = UIExitLayout.Build(canvas);
-        var uiAnim = UIAnimLayout.Build(canvas);
-        var uiLoading = UILoadingLayout.Build(canvas);
-        var coinAnim = CoinAnimLayout.Build(canvas);
-        var fps = FpsLabel(canvas);
-
+        // The manager comes first so the layouts can take sprites and the grey material from it as they build.
         var ui = root.AddComponent<UIManager>(m =>
         {
-            // Switch on once the game atlas is in: m.atlasA = GameAtlas.Shared;
-            m.atlasA = null;
-            m.grayMat = new Material("UI Gray", GrayTint);
-            m.fps = fps;
-            m.uiGame = uiGame;
-            m.uiMain = uiMain;
-            m.uiComplete = uiComplete;
-            m.uiStore = uiStore;
-            m.uiMatch = uiMatch;
-            m.uiCha = uiCha;
-            m.uiChest = uiChest;
-            m.uiBonus = uiBonus;
-            m.uiKey = uiKey;
-            m.uiRate = uiRate;
-            m.uiExit = uiExit;
-            m.uiLoading = uiLoading;
-            m.uiAnim = uiAnim;
-            m.uiRoulette = uiRoulette;
-            m.coinAnim = coinAnim;
+            m.atlasA = GameAtlas.Shared;
+            m.grayMat = new Material("UI Gray") { Grayscale = true };
         });
+
+        var uiGame = ui.uiGame = UIGameLayout.Build(canvas);
+        ui.uiMain = UIMainLayout.Build(canvas);
+        ui.uiMatch = UIMatchLayout.Build(canvas);
+        ui.uiComplete = UICompleteLayout.Build(canvas);
+        ui.uiBonus = UIBonusLayout.Build(canvas);
+        ui.uiKey = UIKeyLayout.Build(canvas);
+        ui.uiChest = UIChestLayout.Build(canvas);
+        ui.uiCha = UIChaLayout.Build(canvas);
+        ui.uiStore = UIStoreLayout.Build(canvas);
+        ui.uiRoulette = UIRouletteLayout.Build(canvas);
+        ui.uiRate = UIRateLayout.Build(canvas);
+        ui.uiExit = UIExitLayout.Build(canvas);
+        ui.uiAnim = UIAnimLayout.Build(canvas);
+        ui.uiLoading = UILoadingLayout.Build(canvas);
+        ui.coinAnim = CoinAnimLayout.Build(canvas);
+        ui.fps = FpsLabel(canvas);
         RetireStandInTouch(world, uiGame);
         return ui;
     }

@@ -89,13 +89,12 @@ public static class UIChaLayout
     private static (CanvasGroup, Image) Silhouette(Transform stage, int id)
     {
         string name = id >= 105 ? "silhouette_female" : "silhouette_male";
-        var sprite = UIStoreLayout.S(name);
         var group = UiKit.Group(stage, "Silhouette" + id, UiKit.Center, Vector2.Zero, SilhouetteSize);
         group.BlocksRaycasts = false;
-        var lit = UiKit.Icon(group.Transform, "Lit", sprite, UiKit.Center, Vector2.Zero, SilhouetteSize, SilhouetteLit);
-        lit.PreserveAspect = true;
-        var cover = UiKit.Icon(group.Transform, "Cover", sprite, UiKit.Center, Vector2.Zero, SilhouetteSize, SilhouetteDark);
-        cover.PreserveAspect = true;
+        var lit = UIStoreLayout.AtlasImage(group.Transform, "Lit", name, UiKit.Center, Vector2.Zero, SilhouetteSize, SilhouetteLit, SilhouetteLit);
+        // Both filled, so the lit figure and its cover stretch alike.
+        lit.Type = ImageType.Filled;
+        var cover = UIStoreLayout.AtlasImage(group.Transform, "Cover", name, UiKit.Center, Vector2.Zero, SilhouetteSize, SilhouetteDark, SilhouetteDark);
         cover.Type = ImageType.Filled;
         cover.FillMethod = FillMethod.Vertical;
         // Shrinks towards the top, so the runner lights up from the feet.
@@ -108,9 +107,8 @@ public static class UIChaLayout
     private static Button VideoOffer(Transform root, string name, string amount, string caption, Color colour, Action onClick)
     {
         var (button, face) = UIStoreLayout.TradeButton(root, name, 0f, colour, onClick, OfferSize, OfferY);
-        var video = UIStoreLayout.S("video");
         var badge = UiKit.Panel(face.Transform, "VideoBadge", UiKit.Left, new Vector2(58f, 0f), new Vector2(74f, 74f), new Color(1f, 1f, 1f, 0.25f), 22f);
-        UiKit.Icon(badge.Transform, "Video", video, UiKit.Center, Vector2.Zero, new Vector2(52f, 52f), video is null ? new Color(1f, 1f, 1f, 0f) : null);
+        UIStoreLayout.AtlasImage(badge.Transform, "Video", "video", UiKit.Center, Vector2.Zero, new Vector2(52f, 52f));
         // The first label is the one the screen rewrites.
         UiKit.Label(face.Transform, "Label", amount, UiKit.Center, new Vector2(44f, caption.Length > 0 ? -12f : 0f), new Vector2(220f, 64f), 50f, UiPalette.Paper);
         if (caption.Length > 0)

@@ -18,6 +18,8 @@ public static class UIMainLayout
     /// <summary>Height of the first pad above the bottom of the map, and the climb from pad to pad.</summary>
     public const float FirstPadY = 365f, PadStep = 215f;
     private const float Wander = 175f;
+    /// <summary>Longest name the pill shows at a readable size.</summary>
+    private const int NameLimit = 18;
     private static readonly Vector2 PadSize = new(176f, 86f);
     private static readonly Vector2 BonusPadSize = new(196f, 96f);
 
@@ -197,9 +199,19 @@ public static class UIMainLayout
         var bar = UiKit.Rect(root, "TopBar", UiKit.Top, Vector2.Zero, new Vector2(720f, 220f), UiKit.Top);
         var t = bar.Transform;
         var pill = UiKit.Rect(t, "Name", UiKit.TopLeft, new Vector2(24f, -70f), new Vector2(330f, 72f), new Vector2(0f, 0.5f));
-        UiKit.Panel(pill.Transform, "Bg", UiKit.Center, Vector2.Zero, new Vector2(330f, 72f), new Color(0.06f, 0.09f, 0.18f, 0.6f), 36f);
+        var bg = pill.SceneObject.AddComponent<Image>();
+        bg.Type = ImageType.Rounded;
+        bg.CornerRadius = 36f;
+        bg.Color = new Color(0.06f, 0.09f, 0.18f, 0.6f);
         UICompleteLayout.Glyph(pill.Transform, "Avatar", "silhouette_male", UiKit.Left, new Vector2(38f, 0f), new Vector2(56f, 56f), UiPalette.Orange);
-        screen.playerName = UiKit.Label(pill.Transform, "PlayerName", "Player 1", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        var label = UiKit.Label(pill.Transform, "PlayerName", "Player 1", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        var hint = UiKit.Label(pill.Transform, "Placeholder", "Your name", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, new Color(1f, 1f, 1f, 0.5f), TextAnchor.MiddleLeft, outlined: false);
+        var field = pill.SceneObject.AddComponent<InputField>();
+        field.TextComponent = label;
+        field.Placeholder = hint;
+        field.CharacterLimit = NameLimit;
+        field.SetTextWithoutNotify("Player 1");
+        screen.playerName = field;
 
         (screen.goldNum, _) = UICompleteLayout.CoinPill(t);
 

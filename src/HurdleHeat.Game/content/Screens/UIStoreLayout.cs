@@ -79,7 +79,28 @@ public static class UIStoreLayout
         return store;
     }
 
-    internal static Sprite? S(string name) => UIManager.Instance?.GetAtlasSprite(name);
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    /// <summary>
+    /// An image that shows the atlas sprite <paramref name="sprite"/> in <paramref name="tint"/> once its screen
+    /// is shown. Until the atlas has it, the image is drawn in <paramref name="before"/> (clear by default) and
+    /// <paramref name="fallback"/> builds stand-in shapes under it.
+    /// </summary>
+    internal static Image AtlasImage(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? tint = null, Color? before = null, Action<Transform>? fallback = null)
+    {
+        var image = UiKit.Icon(parent, name, null, anchor, position, size, before ?? Clear);
+        var atlas = image.SceneObject.AddComponent<AtlasIcon>();
+        atlas.spriteName = sprite;
+        atlas.tint = tint ?? Color.White;
+        if (fallback != null)
+        {
+            var holder = UiKit.Fill(image.Transform, "Fallback");
+            fallback(holder.Transform);
+            atlas.fallback = holder.SceneObject;
+        }
+        return image;
+    }
 
     // ---------------------------------------------------------------- backdrop, header, stage
 
@@ -94,8 +115,7 @@ public static class UIStoreLayout
         floor.RaycastTarget = false;
         UiKit.Panel(root, "HaloOuter", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(600f, 600f), new Color(1f, 1f, 1f, 0.07f), 300f);
         UiKit.Panel(root, "HaloInner", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(430f, 430f), new Color(1f, 1f, 1f, 0.09f), 215f);
-        var glow = UiKit.Icon(root, "Glow", S("glow"), UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(520f, 520f), new Color(1f, 0.95f, 0.7f, S("glow") is null ? 0f : 0.55f));
-        glow.RaycastTarget = false;
+        AtlasImage(root, "Glow", "glow", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(520f, 520f), new Color(1f, 0.95f, 0.7f, 0.55f));
     }
 
     private static RectTransform Stage(Transform root, UIStore store)
@@ -123,9 +143,8 @@ public static class UIStoreLayout
         UiKit.Panel(bar.Transform, "Band", UiKit.Center, new Vector2(0f, 20f), new Vector2(760f, 170f), new Color(0.07f, 0.12f, 0.3f, 0.28f), 40f);
 
         var close = UiKit.Button(bar.Transform, "BtnClose", "", UiKit.Left, new Vector2(62f, 0f), new Vector2(84f, 78f), UiPalette.Red, store.OnBtnCloseClick);
-        UiKit.Icon(close.Transform, "Icon", S("close"), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f), S("close") is null ? new Color(1f, 1f, 1f, 0f) : null);
-        if (S("close") is null)
-            UiKit.Label(close.Transform, "X", "X", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f), 40f, UiPalette.Paper);
+        AtlasImage(close.Transform, "Icon", "close", UiKit.Center, Vector2.Zero, new Vector2(46f, 46f),
+            fallback: t => UiKit.Label(t, "X", "X", UiKit.Center, Vector2.Zero, new Vector2(60f, 60f), 40f, UiPalette.Paper));
 
         UiKit.Label(bar.Transform, "Title", "STORE", UiKit.Center, new Vector2(-12f, 0f), new Vector2(260f, 80f), 56f, UiPalette.Paper);
 
@@ -138,14 +157,12 @@ public static class UIStoreLayout
         store.coinNum = UiKit.Label(pill.Transform, "CoinNum", "0", UiKit.Center, new Vector2(22f, 0f), new Vector2(150f, 54f), 40f, UiPalette.Gold);
     }
 
-    internal static Image CoinIcon(Transform parent, Vector2 position, float size)
-    {
-        var sprite = S("coin");
-        if (sprite != null) return UiKit.Icon(parent, "Coin", sprite, UiKit.Center, position, new Vector2(size, size));
-        var coin = UiKit.Panel(parent, "Coin", UiKit.Center, position, new Vector2(size, size) * 0.8f, UiPalette.GoldDeep, size * 0.4f);
-        UiKit.Panel(coin.Transform, "Face", UiKit.Center, Vector2.Zero, new Vector2(size, size) * 0.62f, UiPalette.Gold, size * 0.31f);
-        return coin;
-    }
+    internal static Image CoinIcon(Transform parent, Vector2 position, float size) =>
+        AtlasImage(parent, "Coin", "coin", UiKit.Center, position, new Vector2(size, size), fallback: t =>
+        {
+            UiKit.Panel(t, "Rim", UiKit.Center, Vector2.Zero, new Vector2(size, size) * 0.8f, UiPalette.GoldDeep, size * 0.4f);
+            UiKit.Panel(t, "Face", UiKit.Center, Vector2.Zero, new Vector2(size, size) * 0.62f, UiPalette.Gold, size * 0.31f);
+        });
 
     // ---------------------------------------------------------------- tabs
 
@@ -154,15 +171,14 @@ public static class UIStoreLayout
         var tab = UiKit.Rect(row, name, UiKit.Center, new Vector2(x, 0f), new Vector2(214f, 90f));
         UiKit.Panel(tab.Transform, "Shadow", UiKit.Center, new Vector2(0f, -7f), new Vector2(214f, 90f), Shadow, 26f);
         var bg = UiKit.Rect(tab.Transform, "Bg", UiKit.Center, Vector2.Zero, new Vector2(214f, 90f)).SceneObject.AddComponent<Image>();
-        bg.Type = ImageType.Sliced;
+        bg.Type = ImageType.Rounded;
+        bg.CornerRadius = 26f;
         bg.Color = UIStore.TabColor;
         bg.RaycastTarget = true;
-        // Without the atlas's tab sprite the background is a rounded plate of the tab's colour.
-        if (S("tab_di_blue") is null) { bg.Type = ImageType.Rounded; bg.CornerRadius = 26f; }
         var button = bg.SceneObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         button.OnClick = onClick;
-        UiKit.Icon(bg.Transform, "Icon", S(iconName), UiKit.Left, new Vector2(48f, 2f), new Vector2(62f, 62f), S(iconName) is null ? new Color(1f, 1f, 1f, 0f) : null);
+        AtlasImage(bg.Transform, "Icon", iconName, UiKit.Left, new Vector2(48f, 2f), new Vector2(62f, 62f));
         UiKit.Label(bg.Transform, "Caption", caption, UiKit.Right, new Vector2(-70f, 0f), new Vector2(124f, 54f), 32f, UiPalette.Paper);
         return bg;
     }
@@ -247,9 +263,12 @@ public static class UIStoreLayout
         var icon = UiKit.Icon(face.Transform, "Icon", null, UiKit.Center, Vector2.Zero, new Vector2(132f, 132f));
 
         var locked = UiKit.Panel(cell.Transform, "Locked", UiKit.Center, Vector2.Zero, CellSize, LockVeil, 24f);
-        var lockSprite = S("lock");
         UiKit.Panel(locked.Transform, "LockDisc", UiKit.Center, Vector2.Zero, new Vector2(72f, 72f), new Color(0.07f, 0.1f, 0.24f, 0.7f), 36f);
-        UiKit.Icon(locked.Transform, "Lock", lockSprite, UiKit.Center, new Vector2(0f, 2f), new Vector2(46f, 46f), lockSprite is null ? UiPalette.Gold : null);
+        AtlasImage(locked.Transform, "Lock", "lock", UiKit.Center, new Vector2(0f, 2f), new Vector2(46f, 46f), fallback: t =>
+        {
+            UiKit.Panel(t, "Shackle", UiKit.Center, new Vector2(0f, 8f), new Vector2(26f, 30f), UiPalette.GoldDeep, 13f);
+            UiKit.Panel(t, "Body", UiKit.Center, new Vector2(0f, -6f), new Vector2(38f, 28f), UiPalette.Gold, 7f);
+        });
 
         var select = SelectFrame(cell.Transform);
 
@@ -280,23 +299,20 @@ public static class UIStoreLayout
             UiKit.Panel(frame.Transform, "Edge", UiKit.Center, pos, size, UiPalette.Orange, t * 0.5f);
         var badge = UiKit.Panel(frame.Transform, "Badge", UiKit.TopRight, new Vector2(-6f, -6f), new Vector2(42f, 42f), UiPalette.Green, 21f);
         UiKit.Panel(badge.Transform, "Ring", UiKit.Center, Vector2.Zero, new Vector2(42f, 42f), new Color(1f, 1f, 1f, 0.25f), 21f);
-        var check = S("check");
-        UiKit.Icon(badge.Transform, "Check", check, UiKit.Center, Vector2.Zero, new Vector2(28f, 28f), check is null ? new Color(1f, 1f, 1f, 0f) : null);
+        AtlasImage(badge.Transform, "Check", "check", UiKit.Center, Vector2.Zero, new Vector2(28f, 28f));
         return frame.SceneObject;
     }
 
     private static SceneObject Arrow(Transform page, string name, int side, Action onClick)
     {
-        var sprite = S(side < 0 ? "arrow_left" : "arrow_right");
         var holder = UiKit.Rect(page, name, UiKit.Bottom, new Vector2(side * 336f, StripY), new Vector2(64f, 96f));
         var plate = UiKit.Panel(holder.Transform, "Plate", UiKit.Center, Vector2.Zero, new Vector2(58f, 92f), UiPalette.Orange, 22f);
         plate.RaycastTarget = true;
         var button = plate.SceneObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         button.OnClick = onClick;
-        UiKit.Icon(plate.Transform, "Icon", sprite, UiKit.Center, Vector2.Zero, new Vector2(40f, 40f), sprite is null ? new Color(1f, 1f, 1f, 0f) : null);
-        if (sprite is null)
-            UiKit.Label(plate.Transform, "Glyph", side < 0 ? "<" : ">", UiKit.Center, Vector2.Zero, new Vector2(50f, 70f), 48f, UiPalette.Paper);
+        AtlasImage(plate.Transform, "Icon", side < 0 ? "arrow_left" : "arrow_right", UiKit.Center, Vector2.Zero, new Vector2(40f, 40f),
+            fallback: t => UiKit.Label(t, "Glyph", side < 0 ? "<" : ">", UiKit.Center, Vector2.Zero, new Vector2(50f, 70f), 48f, UiPalette.Paper));
         return holder.SceneObject;
     }
 
@@ -319,9 +335,8 @@ public static class UIStoreLayout
     private static Button VideoButton(Transform page, Action onClick)
     {
         var (button, face) = TradeButton(page, "BtnAdd", 133f, UiPalette.Orange, onClick);
-        var video = S("video");
         var badge = UiKit.Panel(face.Transform, "VideoBadge", UiKit.Left, new Vector2(46f, 0f), new Vector2(62f, 62f), new Color(1f, 1f, 1f, 0.25f), 18f);
-        UiKit.Icon(badge.Transform, "Video", video, UiKit.Center, Vector2.Zero, new Vector2(44f, 44f), video is null ? new Color(1f, 1f, 1f, 0f) : null);
+        AtlasImage(badge.Transform, "Video", "video", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f));
         UiKit.Label(face.Transform, "Caption", "FREE", UiKit.Top, new Vector2(30f, -26f), new Vector2(150f, 36f), 26f, UiPalette.Paper);
         CoinIcon(face.Transform, new Vector2(-2f, -18f), 44f);
         UiKit.Label(face.Transform, "Amount", "+" + UIStore.VideoCoins, UiKit.Center, new Vector2(62f, -18f), new Vector2(110f, 48f), 38f, UiPalette.Gold);
@@ -352,22 +367,21 @@ public static class UIStoreLayout
         var holder = UiKit.Rect(root, name, UiKit.Center, Vector2.Zero, new Vector2(size, size));
         var group = holder.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var glow = S("glow");
-        if (glow != null) UiKit.Icon(holder.Transform, "Glow", glow, UiKit.Center, Vector2.Zero, new Vector2(size, size), colour.WithAlpha(0.8f));
-        else
+        AtlasImage(holder.Transform, "Glow", "glow", UiKit.Center, Vector2.Zero, new Vector2(size, size), colour.WithAlpha(0.8f), fallback: t =>
         {
-            UiKit.Panel(holder.Transform, "Ring", UiKit.Center, Vector2.Zero, new Vector2(size, size), colour.WithAlpha(0.35f), size * 0.5f);
-            UiKit.Panel(holder.Transform, "Core", UiKit.Center, Vector2.Zero, new Vector2(size, size) * 0.6f, new Color(1f, 1f, 1f, 0.35f), size * 0.3f);
-        }
-        var star = S("star");
+            UiKit.Panel(t, "Ring", UiKit.Center, Vector2.Zero, new Vector2(size, size), colour.WithAlpha(0.35f), size * 0.5f);
+            UiKit.Panel(t, "Core", UiKit.Center, Vector2.Zero, new Vector2(size, size) * 0.6f, new Color(1f, 1f, 1f, 0.35f), size * 0.3f);
+        });
         var pieces = new RectTransform[sparks];
         for (int i = 0; i < sparks; i++)
         {
             float a = MathF.PI * 2f * i / sparks + 0.3f;
             var end = new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach;
-            var piece = star != null
-                ? UiKit.Icon(holder.Transform, "Spark" + i, star, UiKit.Center, end, new Vector2(34f, 34f), i % 2 == 0 ? UiPalette.Gold : UiPalette.Paper)
-                : UiKit.Panel(holder.Transform, "Spark" + i, UiKit.Center, end, new Vector2(18f, 18f), i % 2 == 0 ? UiPalette.Gold : UiPalette.Paper, 9f);
+            var tint = i % 2 == 0 ? UiPalette.Gold : UiPalette.Paper;
+            var piece = AtlasImage(holder.Transform, "Spark" + i, "star", UiKit.Center, end, new Vector2(34f, 34f), tint, tint);
+            // Round dots until the star sprite is in.
+            piece.Type = ImageType.Rounded;
+            piece.CornerRadius = 17f;
             pieces[i] = piece.RectTransform;
         }
         var burst = holder.SceneObject.AddComponent<UiBurst>();

@@ -1,6 +1,5 @@
 using HurdleHeat.Content.Screens;
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Engine.UI;
 using HurdleHeat.Game.Tests.Platform;
 using HurdleHeat.Game.Tests.RaceControl;
 using HurdleHeat.PlatformServices;
@@ -21,25 +20,7 @@ public sealed class ResultsFixture : IDisposable
         Race = new RaceFixture(savedProgress: true);
         World.Host = Host;
         World.CreateObject(PlatformServices.Platform.ObjectName).AddComponent<PlatformServices.Platform>();
-        var canvas = World.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        Ui = canvas.AddComponent<UIManager>();
-        var t = canvas.Transform;
-        Ui.uiGame = UIGameLayout.Build(t);
-        Ui.uiMain = UIMainLayout.Build(t);
-        Ui.uiComplete = UICompleteLayout.Build(t);
-        Ui.uiStore = UIStoreLayout.Build(t);
-        Ui.uiMatch = UIMatchLayout.Build(t);
-        Ui.uiCha = UIChaLayout.Build(t);
-        Ui.uiChest = UIChestLayout.Build(t);
-        Ui.uiBonus = UIBonusLayout.Build(t);
-        Ui.uiKey = UIKeyLayout.Build(t);
-        Ui.uiRate = UIRateLayout.Build(t);
-        Ui.uiExit = UIExitLayout.Build(t);
-        Ui.uiLoading = UILoadingLayout.Build(t);
-        Ui.uiAnim = UIAnimLayout.Build(t);
-        Ui.uiRoulette = UIRouletteLayout.Build(t);
-        Ui.coinAnim = CoinAnimLayout.Build(t);
+        Ui = ScreenCanvas.Build(World);
         Ui.Init();
         Race.Harness.Frames(1);
     }

@@ -123,26 +123,47 @@ public class UIMainTests
     }
 
     [Fact]
-    public void The_name_keeps_printable_ascii_refuses_blanks_and_saves_a_trimmed_name()
+    public void The_name_field_keeps_printable_ascii_refuses_blanks_and_saves_a_trimmed_name()
     {
         using var f = new ResultsFixture();
         f.Ui.ShowUIMain(false, false);
-        var s = f.Main;
+        var field = f.Main.playerName;
         string before = f.Prefs.PlayerName;
 
-        s.CheckInput("Zoë \U0001F3C3 Run");
-        Assert.Equal("Zo  Run", s.playerName.Value);
-        s.OnInputPlayerName("   ");
-        Assert.Equal(before, s.playerName.Value);
-        s.OnInputPlayerName("");
-        Assert.Equal(before, s.playerName.Value);
+        void Edit(string typed)
+        {
+            field.ActivateInputField();
+            Assert.True(field.IsFocused);
+            field.Text = typed;
+            field.DeactivateInputField();
+        }
+
+        field.ActivateInputField();
+        field.Text = "Zo\u00EB \U0001F3C3 Run";
+        Assert.Equal("Zo  Run", field.Text);
+        field.Text = "";
+        field.DeactivateInputField();
+        Assert.Equal(before, field.Text);
+        Edit("   ");
+        Assert.Equal(before, field.Text);
         Assert.Equal(before, f.Prefs.PlayerName);
 
-        s.OnInputPlayerName("  Ann Bee ");
-        Assert.Equal("Ann Bee", s.playerName.Value);
+        Edit("  Ann Bee ");
+        Assert.Equal("Ann Bee", field.Text);
         Assert.Equal("Ann Bee", f.Prefs.PlayerName);
-        s.OnInputPlayerName(" ");
-        Assert.Equal("Ann Bee", s.playerName.Value);
+        Edit(" ");
+        Assert.Equal("Ann Bee", field.Text);
+    }
+
+    [Fact]
+    public void The_name_field_is_closed_while_the_map_steps_on()
+    {
+        using var f = new ResultsFixture();
+        f.Gm.LevelID = 2;
+        f.Ui.ShowUIMain(true, false);
+        Assert.False(f.Main.playerName.Interactable);
+        f.Seconds(1.5f);
+        Assert.True(f.Main.playerName.Interactable);
     }
 
     [Fact]

@@ -7,12 +7,14 @@ using HurdleHeat.Game.Tests.Platform;
 using HurdleHeat.Game.Tests.Progress;
 using HurdleHeat.PlatformServices;
 using HurdleHeat.Progress;
+using HurdleHeat.Foundation;
+using HurdleHeat.Screens;
 
 namespace HurdleHeat.Game.Tests.Screens.Store;
 
 /// <summary>
-/// The booted game with a 720 × 1280 canvas on which a screen's layout is built, a host that can have a
-/// video ready, and a record of the sounds started (with the game time of each).
+/// The booted game scene with its screens, the loading bar and curtain put away, a host that can have
+/// a video ready, and a record of the sounds started (with the game time of each).
 /// </summary>
 public sealed class ScreenFixture : IDisposable
 {
@@ -22,16 +24,15 @@ public sealed class ScreenFixture : IDisposable
         Host = new RecordingHost { ScreenWidth = 720, ScreenHeight = 1280 };
         Boot = new Boot(Host, store ?? new MemorySettingsStore());
         World.Audio.Backend = Sounds;
-        var go = World.CreateObject("Canvas");
-        go.AddComponent<RectTransform>();
-        go.AddComponent<CanvasScaler>();
-        Canvas = go.AddComponent<Canvas>();
         Sounds.Clock = () => World.Time.Now;
+        // The start-up loading bar and the curtain lie over everything; they are not what is tested here.
+        UI.uiLoading.ActiveGO(false);
+        UI.uiAnim.ActiveGO(false);
     }
 
     public Boot Boot { get; }
     public RecordingHost Host { get; }
-    public Canvas Canvas { get; }
+    public UIManager UI => UIManager.Instance!;
     public SoundLog Sounds { get; } = new();
     public World World => Boot.H.World;
     public PrefsManager Prefs => Boot.Prefs;

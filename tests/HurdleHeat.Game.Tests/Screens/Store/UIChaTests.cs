@@ -15,19 +15,17 @@ public class UIChaTests
         public Bar(MemorySettingsStore? store = null)
         {
             F = new ScreenFixture(store);
-            Screen = UIChaLayout.Build(F.Canvas.Transform);
-            Screen.onClose = () => Closed++;
+
         }
 
         public ScreenFixture F { get; }
-        public UICha Screen { get; }
+        public UICha Screen => F.UI.uiCha;
         public int Closed;
 
         /// <summary>Opens the screen and lets the ordinary step play out.</summary>
         public void Visit()
         {
-            Screen.ActiveGO(true);
-            Screen.Init();
+            F.UI.ShowUICha(() => Closed++);
             F.Seconds(1.1f);
         }
 
@@ -160,8 +158,7 @@ public class UIChaTests
     public void With_every_special_runner_owned_the_screen_closes_at_once()
     {
         using var bar = new Bar(ScreenFixture.StoreWith((K.ChaUnlock, "3,101,102,103,104,105,106")));
-        bar.Screen.ActiveGO(true);
-        bar.Screen.Init();
+        bar.F.UI.ShowUICha(() => bar.Closed++);
         Assert.Equal(1, bar.Closed);
         Assert.False(bar.Screen.IsGOActive());
     }

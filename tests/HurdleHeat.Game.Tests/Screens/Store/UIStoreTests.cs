@@ -19,15 +19,13 @@ public class UIStoreTests
         {
             F = new ScreenFixture(ScreenFixture.StoreWith(
                 (K.Coin, coins), (K.ChaUnlock, string.Join(",", unlocked)), (K.PlayerID, unlocked[0]), (K.ChaUnlockCount, purchases)));
-            Store = UIStoreLayout.Build(F.Canvas.Transform);
-            Store.ActiveGO(true);
-            Store.Init();
+            F.UI.ShowUIStore(null);
             // Let the page finish sliding in.
             F.Seconds(0.5f);
         }
 
         public ScreenFixture F { get; }
-        public UIStore Store { get; }
+        public UIStore Store => F.UI.uiStore;
         public Graphic BuyFace => Store.btnChaUnlock.TargetGraphic!;
 
         public int IdOf(StoreGrid cell) =>
@@ -56,7 +54,7 @@ public class UIStoreTests
     {
         using var shop = new Shop(coins, new[] { 3 });
         Assert.Equal("200", shop.Store.chaUnlockNum.Value);
-        Assert.Equal(!affordable, shop.BuyFace.Material?.Grayscale ?? false);
+        Assert.Equal(affordable ? null : shop.F.UI.grayMat, shop.BuyFace.Material);
         Assert.Equal(affordable, shop.BuyFace.RaycastTarget);
 
         shop.F.Tap(shop.BuyFace);
@@ -183,21 +181,21 @@ public class UIStoreTests
     }
 
     [Fact]
-    public void The_video_pays_150_coins_only_when_watched_and_then_the_buy_button_wakes_up()
+    public void The_video_pays_150_coins_only_when_watched_and_holds_the_store_while_the_coins_fly()
     {
         using var shop = new Shop(100, new[] { 3 });
         shop.F.Host.VideoReady = true;
-        Assert.False(shop.BuyFace.RaycastTarget);
 
         shop.Store.OnBtnADClick();
         shop.F.Seconds(0.5f);
         Assert.Equal(100, shop.F.Prefs.Coin);
+        Assert.False(shop.Store.isLocked);
 
         shop.F.VideoWatched();
-        shop.F.Seconds(0.5f);
         Assert.Equal(250, shop.F.Prefs.Coin);
-        Assert.Equal("250", shop.Store.coinNum.Value);
-        Assert.False(shop.Store.isLocked);
-        Assert.True(shop.BuyFace.RaycastTarget);
+        Assert.True(shop.Store.isLocked);
+        Assert.True(shop.F.UI.coinAnim.IsGOActive());
+        shop.Store.OnBtnCloseClick();
+        Assert.True(shop.Store.IsGOActive());
     }
 }
