@@ -9,10 +9,13 @@ public static class Autoplay
     /// Adds the runner's autopilot, the screen pilot and the race reporter to the world; the reporter writes
     /// each race to <paramref name="output"/> and asks the world to quit after <paramref name="races"/> races (0: never).
     /// </summary>
-    public static RaceReporter Attach(World world, int races, TextWriter? output)
+    public static RaceReporter Attach(World world, int races, TextWriter? output) => Attach(world, races, output, out _);
+
+    /// <inheritdoc cref="Attach(World, int, TextWriter?)"/>
+    public static RaceReporter Attach(World world, int races, TextWriter? output, out ScreenPilot screens)
     {
         world.AddSystem(new Autopilot(world));
-        world.AddSystem(new ScreenPilot(world));
+        world.AddSystem(screens = new ScreenPilot(world));
         return Report(world, races, output);
     }
 

@@ -45,6 +45,9 @@ public sealed class ScreenPilot : IWorldSystem
     /// <summary>Presses made so far.</summary>
     public int Presses { get; private set; }
 
+    /// <summary>Told whenever another screen comes on top (none: no screen shown).</summary>
+    public Action<BaseBehaviour?>? onTopScreen;
+
     void IWorldSystem.OnLateFrame(float dt)
     {
         var ui = UIManager.Instance;
@@ -55,6 +58,7 @@ public sealed class ScreenPilot : IWorldSystem
         {
             _top = screen;
             _lookFrom = now + ReactionTime;
+            onTopScreen?.Invoke(screen);
         }
         if (rule == null || now < _lookFrom || now < _nextPress) return;
         if (!rule.Act(ui)) return;

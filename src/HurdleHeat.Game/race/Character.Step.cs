@@ -99,7 +99,7 @@ public partial class Character
         ChooseCelebration();
         CurDst += 3 - Rank;
         gm?.WinCheck(this);
-        UIManager.Instance?.uiGame.TryShowEmoji(this);
+        UIManager.Instance?.uiGame?.TryShowEmoji(this);
     }
 
     /// <summary>The player celebrates with the chosen celebration; other runners, in a scene with screens, with one of the first nine.</summary>

@@ -89,7 +89,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     private static PrefsManager? Prefs => PrefsManager.Instance;
 
     /// <summary>The race HUD, when the scene has screens.</summary>
-    private UIGame? Hud => _ui != null && _ui.IsAlive ? _ui.uiGame : null;
+    private UIGame? Hud => _ui is { IsAlive: true } ui && ui.uiGame is { IsAlive: true } hud ? hud : null;
 
     protected override void Start()
     {

@@ -16,15 +16,13 @@ namespace HurdleHeat.Screens;
 public static class PreviewStage
 {
     public const string LayerName = "3DUI";
-    /// <summary>Used until the engine names the layer.</summary>
-    public const int FallbackLayer = 10;
     public const int TextureSize = 1024;
 
     /// <summary>Where a prize model stands in front of its camera (field of view 30), and its scale.</summary>
     public static readonly Vector3 ModelOffset = new(0f, -0.85f, 5f);
     public const float ModelScale = 1f;
 
-    public static int Layer => Layers.NameToLayer(LayerName) is var l and >= 0 ? l : FallbackLayer;
+    public static int Layer => Layers.NameToLayer(LayerName);
 
     /// <summary>A camera drawing the 3D interface layer into a fresh texture shown by <paramref name="display"/>.</summary>
     public static Camera CreateCamera(string name, Vector3 position, RawImage? display, Action<Camera>? setup = null)

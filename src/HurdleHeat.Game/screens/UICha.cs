@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using HurdleHeat.Content.Ui;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
@@ -39,8 +40,8 @@ public class UICha : BaseBehaviour
     public Image[] progress = Array.Empty<Image>();
     public UiBurst chaUnlockEffect = null!, chaClaimEffect = null!;
     public RawImage display = null!;
-    /// <summary>Where the revealed runner is staged (the raw image shows its picture).</summary>
-    public Transform modelRoot = null!;
+    /// <summary>The stage filming the revealed runner into <see cref="display"/>.</summary>
+    public ModelStage displayStage = null!;
 
     // ---- state ----
     public Action? onClose;
@@ -80,6 +81,8 @@ public class UICha : BaseBehaviour
         foreach (var s in chaUnlock) s.ActiveGO(false);
         display.ActiveGO(false);
         percent.SetAlpha(1f);
+        PercentGroup.KillTweens();
+        PercentGroup.Alpha = 1f;
         chaUnlockEffect.Hide();
         chaClaimEffect.Hide();
         hasUnlock = false;
@@ -95,6 +98,9 @@ public class UICha : BaseBehaviour
 
         AddProgress(false);
     }
+
+    private CanvasGroup PercentGroup =>
+        percent.SceneObject.GetComponent<CanvasGroup>() ?? percent.SceneObject.AddComponent<CanvasGroup>();
 
     private Button[] Buttons => new[] { btnNoThanks, btnClaim, btnADClaim, btnAdAdd, btnContinue };
 
@@ -168,7 +174,9 @@ public class UICha : BaseBehaviour
         var silhouette = chaUnlock[unlockIndex];
         silhouette.Transform.ScaleTo(1.2f, RevealFade);
         silhouette.FadeTo(0f, RevealFade);
-        percent.TweenAlpha(1f, 0f, RevealFade);
+        // Faded as a group, so the outline and shadow go with the figures.
+        PercentGroup.Alpha = 1f;
+        PercentGroup.FadeTo(0f, RevealFade);
         HideButton(btnAdAdd);
         titleReward.SetActive(false);
         titleNew.SetActive(true);
@@ -258,13 +266,17 @@ public class UICha : BaseBehaviour
 
     // ---------------------------------------------------------------- the revealed runner
 
+    /// <summary>The revealed runner's place seen from the display camera (the camera at 1024, 1024, 0; the runner at 1024, 1023.18, 10).</summary>
+    public static readonly Vector3 ModelSpot = new(0f, -0.82f, 10f);
+
     public void CreateCha()
     {
         display.ActiveGO(true);
-        displayCha = Tools.Destroy(displayCha);
-        displayCha = SpawnModel("UI/Character/" + GameManager.GetChaName(unlockID));
+        displayCam ??= displayStage.Camera.SceneObject;
+        displayCam.SetActive(true);
+        displayCha = displayStage.Show("UI/Character/" + GameManager.GetChaName(unlockID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
-        var animator = displayCha.GetComponentInChildren<Animator>();
+        var animator = displayStage.Animator;
         animator?.Play(_idStart, -1, 0f);
         int id = unlockID;
         Invoke(() =>
@@ -275,22 +287,12 @@ public class UICha : BaseBehaviour
         }, ShowPoseDelay);
     }
 
-    /// <summary>Puts the revealed runner on the stage, facing the camera.</summary>
-    private SceneObject? SpawnModel(string path)
-    {
-        var model = Tools.InstantiateRes(path);
-        if (model is null) return null;
-        model.Transform.SetParent(modelRoot, false);
-        model.Transform.LocalPosition = new Vector3(1024f, 1023.18f, 10f);
-        model.Transform.LocalRotation = Mathx.Euler(new Vector3(0f, 180f, 0f));
-        return model;
-    }
-
     // ---------------------------------------------------------------- closing
 
     private void Close()
     {
-        displayCha = Tools.Destroy(displayCha);
+        displayStage.Clear();
+        displayCha = null;
         displayCam?.SetActive(false);
         onClose?.Invoke();
         hasLocked = false;

@@ -31,7 +31,7 @@ public class UIMain : BaseBehaviour
     private const float DiamondEffectRise = 80f;
     private const float PassEffectRise = 64f;
     /// <summary>The marker stands this far above its platform's centre.</summary>
-    public const float MarkerRise = 70f;
+    public const float MarkerRise = 34f;
     public const string PassEffect = "effect_UIFanKuiTongGuan 1";
     public const string DiamondEffect = "effect_ZuanShiXiaoShi 1";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Content.Ui;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
@@ -41,11 +42,13 @@ public partial class UIStore : BaseBehaviour
     public Button btnChaAdd = null!, btnCeleAdd = null!;
     public RectTransform startDiamond = null!, endDiamond = null!;
     public UiBurst clickEffect = null!, unlockEffect = null!;
+    /// <summary>Light turning slowly behind the runner.</summary>
+    public UiBurst? stageRays;
     public Dragger chaDragger = null!, celeDragger = null!;
     public SceneObject chaLeft = null!, chaRight = null!, celeLeft = null!, celeRight = null!;
     public Image chaLeftPoint = null!, chaRightPoint = null!, leftPoint = null!, rightPoint = null!;
-    /// <summary>Where the chosen runner is staged (the raw image shows its picture).</summary>
-    public Transform modelRoot = null!;
+    /// <summary>The stage filming the chosen runner into <see cref="curCha"/>.</summary>
+    public ModelStage curChaStage = null!;
 
     // ---- state ----
     public Action? closeCallback;
@@ -117,6 +120,7 @@ public partial class UIStore : BaseBehaviour
         CreateCha();
         EventListener.Get(curCha.SceneObject).onDrag = (_, e) => TurnModel(e.Delta);
 
+        stageRays?.Play();
         isInit = true;
         OnTabClassicClick();
     }
@@ -505,27 +509,19 @@ public partial class UIStore : BaseBehaviour
     /// <summary>Replaces the model with the chosen character, in its display pose.</summary>
     public void CreateCha()
     {
-        displayCha = Tools.Destroy(displayCha);
+        curChaStage.Clear();
+        displayCha = null;
         displayAnim = null;
         if (chaID < 0) return;
-        displayCha = SpawnModel("UI/Character/" + GameManager.GetChaName(chaID));
+        displayCha = curChaStage.Show("UI/Character/" + GameManager.GetChaName(chaID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
-        displayAnim = displayCha.GetComponentInChildren<Animator>();
+        displayAnim = curChaStage.Animator;
         displayAnim?.SetFloat(_idType, UIManager.ShowType(chaID));
         ResetAnim();
     }
 
-    /// <summary>Puts a new model on the stage, facing the player.</summary>
-    private SceneObject? SpawnModel(string path)
-    {
-        var model = Tools.InstantiateRes(path);
-        if (model is null) return null;
-        model.Transform.SetParent(modelRoot, false);
-        model.Transform.LocalPosition = new Vector3(0f, 150f, -1000f);
-        model.Transform.LocalRotation = Facing;
-        model.Transform.LocalScale = new Vector3(300f);
-        return model;
-    }
+    /// <summary>Where the runner stands from the stage camera: feet on the pedestal, the whole figure in frame.</summary>
+    public static readonly Vector3 ModelSpot = new(0f, -0.62f, 10f);
 
     private static Quaternion Facing => Mathx.Euler(new Vector3(0f, 180f, 0f));
 

@@ -18,6 +18,8 @@ public class UiBurst : BaseBehaviour
     public float duration = 0.5f;
     /// <summary>Loops for ever (a glow behind a revealed model) instead of fading once.</summary>
     public bool looping;
+    /// <summary>Seconds per turn of a looping burst.</summary>
+    public float spinSeconds = 6f;
 
     [NonSerialized] private Vector2[]? _sparkEnds;
 
@@ -49,7 +51,7 @@ public class UiBurst : BaseBehaviour
         {
             group.Alpha = 1f;
             Transform.LocalRotation = Quaternion.Identity;
-            Transform.RotateBy(Vector3.UnitZ, -360f, 6f).SetEase(Ease.Linear).SetLoops(-1);
+            Transform.RotateBy(Vector3.UnitZ, -360f, spinSeconds).SetEase(Ease.Linear).SetLoops(-1);
         }
         else
         {

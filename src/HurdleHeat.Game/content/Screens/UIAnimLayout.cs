@@ -15,6 +15,7 @@ public static class UIAnimLayout
     private static readonly Vector2 HalfSize = new(800f, 720f);
     private const float Closed = 335f;
     private const float Open = 1030f;
+    private const float Chequer = 20f;
 
     public static UIAnim Build(Transform canvas)
     {
@@ -45,8 +46,15 @@ public static class UIAnimLayout
     {
         var panel = UiKit.Panel(parent, name, UiKit.Center, new Vector2(0f, y), HalfSize, color, 0f);
         var edge = y > 0 ? UiKit.Bottom : UiKit.Top;
-        UiKit.Panel(panel.Transform, "Band", edge, new Vector2(0f, y > 0 ? 22f : -22f), new Vector2(HalfSize.X, 20f), band, 0f);
-        UiKit.Panel(panel.Transform, "Line", edge, new Vector2(0f, y > 0 ? 4f : -4f), new Vector2(HalfSize.X, 8f), UiPalette.Gold, 0f);
+        UiKit.Panel(panel.Transform, "Band", edge, new Vector2(0f, y > 0 ? 52f : -52f), new Vector2(HalfSize.X, 24f), band, 0f);
+        // Where the halves meet they make a chequered finish line.
+        float sign = y > 0 ? 1f : -1f;
+        var line = UiKit.Panel(panel.Transform, "Line", edge, new Vector2(0f, sign * 20f), new Vector2(HalfSize.X, 40f), UiPalette.Paper, 0f).Transform;
+        int squares = (int)(HalfSize.X / Chequer);
+        for (int i = 0; i < squares; i++)
+            for (int row = 0; row < 2; row++)
+                if ((i + row + (y > 0 ? 1 : 0)) % 2 == 0)
+                    UiKit.Panel(line, "Square", UiKit.Left, new Vector2(Chequer * (i + 0.5f), (row - 0.5f) * Chequer), new Vector2(Chequer, Chequer), UiPalette.Ink, 0f);
         return panel.RectTransform;
     }
 }

@@ -24,11 +24,12 @@ public static class UIBonusLayout
         screen.diamondGroup = group.SceneObject;
         var g = group.Transform;
         UiKit.Panel(g, "Card", UiKit.Center, Vector2.Zero, new Vector2(440f, 380f), UiPalette.PaperWarm, 40f);
-        var shine = UiKit.Rect(g, "Shine", UiKit.Center, new Vector2(0f, 50f), new Vector2(230f, 230f));
-        UICompleteLayout.Glyph(shine.Transform, "Glow", "glow", UiKit.Center, Vector2.Zero, new Vector2(230f, 230f), new Color(0.56f, 0.42f, 1f, 0.25f));
-        var gem = UiKit.Rect(g, "Gem", UiKit.Center, new Vector2(0f, 50f), new Vector2(150f, 150f));
-        UICompleteLayout.Glyph(gem.Transform, "Diamond", "diamond", UiKit.Center, Vector2.Zero, new Vector2(150f, 150f), UiPalette.Sky);
-        var count = UiKit.Rect(g, "Count", UiKit.Center, new Vector2(0f, -110f), new Vector2(400f, 100f));
+        UiKit.Caption(g, "Caption", "Diamonds collected", UiKit.Top, new Vector2(0f, -36f), new Vector2(400f, 50f), 34f, UiPalette.InkSoft);
+        var shine = UiKit.Rect(g, "Shine", UiKit.Center, new Vector2(0f, 30f), new Vector2(230f, 230f));
+        UICompleteLayout.Glyph(shine.Transform, "Glow", "glow", UiKit.Center, Vector2.Zero, new Vector2(200f, 200f), new Color(0.56f, 0.42f, 1f, 0.25f));
+        var gem = UiKit.Rect(g, "Gem", UiKit.Center, new Vector2(0f, 30f), new Vector2(150f, 150f));
+        UICompleteLayout.Glyph(gem.Transform, "Diamond", "diamond", UiKit.Center, Vector2.Zero, new Vector2(130f, 130f), UiPalette.Sky);
+        var count = UiKit.Rect(g, "Count", UiKit.Center, new Vector2(0f, -125f), new Vector2(400f, 100f));
         screen.diamondCount = UiKit.Label(count.Transform, "DiamondCount", "0", UiKit.Center, new Vector2(-40f, 0f), new Vector2(200f, 90f), 72f, UiPalette.Sky);
         screen.start = UICompleteLayout.Glyph(count.Transform, "Coin", "coin", UiKit.Center, new Vector2(110f, 0f), new Vector2(70f, 70f), UiPalette.Gold).RectTransform;
         UiKit.Caption(count.Transform, "Eq", "=", UiKit.Center, new Vector2(50f, 0f), new Vector2(40f, 60f), 48f, UiPalette.InkSoft);

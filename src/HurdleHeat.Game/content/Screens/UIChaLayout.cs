@@ -14,12 +14,12 @@ namespace HurdleHeat.Content.Screens;
 public static class UIChaLayout
 {
     private const float StageY = 770f;
-    private static readonly Vector2 SilhouetteSize = new(340f, 420f);
+    private static readonly Vector2 SilhouetteSize = new(400f, 400f);
     private static readonly Vector2 OfferSize = new(340f, 112f);
     private const float OfferY = 372f;
     private static readonly Color CardColor = Color.Hex("#22315A");
     private static readonly Color SilhouetteLit = Color.Hex("#FFD23F");
-    private static readonly Color SilhouetteDark = Color.Hex("#0E1630");
+    private static readonly Color SilhouetteDark = new(0.04f, 0.06f, 0.14f, 0.97f);
     private static readonly Color Shadow = new(0.02f, 0.03f, 0.1f, 0.45f);
 
     public static UICha Build(Transform canvas)
@@ -47,15 +47,13 @@ public static class UIChaLayout
             (screen.chaUnlock[i], screen.progress[i]) = Silhouette(stage.Transform, id);
         }
 
-        var display = UiKit.Rect(root, "Display", UiKit.Bottom, new Vector2(0f, StageY), new Vector2(560f, 560f)).SceneObject.AddComponent<RawImage>();
-        display.Color = new Color(1f, 1f, 1f, 0f);
-        display.RaycastTarget = false;
-        screen.display = display;
-        screen.modelRoot = root;
+        var preview = ModelStage.Create(root, "Display", UiKit.Bottom, new Vector2(0f, StageY), new Vector2(560f, 560f), new Vector3(1024f, 1024f, 0f),
+            new ModelStageOptions { CameraName = "DisplayCam", OrthographicSize = 0.97f, Near = 0.3f, Far = 128f, Depth = -2f });
+        screen.displayStage = preview;
+        screen.display = preview.image;
+        preview.SceneObject.SetActive(false);
 
-        var pill = UiKit.Rect(root, "PercentPill", UiKit.Bottom, new Vector2(0f, 512f), new Vector2(210f, 80f));
-        UiKit.Panel(pill.Transform, "Back", UiKit.Center, Vector2.Zero, new Vector2(210f, 80f), new Color(0.05f, 0.08f, 0.2f, 0.8f), 40f);
-        screen.percent = UiKit.Label(pill.Transform, "Percent", "0%", UiKit.Center, Vector2.Zero, new Vector2(190f, 70f), 54f, UiPalette.Gold);
+        screen.percent = UiKit.Label(root, "Percent", "0%", UiKit.Bottom, new Vector2(0f, 514f), new Vector2(260f, 84f), 68f, UiPalette.Gold);
 
         screen.chaClaimEffect = UIStoreLayout.Burst(root, "ChaClaimEffect", 460f, UiPalette.Pink, 14, 240f);
         screen.chaClaimEffect.RectTransform().Pin(UiKit.Bottom, new Vector2(0f, StageY), new Vector2(460f, 460f), UiKit.Center);
@@ -85,21 +83,22 @@ public static class UIChaLayout
         return holder.SceneObject;
     }
 
-    /// <summary>The lit silhouette of one special runner with the dark cover that shrinks as the bar fills.</summary>
+    /// <summary>
+    /// One special runner's portrait under its darkened copy: the dark cover shrinks as the bar fills, so the
+    /// runner lights up from the feet.
+    /// </summary>
     private static (CanvasGroup, Image) Silhouette(Transform stage, int id)
     {
-        string name = id >= 105 ? "silhouette_female" : "silhouette_male";
+        string name = UIManager.ChaIconName(id);
         var group = UiKit.Group(stage, "Silhouette" + id, UiKit.Center, Vector2.Zero, SilhouetteSize);
         group.BlocksRaycasts = false;
-        var lit = UIStoreLayout.AtlasImage(group.Transform, "Lit", name, UiKit.Center, Vector2.Zero, SilhouetteSize, SilhouetteLit, SilhouetteLit);
+        var lit = UIStoreLayout.AtlasImage(group.Transform, "Lit", name, UiKit.Center, Vector2.Zero, SilhouetteSize, Color.White, SilhouetteLit);
         // Both filled, so the lit figure and its cover stretch alike.
         lit.Type = ImageType.Filled;
         var cover = UIStoreLayout.AtlasImage(group.Transform, "Cover", name, UiKit.Center, Vector2.Zero, SilhouetteSize, SilhouetteDark, SilhouetteDark);
         cover.Type = ImageType.Filled;
         cover.FillMethod = FillMethod.Vertical;
-        // Shrinks towards the top, so the runner lights up from the feet.
         cover.FillOrigin = 1;
-        UiKit.Label(group.Transform, "Mark", "?", UiKit.Center, new Vector2(0f, 40f), new Vector2(120f, 120f), 96f, new Color(1f, 1f, 1f, 0.9f));
         group.SceneObject.SetActive(false);
         return (group, cover);
     }

@@ -29,9 +29,9 @@ public static class UIChestLayout
         screen.title = RewardParts.Ribbon(t, "LUCKY CHEST!", new Vector2(0f, -170f), new Vector2(520f, 104f), UiPalette.Purple);
 
         var effects = UiKit.Rect(t, "Effects", UiKit.Center, new Vector2(0f, ChestY + ChestDrop), new Vector2(720f));
-        screen.chestIdle = RewardParts.Effect(effects.Transform, "ChestIdle", Vector2.Zero, 640f, UiPalette.PaperWarm.WithAlpha(0.3f), 10, UiPalette.Gold, 0, spin: 14f);
-        screen.chestEnd = RewardParts.Effect(effects.Transform, "ChestEnd", Vector2.Zero, 760f, UiPalette.Gold.WithAlpha(0.3f), 12, UiPalette.Gold, 0, spin: 24f, pulse: 0.06f);
-        screen.chaUnlockEffect = RewardParts.Effect(effects.Transform, "ChaUnlock", new Vector2(0f, 60f), 700f, UiPalette.Pink.WithAlpha(0.22f), 8, UiPalette.Pink, 0, spin: -20f);
+        screen.chestIdle = RewardParts.Effect(effects.Transform, "ChestIdle", Vector2.Zero, 640f, UiPalette.Gold.WithAlpha(0.45f), 10, UiPalette.Gold, 0, spin: 14f);
+        screen.chestEnd = RewardParts.Effect(effects.Transform, "ChestEnd", Vector2.Zero, 760f, UiPalette.Gold.WithAlpha(0.55f), 12, UiPalette.Gold, 0, spin: 24f, pulse: 0.06f);
+        screen.chaUnlockEffect = RewardParts.Effect(effects.Transform, "ChaUnlock", new Vector2(0f, 60f), 560f, UiPalette.Pink.WithAlpha(0.4f), 0, UiPalette.Pink, 0, spin: 0f, pulse: 0.08f);
 
         screen.chestImage = UiKit.Rect(t, "ChestImage", UiKit.Center, new Vector2(0f, ChestY), new Vector2(720f)).SceneObject.AddComponent<RawImage>();
         screen.chestImage.RaycastTarget = false;

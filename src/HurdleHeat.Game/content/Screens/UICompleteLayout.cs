@@ -43,7 +43,7 @@ public static class UICompleteLayout
         }
         (screen.rank1, screen.rank2, screen.rank3) = (rows[0], rows[1], rows[2]);
 
-        var reward = UiKit.Panel(root, "Reward", UiKit.Center, new Vector2(0f, -62f), new Vector2(330f, 96f), UiPalette.PaperWarm, 48f);
+        var reward = UiKit.Panel(root, "Reward", UiKit.Center, new Vector2(0f, -48f), new Vector2(330f, 96f), UiPalette.PaperWarm, 48f);
         screen.reward = reward.SceneObject;
         screen.coinStart = Glyph(reward.Transform, "Coin", "coin", UiKit.Center, new Vector2(-70f, 0f), new Vector2(70f, 70f), UiPalette.Gold).RectTransform;
         screen.rewardNum = UiKit.Label(reward.Transform, "Num", "+" + UIComplete.LevelReward, UiKit.Center, new Vector2(40f, 0f), new Vector2(160f, 80f), 60f, UiPalette.Gold);
@@ -55,7 +55,7 @@ public static class UICompleteLayout
 
     private static void BuildBar(UIComplete screen, Transform root)
     {
-        var group = UiKit.Rect(root, "ProgressGroup", UiKit.Center, new Vector2(0f, -222f), new Vector2(620f, 120f));
+        var group = UiKit.Rect(root, "ProgressGroup", UiKit.Center, new Vector2(0f, -196f), new Vector2(620f, 120f));
         screen.progressGroup = group;
         var g = group.Transform;
         float width = BarRight - BarLeft;

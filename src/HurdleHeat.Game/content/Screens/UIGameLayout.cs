@@ -18,7 +18,7 @@ namespace HurdleHeat.Content.Screens;
 /// </summary>
 public static class UIGameLayout
 {
-    private const float BarsTop = -110f;
+    private const float BarsTop = -125f;
     private const float RowWidth = 600f;
     private const float RowHeight = 60f;
     private const float IconSize = 64f;
@@ -133,12 +133,12 @@ public static class UIGameLayout
 
     private static void BuildBonus(UIGame screen, Transform parent)
     {
-        UiKit.Panel(parent, "Back", UiKit.Top, new Vector2(0f, -150f), new Vector2(640f, 190f), UiPalette.Ink.WithAlpha(0.4f), 34f);
-
-        var effect = UiKit.Panel(parent, "CountEffect", UiKit.Top, new Vector2(0f, -150f), new Vector2(660f, 210f), UiPalette.Red.WithAlpha(0.55f), 40f);
-        effect.Transform.ScaleTo(1.06f, 0.5f).SetYoyo(-1);
-        effect.FadeTo(0.15f, 0.5f).SetYoyo(-1);
+        // The last seconds: a red glow pulses around the clock's panel.
+        var effect = UiKit.Panel(parent, "CountEffect", UiKit.Top, new Vector2(0f, -150f), new Vector2(680f, 230f), UiPalette.Red, 48f);
+        effect.Transform.ScaleTo(1.05f, 0.5f).SetYoyo(-1);
+        effect.FadeTo(0.35f, 0.5f).SetYoyo(-1);
         screen.countEffect = effect.SceneObject;
+        UiKit.Panel(parent, "Back", UiKit.Top, new Vector2(0f, -150f), new Vector2(640f, 190f), UiPalette.Ink.WithAlpha(0.55f), 34f);
 
         screen.remainTime = UiKit.Label(parent, "RemainTime", 75.ToMinute(), UiKit.Top, new Vector2(0f, -105f), new Vector2(300f, 84f), 72f, UiPalette.Paper);
         var bar = UiKit.Bar(parent, "TimeBar", UiKit.Top, new Vector2(0f, -195f), new Vector2(560f, 36f), UiPalette.Night.WithAlpha(0.8f), UiPalette.Green);
@@ -178,7 +178,8 @@ public static class UIGameLayout
 
     private static Image Emoji(Transform parent, string name)
     {
-        var image = UiKit.Icon(parent, name, null, UiKit.Center, new Vector2(0f, 230f), new Vector2(150f, 150f));
+        // Round, so the face sits in a bubble whatever the artwork's corners.
+        var image = UiKit.Panel(parent, name, UiKit.Center, new Vector2(0f, 230f), new Vector2(150f, 150f), UiPalette.Paper, 75f);
         image.ActiveGO(false);
         return image;
     }

@@ -48,7 +48,7 @@ public static class UIKeyLayout
         UiKit.Icon(marker.Transform, "Icon", null, UiKit.Center, Vector2.Zero, new Vector2(116f));
         screen.bestReward = marker.RectTransform;
         for (int i = 0; i < 2; i++)
-            screen.chestEffect.Add(RewardParts.Effect(stage.Transform, "ChestEffect", Vector2.Zero, 240f, UiPalette.PaperWarm.WithAlpha(0.55f), 8, UiPalette.Gold, 12, spin: 90f));
+            screen.chestEffect.Add(RewardParts.Effect(stage.Transform, "ChestEffect", Vector2.Zero, 240f, UiPalette.Gold.WithAlpha(0.8f), 8, UiPalette.Gold, 12, spin: 90f));
         for (int i = 0; i < 3; i++) screen.addCoin.Add(CoinLabel(stage.Transform));
 
         BuildKeys(screen, t);

@@ -18,6 +18,8 @@ public static class UIMainLayout
     /// <summary>Height of the first pad above the bottom of the map, and the climb from pad to pad.</summary>
     public const float FirstPadY = 365f, PadStep = 215f;
     private const float Wander = 175f;
+    /// <summary>The buttons stay below the first pad (365 up).</summary>
+    private const float ButtonsY = 118f;
     /// <summary>Longest name the pill shows at a readable size.</summary>
     private const int NameLimit = 18;
     private static readonly Vector2 PadSize = new(176f, 86f);
@@ -30,11 +32,8 @@ public static class UIMainLayout
     private static readonly Color BonusColor = Color.Hex("#8E6CFF");
     private static readonly Color TrackColor = Color.Hex("#FFE3B0");
     private static readonly Color PillarColor = Color.Hex("#7A8FC0");
-    private static readonly Color[] SkyBands =
-    {
-        Color.Hex("#2F6FD6"), Color.Hex("#3C80E0"), Color.Hex("#4A90E8"), Color.Hex("#5AA0EE"), Color.Hex("#6CB0F2"),
-        Color.Hex("#80BFF5"), Color.Hex("#96CDF7"), Color.Hex("#ADDAF9"), Color.Hex("#C5E6FB"), Color.Hex("#DDF1FD"),
-    };
+    private static readonly Color SkyTop = Color.Hex("#2F6FD6"), SkyBottom = Color.Hex("#DDF1FD");
+    private const int SkyBands = 24;
 
     /// <summary>The centre of the pad of map level <paramref name="k"/> (1 to 48), from the map's bottom centre.</summary>
     public static Vector2 PadPosition(int k) =>
@@ -47,7 +46,7 @@ public static class UIMainLayout
         Sky(root);
         BuildMap(screen, root);
         var top = BuildTopBar(screen, root);
-        var bottom = BuildBottomBar(screen, root);
+        var bottom = BuildBottomBar(screen, root, top.Transform);
         screen.scaleRects = new[] { top, bottom };
         screen.grayMat = UIManager.Instance?.grayMat ?? new Material("UIGray") { Grayscale = true };
         return screen;
@@ -56,17 +55,20 @@ public static class UIMainLayout
     private static void Sky(Transform root)
     {
         var sky = UiKit.Fill(root, "Sky");
-        float band = 1f / SkyBands.Length;
-        for (int i = 0; i < SkyBands.Length; i++)
+        float band = 1f / SkyBands;
+        for (int i = 0; i < SkyBands; i++)
         {
             var rect = RectTransform.Create("Band" + i, sky.Transform);
             rect.SetAnchors(new Vector2(0f, 1f - (i + 1) * band), new Vector2(1f, 1f - i * band));
             rect.SizeDelta = new Vector2(0f, 2f);
             var image = rect.SceneObject.AddComponent<Image>();
-            image.Color = SkyBands[i];
+            image.Color = Mix(SkyTop, SkyBottom, i / (SkyBands - 1f));
             image.RaycastTarget = false;
         }
     }
+
+    private static Color Mix(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     // ---------------------------------------------------------------- the map
 
@@ -122,7 +124,7 @@ public static class UIMainLayout
     {
         var delta = to - from;
         var piece = MapImage(parent, name, (from + to) * 0.5f, new Vector2(delta.Length() + 24f, 40f), TrackColor, 20f);
-        piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, -MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI);
+        piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI);
         // Dashes down the middle read as a running track.
         var lane = RectTransform.Create("Lane", piece.Transform).Stretch(18f, 17f, 18f, 17f);
         var laneImage = lane.SceneObject.AddComponent<Image>();
@@ -157,14 +159,13 @@ public static class UIMainLayout
 
     private static RectTransform Marker(Transform content, out Image icon)
     {
-        var pin = RectTransform.Create("Progress", content).Pin(UIMain.UiMapAnchor, PadPosition(1) + new Vector2(0f, UIMain.MarkerRise), new Vector2(120f, 170f), new Vector2(0.5f, 0f));
+        var pin = RectTransform.Create("Progress", content).Pin(UIMain.UiMapAnchor, PadPosition(1) + new Vector2(0f, UIMain.MarkerRise), new Vector2(100f, 136f), new Vector2(0.5f, 0f));
         var t = pin.Transform;
-        UiKit.Panel(t, "Ring", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(200f, 70f), new Color(1f, 0.95f, 0.55f, 0.55f), 35f);
-        var tip = UiKit.Panel(t, "Tip", UiKit.Bottom, new Vector2(0f, 26f), new Vector2(44f, 44f), UiPalette.Orange, 6f);
+        var tip = UiKit.Panel(t, "Tip", UiKit.Bottom, new Vector2(0f, 22f), new Vector2(38f, 38f), UiPalette.OrangeDeep, 6f);
         tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        UiKit.Panel(t, "Head", UiKit.Top, new Vector2(0f, -62f), new Vector2(120f, 120f), UiPalette.Orange, 60f);
-        UiKit.Panel(t, "Frame", UiKit.Top, new Vector2(0f, -62f), new Vector2(100f, 100f), UiPalette.Paper, 50f);
-        icon = UiKit.Icon(t, "Icon", null, UiKit.Top, new Vector2(0f, -62f), new Vector2(90f, 90f), Color.White);
+        UiKit.Panel(t, "Head", UiKit.Top, new Vector2(0f, -50f), new Vector2(100f, 100f), UiPalette.Orange, 50f);
+        UiKit.Panel(t, "Frame", UiKit.Top, new Vector2(0f, -50f), new Vector2(84f, 84f), UiPalette.Paper, 42f);
+        icon = UiKit.Icon(t, "Icon", null, UiKit.Top, new Vector2(0f, -50f), new Vector2(76f, 76f), Color.White);
         return pin;
     }
 
@@ -202,7 +203,7 @@ public static class UIMainLayout
         var bg = pill.SceneObject.AddComponent<Image>();
         bg.Type = ImageType.Rounded;
         bg.CornerRadius = 36f;
-        bg.Color = new Color(0.06f, 0.09f, 0.18f, 0.6f);
+        bg.Color = new Color(0.06f, 0.09f, 0.18f, 0.82f);
         UICompleteLayout.Glyph(pill.Transform, "Avatar", "silhouette_male", UiKit.Left, new Vector2(38f, 0f), new Vector2(56f, 56f), UiPalette.Orange);
         var label = UiKit.Label(pill.Transform, "PlayerName", "Player 1", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, UiPalette.Paper, TextAnchor.MiddleLeft);
         var hint = UiKit.Label(pill.Transform, "Placeholder", "Your name", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, new Color(1f, 1f, 1f, 0.5f), TextAnchor.MiddleLeft, outlined: false);
@@ -215,33 +216,32 @@ public static class UIMainLayout
 
         (screen.goldNum, _) = UICompleteLayout.CoinPill(t);
 
-        var soundBg = UiKit.Panel(t, "SoundBg", UiKit.TopRight, new Vector2(-72f, -166f), new Vector2(88f, 88f), new Color(0.06f, 0.09f, 0.18f, 0.6f), 44f);
+        var soundBg = UiKit.Panel(t, "SoundBg", UiKit.TopRight, new Vector2(-72f, -166f), new Vector2(88f, 88f), new Color(0.06f, 0.09f, 0.18f, 0.82f), 44f);
         var sound = UiKit.IconButton(soundBg.Transform, "Sound", null, UiKit.Center, Vector2.Zero, new Vector2(64f, 64f), screen.OnBtnSettingsClick);
         screen.sound = (Image)sound.TargetGraphic!;
         return bar;
     }
 
-    private static RectTransform BuildBottomBar(UIMain screen, Transform root)
+    private static RectTransform BuildBottomBar(UIMain screen, Transform root, Transform top)
     {
-        var bar = UiKit.Rect(root, "BottomBar", UiKit.Bottom, Vector2.Zero, new Vector2(720f, 420f), UiKit.Bottom);
+        var bar = UiKit.Rect(root, "BottomBar", UiKit.Bottom, Vector2.Zero, new Vector2(720f, 260f), UiKit.Bottom);
         var t = bar.Transform;
 
-        var round = UiKit.Rect(t, "Round", UiKit.Bottom, new Vector2(0f, 330f), new Vector2(260f, 120f));
-        UiKit.Panel(round.Transform, "Bg", UiKit.Center, new Vector2(0f, -4f), new Vector2(240f, 110f), new Color(0.06f, 0.09f, 0.18f, 0.55f), 30f);
+        var round = UiKit.Rect(top, "Round", UiKit.Top, new Vector2(0f, -166f), new Vector2(260f, 120f));
         screen.round1 = Hammer(round.Transform, "Round1", -35f);
         screen.round2 = Hammer(round.Transform, "Round2", 35f);
         screen.roundText = UiKit.Label(round.Transform, "RoundText", "Round 1/1", UiKit.Center, new Vector2(0f, -32f), new Vector2(220f, 44f), 34f, UiPalette.Paper);
 
-        var play = UiKit.Button(t, "BtnPlay", "PLAY", UiKit.Bottom, new Vector2(0f, 170f), new Vector2(380f, 140f), UiPalette.Green, screen.OnBtnPlayClick, 68f);
+        var play = UiKit.Button(t, "BtnPlay", "PLAY", UiKit.Bottom, new Vector2(0f, ButtonsY), new Vector2(370f, 136f), UiPalette.Green, screen.OnBtnPlayClick, 68f);
         screen.btnPlay = play.Parent();
 
-        var (store, _) = EdgeButton(t, "BtnStore", UiKit.BottomLeft, new Vector2(0f, 0.5f), new Vector2(40f, 170f), UiPalette.Purple, "store", "STORE", screen.OnBtnStoreClick);
+        var (store, _) = EdgeButton(t, "BtnStore", UiKit.BottomLeft, new Vector2(0f, 0.5f), new Vector2(40f, ButtonsY), UiPalette.Purple, "store", "STORE", screen.OnBtnStoreClick);
         screen.btnStore = store;
         var dot = UiKit.Panel(store.Transform, "RedPoint", UiKit.TopRight, new Vector2(-10f, -10f), new Vector2(34f, 34f), UiPalette.Red, 17f);
         UiKit.Label(dot.Transform, "Mark", "!", UiKit.Center, Vector2.Zero, new Vector2(28f, 28f), 24f, UiPalette.Paper);
         screen.redPoint = dot.SceneObject;
 
-        var (spin, spinButton) = EdgeButton(t, "BtnSpin", UiKit.BottomRight, new Vector2(1f, 0.5f), new Vector2(-40f, 170f), UiPalette.Pink, "wheel", "SPIN", screen.OnBtnRouletteClick);
+        var (spin, spinButton) = EdgeButton(t, "BtnSpin", UiKit.BottomRight, new Vector2(1f, 0.5f), new Vector2(-40f, ButtonsY), UiPalette.Pink, "wheel", "SPIN", screen.OnBtnRouletteClick);
         screen.btnSpin = spinButton;
         var spinDot = UiKit.Panel(spin.Transform, "SpinRedPoint", UiKit.TopRight, new Vector2(-10f, -10f), new Vector2(34f, 34f), UiPalette.Red, 17f);
         screen.spinRedPoint = spinDot.SceneObject;

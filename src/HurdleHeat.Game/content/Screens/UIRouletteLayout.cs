@@ -49,7 +49,7 @@ public static class UIRouletteLayout
 
         var wheelArea = UiKit.Rect(t, "WheelArea", UiKit.Center, new Vector2(0f, WheelY), new Vector2(2f * Radius + 120f));
         var w = wheelArea.Transform;
-        screen.spinEffect = RewardParts.Effect(w, "SpinEffect", Vector2.Zero, 980f, UiPalette.Gold.WithAlpha(0.3f), 16, UiPalette.Gold, 16, spin: 140f, pulse: 0.03f);
+        screen.spinEffect = RewardParts.Effect(w, "SpinEffect", Vector2.Zero, 960f, UiPalette.Gold.WithAlpha(0.7f), 12, UiPalette.Gold, 16, spin: 140f, pulse: 0.03f);
         BuildRim(w);
         screen.roulette = BuildWheel(screen, w);
         screen.rollEffect = BuildLights(w);
@@ -195,7 +195,7 @@ public static class UIRouletteLayout
         var page = UiKit.Fill(t, "CoinPage");
         UiKit.Veil(page.Transform, new Color(0.04f, 0.06f, 0.16f, 0.82f));
         var panel = UiKit.Rect(page.Transform, "Panel", UiKit.Center, new Vector2(0f, 20f), new Vector2(600f, 700f));
-        RewardParts.Effect(panel.Transform, "Shine", new Vector2(0f, 40f), 860f, UiPalette.Gold.WithAlpha(0.35f), 12, UiPalette.Gold, 0, spin: 18f);
+        RewardParts.Effect(panel.Transform, "Shine", new Vector2(0f, 40f), 860f, UiPalette.Gold.WithAlpha(0.6f), 12, UiPalette.Gold, 0, spin: 18f);
         UiKit.Panel(panel.Transform, "Lip", UiKit.Center, new Vector2(0f, -10f), new Vector2(560f, 600f), UiPalette.SkyDeep, 40f);
         var card = UiKit.Panel(panel.Transform, "Card", UiKit.Center, Vector2.Zero, new Vector2(560f, 600f), UiPalette.Sky, 40f);
         UiKit.Panel(card.Transform, "Stage", UiKit.Center, new Vector2(0f, 50f), new Vector2(440f, 320f), UiPalette.Night.WithAlpha(0.3f), 32f);

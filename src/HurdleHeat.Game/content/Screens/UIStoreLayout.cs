@@ -15,11 +15,14 @@ namespace HurdleHeat.Content.Screens;
 public static class UIStoreLayout
 {
     private static readonly Color Backdrop = Color.Hex("#3B7BE0");
+    private static readonly Color BackdropTop = Color.Hex("#58A6FF");
     private static readonly Color BackdropLow = Color.Hex("#2A5BB8");
     private static readonly Color CardFace = Color.Hex("#EEF4FF");
     private static readonly Color Shadow = new(0.05f, 0.08f, 0.2f, 0.28f);
     private static readonly Color LockVeil = new(0.1f, 0.13f, 0.25f, 0.5f);
 
+    /// <summary>The store's preview camera stands here, far from the course and the other previews.</summary>
+    private static readonly System.Numerics.Vector3 StageSpot = new(3072f, 3072f, 0f);
     private static readonly Vector2 CellSize = new(188f, 150f);
     private const float CellStepX = 208f;
     private const float CellStepY = 166f;
@@ -32,7 +35,7 @@ public static class UIStoreLayout
     {
         var store = UiKit.Screen<UIStore>(canvas, "UIStore");
         var root = store.SceneObject.Transform;
-        Background(root);
+        Background(root, store);
         var stage = Stage(root, store);
         Header(root, store);
 
@@ -104,18 +107,45 @@ public static class UIStoreLayout
 
     // ---------------------------------------------------------------- backdrop, header, stage
 
-    private static void Background(Transform root)
+    private static void Background(Transform root, UIStore store)
     {
         var back = UiKit.Fill(root, "Backdrop").SceneObject.AddComponent<Image>();
         back.Color = Backdrop;
         back.RaycastTarget = true;
-        // A darker floor under the pages, and soft light rings behind the runner.
-        var floor = UiKit.Rect(root, "Floor", UiKit.Bottom, new Vector2(0f, 0f), new Vector2(720f, 700f), UiKit.Bottom).SceneObject.AddComponent<Image>();
-        floor.Color = BackdropLow;
-        floor.RaycastTarget = false;
+        // A soft vertical gradient in bands, lighter at the top.
+        const int bands = 8;
+        for (int i = 0; i < bands; i++)
+        {
+            float t = i / (float)(bands - 1);
+            var band = UiKit.Rect(root, "Band" + i, UiKit.Bottom, new Vector2(0f, 1280f - (i + 1) * 160f), new Vector2(720f, 162f), UiKit.Bottom)
+                .SceneObject.AddComponent<Image>();
+            band.Color = Color.Lerp(BackdropTop, BackdropLow, t);
+            band.RaycastTarget = false;
+        }
+        store.stageRays = Rays(root);
         UiKit.Panel(root, "HaloOuter", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(600f, 600f), new Color(1f, 1f, 1f, 0.07f), 300f);
         UiKit.Panel(root, "HaloInner", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(430f, 430f), new Color(1f, 1f, 1f, 0.09f), 215f);
         AtlasImage(root, "Glow", "glow", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(520f, 520f), new Color(1f, 0.95f, 0.7f, 0.55f));
+    }
+
+    /// <summary>Light rays fanning out behind the runner, turning slowly.</summary>
+    private static UiBurst Rays(Transform root)
+    {
+        var holder = UiKit.Rect(root, "Rays", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(900f, 900f));
+        var group = holder.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        const int rays = 9;
+        for (int i = 0; i < rays; i++)
+        {
+            var ray = UiKit.Panel(holder.Transform, "Ray" + i, UiKit.Center, Vector2.Zero, new Vector2(70f, 900f), new Color(1f, 1f, 1f, 0.06f), 35f);
+            ray.Transform.LocalRotation = Mathx.Euler(new Vector3(0f, 0f, 180f * i / rays));
+        }
+        var burst = holder.SceneObject.AddComponent<UiBurst>();
+        burst.group = group;
+        burst.looping = true;
+        burst.spinSeconds = 40f;
+        holder.SceneObject.SetActive(false);
+        return burst;
     }
 
     private static RectTransform Stage(Transform root, UIStore store)
@@ -125,13 +155,14 @@ public static class UIStoreLayout
         UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 866f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
         UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 874f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
 
-        var area = UiKit.Rect(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f));
-        var raw = area.SceneObject.AddComponent<RawImage>();
-        raw.Color = new Color(1f, 1f, 1f, 0f);
-        raw.RaycastTarget = true;
-        store.curCha = raw;
-        EventListener.Get(area.SceneObject);
-        store.modelRoot = root;
+        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f), StageSpot,
+            new ModelStageOptions { CameraName = "StoreCam", OrthographicSize = 1.2f });
+        // The picture takes the drag that turns the runner.
+        stage.image.RaycastTarget = true;
+        store.curCha = stage.image;
+        store.curChaStage = stage;
+        EventListener.Get(stage.SceneObject);
+        var area = stage.image.RectTransform;
 
         UiKit.Caption(root, "DragHint", "Drag to turn", UiKit.Bottom, new Vector2(0f, 812f), new Vector2(300f, 30f), 22f, new Color(1f, 1f, 1f, 0.75f));
         return area;

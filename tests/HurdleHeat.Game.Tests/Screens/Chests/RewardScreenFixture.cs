@@ -15,6 +15,12 @@ public sealed class RewardScreenFixture<T> : IDisposable where T : BaseBehaviour
     {
         Host = new RecordingHost { VideoReady = true };
         Boot = new Boot(Host, Boot.StoreWith(saved));
+        // The screen is tested on its own canvas: without the scene's screen manager coins land at once.
+        if (HurdleHeat.Screens.UIManager.Instance is { } ui)
+        {
+            Tools.Destroy(ui.SceneObject);
+            Boot.H.Frames(1);
+        }
         var canvas = RectTransform.Create("Canvas");
         Boot.H.World.Add(canvas.SceneObject);
         canvas.SceneObject.AddComponent<Canvas>();

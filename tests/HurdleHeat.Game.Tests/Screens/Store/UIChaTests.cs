@@ -60,7 +60,13 @@ public class UIChaTests
         Assert.Equal(0f, s.progress[3].FillAmount);
         Assert.False(bar.Shown(s.btnAdAdd));
         Assert.Contains(("Character_Special", "1", "Display"), bar.F.Host.Events);
-        bar.F.Seconds(1.5f);
+        // The revealed runner stands on the display stage and takes its pose a moment later.
+        Assert.True(s.display.IsGOActive());
+        Assert.True(s.displayCam!.ActiveSelf);
+        var pose = s.displayStage.Animator!;
+        bar.F.Seconds(0.45f);
+        Assert.Equal(UIManager.ShowType(104), pose.GetFloat("Type"), 4);
+        bar.F.Seconds(1.05f);
         Assert.True(bar.Shown(s.btnADClaim));
         Assert.False(bar.Shown(s.btnNoThanks));
         bar.F.Seconds(3.1f);
@@ -129,6 +135,8 @@ public class UIChaTests
         Assert.True(bar.Shown(s.btnClaim));
         s.OnBtnClaimClick();
         Assert.Equal(1, bar.Closed);
+        Assert.Null(s.displayStage.Model);
+        Assert.False(s.displayCam!.ActiveSelf);
     }
 
     [Fact]

@@ -85,6 +85,9 @@ public class UIStoreTests
         Assert.False(prize.IsLocked);
         Assert.All(hops, h => Assert.DoesNotContain(shop.IdOf(h.Cell!), unlocked));
         Assert.Single(shop.Store.chas, c => c.select.ActiveSelf);
+        // The runner on the stage is the prize, in its display pose.
+        Assert.Equal(prizeID, shop.Store.chaID);
+        Assert.Equal(UIManager.ShowType(prizeID), shop.Store.displayAnim!.GetFloat("Type"), 4);
 
         for (int k = 0; k < max; k++)
         {

@@ -13,6 +13,8 @@ public static class RewardParts
 {
     public static readonly Color Backdrop = Color.Hex("#1E2B5C");
     public static readonly Color BackdropGlow = Color.Hex("#4B63C9");
+    /// <summary>Rays are pale whatever their glow's colour: a saturated ray over the blue reads as grey.</summary>
+    private static readonly Color RayLight = Color.Hex("#FFF3C4");
 
     /// <summary>A deep blue screen with a soft light in the middle.</summary>
     public static void Background(Transform screen, float glowY = 80f)
@@ -65,13 +67,14 @@ public static class RewardParts
     {
         var root = UiKit.Rect(parent, name, UiKit.Center, position, new Vector2(size));
         RectTransform? halo = null;
-        if (rays > 0)
+        if (rayColor.A > 0f)
         {
             halo = UiKit.Rect(root.Transform, "Halo", UiKit.Center, Vector2.Zero, new Vector2(size));
-            UiKit.Panel(halo.Transform, "Glow", UiKit.Center, Vector2.Zero, new Vector2(size * 0.42f), rayColor.WithAlpha(MathF.Min(1f, rayColor.A * 0.9f)), size * 0.21f);
+            UiKit.Panel(halo.Transform, "Glow", UiKit.Center, Vector2.Zero, new Vector2(size * 0.5f), RayLight.WithAlpha(rayColor.A * 0.35f), size * 0.25f);
+            UiKit.Panel(halo.Transform, "Core", UiKit.Center, Vector2.Zero, new Vector2(size * 0.3f), rayColor.WithAlpha(rayColor.A * 0.7f), size * 0.15f);
             for (int i = 0; i < rays; i++)
             {
-                var ray = UiKit.Panel(halo.Transform, "Ray", UiKit.Center, Vector2.Zero, new Vector2(size * 0.06f, size), rayColor.WithAlpha(MathF.Min(1f, rayColor.A * 0.7f)), size * 0.03f);
+                var ray = UiKit.Panel(halo.Transform, "Ray", UiKit.Center, Vector2.Zero, new Vector2(size * 0.05f, size), RayLight.WithAlpha(rayColor.A * 0.45f), size * 0.025f);
                 ray.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 180f / rays);
             }
         }
@@ -132,7 +135,7 @@ public static class RewardParts
         var page = UiKit.Fill(parent, name);
         UiKit.Veil(page.Transform, new Color(0.04f, 0.06f, 0.16f, 0.82f));
         var panel = UiKit.Rect(page.Transform, "Panel", UiKit.Center, new Vector2(0f, 20f), new Vector2(620f, 860f));
-        Effect(panel.Transform, "Shine", new Vector2(0f, 60f), 900f, UiPalette.Gold.WithAlpha(0.35f), 12, UiPalette.Gold, 0, spin: 18f);
+        Effect(panel.Transform, "Shine", new Vector2(0f, 60f), 900f, UiPalette.Gold.WithAlpha(0.6f), 12, UiPalette.Gold, 0, spin: 18f);
         UiKit.Panel(panel.Transform, "Lip", UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 720f), UiPalette.SkyDeep, 40f);
         var card = UiKit.Panel(panel.Transform, "Card", UiKit.Center, Vector2.Zero, new Vector2(600f, 720f), UiPalette.Sky, 40f);
         UiKit.Panel(card.Transform, "Stage", UiKit.Center, new Vector2(0f, 40f), new Vector2(520f, 470f), UiPalette.Night.WithAlpha(0.35f), 32f);
