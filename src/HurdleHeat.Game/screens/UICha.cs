@@ -78,8 +78,8 @@ public class UICha : BaseBehaviour
         titleReward.SetActive(true);
         titleNew.SetActive(false);
         foreach (var b in Buttons) HideButton(b);
-        foreach (var s in chaUnlock) s.ActiveGO(false);
-        display.ActiveGO(false);
+        foreach (var s in chaUnlock) s.SceneObject.SetActive(false);
+        display.SceneObject.SetActive(false);
         percent.SetAlpha(1f);
         PercentGroup.KillTweens();
         PercentGroup.Alpha = 1f;
@@ -91,7 +91,7 @@ public class UICha : BaseBehaviour
         unlockIndex = unlockID - FirstSpecialID;
         unlockOrderID = Array.IndexOf(prefs.specialChaDisplayOrder, unlockID) + 1;
         var silhouette = chaUnlock[unlockIndex];
-        silhouette.ActiveGO(true);
+        silhouette.SceneObject.SetActive(true);
         silhouette.Alpha = 1f;
         silhouette.Transform.LocalScale = Vector3.One;
         ShowValue(prefs.CurChaUnlockProgress);
@@ -161,7 +161,7 @@ public class UICha : BaseBehaviour
             LabelOf(btnAdAdd).Value = "+" + Percent(Prefs!.GetCurAdAdd());
             PopIn(btnAdAdd, withAttention: true);
         }, 0.5f);
-        Invoke(() => btnNoThanks.ActiveGO(true), 3.5f);
+        Invoke(() => btnNoThanks.SceneObject.SetActive(true), 3.5f);
     }
 
     private void Reveal()
@@ -181,7 +181,7 @@ public class UICha : BaseBehaviour
         titleReward.SetActive(false);
         titleNew.SetActive(true);
         Invoke(() => PopIn(btnADClaim, withAttention: true), 1.5f);
-        Invoke(() => btnNoThanks.ActiveGO(true), 4.5f);
+        Invoke(() => btnNoThanks.SceneObject.SetActive(true), 4.5f);
     }
 
     // ---------------------------------------------------------------- buttons
@@ -192,7 +192,7 @@ public class UICha : BaseBehaviour
         RewardedVideo.OfferNumbered("Character_Progress", unlockOrderID, () =>
         {
             StopAllRoutines();
-            btnNoThanks.ActiveGO(false);
+            btnNoThanks.SceneObject.SetActive(false);
             AddProgress(true);
             HideButton(btnAdAdd);
         });
@@ -206,7 +206,7 @@ public class UICha : BaseBehaviour
             Prefs?.UnlockCha(unlockID);
             AudioManager.Instance?.PlaySound("Cha_claim");
             StopAllRoutines();
-            btnNoThanks.ActiveGO(false);
+            btnNoThanks.SceneObject.SetActive(false);
             HideButton(btnADClaim);
             chaClaimEffect.Play();
             Invoke(() => PopIn(btnClaim), 2f);
@@ -238,7 +238,7 @@ public class UICha : BaseBehaviour
     private void PopIn(Button button, bool withAttention = false)
     {
         StopAttention(button);
-        button.ActiveGO(true);
+        button.SceneObject.SetActive(true);
         var pop = button.Transform.TweenScaleBig(PopTime);
         if (withAttention) pop.OnComplete(() => StartAttention(button));
     }
@@ -259,7 +259,7 @@ public class UICha : BaseBehaviour
         StopAttention(button);
         button.Transform.KillTweens();
         button.Transform.LocalScale = Vector3.One;
-        button.ActiveGO(false);
+        button.SceneObject.SetActive(false);
     }
 
     private static Text LabelOf(Button button) => button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -271,7 +271,7 @@ public class UICha : BaseBehaviour
 
     public void CreateCha()
     {
-        display.ActiveGO(true);
+        display.SceneObject.SetActive(true);
         displayCam ??= displayStage.Camera.SceneObject;
         displayCam.SetActive(true);
         displayCha = displayStage.Show("UI/Character/" + GameManager.GetChaName(unlockID), ModelSpot, 180f, 1f);

@@ -128,7 +128,7 @@ public partial class UIStore : BaseBehaviour
     /// <summary>Page 2 shows only the cells that hold an item (the smaller roster has fewer).</summary>
     private static void ShowCellsFor(StoreGrid[] page2, int displayLength)
     {
-        for (int i = 0; i < page2.Length; i++) page2[i].ActiveGO(PageSize + i < displayLength);
+        for (int i = 0; i < page2.Length; i++) page2[i].SceneObject.SetActive(PageSize + i < displayLength);
     }
 
     public void OnBtnCloseClick()
@@ -181,9 +181,9 @@ public partial class UIStore : BaseBehaviour
         if (lastBg == bg && !isInit) return false;
         isInit = false;
         if (lastBg != null) SetTabLook(lastBg, false);
-        lastPage?.ActiveGO(false);
+        lastPage?.SceneObject.SetActive(false);
         SetTabLook(bg, true);
-        page.ActiveGO(true);
+        page.SceneObject.SetActive(true);
         lastBg = bg;
         lastPage = page;
         return true;
@@ -301,7 +301,7 @@ public partial class UIStore : BaseBehaviour
     {
         var prefs = Prefs!;
         bool any = shelf.Rules.Remain(prefs, shelf.IsPage1) > 0;
-        shelf.Buy.ActiveGO(any);
+        shelf.Buy.SceneObject.SetActive(any);
         var video = shelf.Video.SceneObject.GetComponent<RectTransform>()!;
         video.SetAnchoredPosX(any ? VideoXBesideBuy : 0f);
         if (any) shelf.Price.SetText(shelf.Rules.Price(prefs));

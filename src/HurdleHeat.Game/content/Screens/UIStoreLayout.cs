@@ -264,7 +264,11 @@ public static class UIStoreLayout
         store.specialChas = Cells(grid.Transform, "Specials", 0f, 6, 3, dragTarget: false);
         UiKit.Caption(page.Transform, "Hint", "Win duels to fill the special bar and earn these runners",
             UiKit.Bottom, new Vector2(0f, StripY - 196f), new Vector2(600f, 80f), 28f, UiPalette.InkSoft);
-        UiKit.Label(page.Transform, "Earn", "SPECIAL RUNNERS", UiKit.Bottom, new Vector2(0f, ButtonsY + 8f), new Vector2(520f, 70f), 40f, UiPalette.Gold);
+        // A flat plaque (not a button) where the other pages have their buttons.
+        var plaque = UiKit.Rect(page.Transform, "Plaque", UiKit.Bottom, new Vector2(0f, ButtonsY), new Vector2(460f, 96f));
+        UiKit.Panel(plaque.Transform, "Back", UiKit.Center, Vector2.Zero, new Vector2(460f, 96f), new Color(0.07f, 0.1f, 0.24f, 0.45f), 48f);
+        AtlasImage(plaque.Transform, "Crown", "crown", UiKit.Left, new Vector2(62f, 2f), new Vector2(66f, 66f));
+        UiKit.Label(plaque.Transform, "Earn", "SPECIAL RUNNERS", UiKit.Center, new Vector2(34f, 0f), new Vector2(340f, 60f), 36f, UiPalette.Gold);
         store.progressionPage = page;
     }
 

@@ -105,6 +105,8 @@ public class UIStoreTests
         shop.Store.OnChaRightClick();
         shop.F.Seconds(0.5f);
         Assert.True(shop.Store.btnChaUnlock.IsGOActive());
+        // The smaller roster leaves the last three cells of page 2 empty: they are not shown.
+        Assert.Equal(new[] { true, true, true, true, false, false, false }, shop.Store.chas2.Select(c => c.IsGOActive()));
 
         var hops = shop.Roll();
 
