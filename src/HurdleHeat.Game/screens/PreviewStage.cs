@@ -19,7 +19,7 @@ public static class PreviewStage
     public const int TextureSize = 1024;
 
     /// <summary>Where a prize model stands in front of its camera (field of view 30), and its scale.</summary>
-    public static readonly Vector3 ModelOffset = new(0f, -0.85f, 5f);
+    public static readonly Vector3 ModelOffset = new(0f, -0.82f, 4.2f);
     public const float ModelScale = 1f;
 
     public static int Layer => Layers.NameToLayer(LayerName);

@@ -24,7 +24,7 @@ public class UIChest : BaseBehaviour
     public static readonly Vector3 ChestPosition = new(2048f, 2044f, 12f);
     public static readonly Vector3 ChestEuler = new(5f, 180f, 0f);
     /// <summary>The prize character stands where the chest stood, as large as the chest.</summary>
-    public const float ModelFullScale = 3.2f;
+    public const float ModelFullScale = 3.7f;
 
     // ---- layout
     public Component start = null!, end = null!;

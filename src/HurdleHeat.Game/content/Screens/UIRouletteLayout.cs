@@ -44,7 +44,6 @@ public static class UIRouletteLayout
         close.SceneObject.GetComponent<Image>()!.Type = ImageType.Rounded;
         close.SceneObject.GetComponent<Image>()!.CornerRadius = 38f;
         close.SceneObject.AddComponent<AtlasSprite>(a => a.spriteName = "close");
-        UiKit.Label(close.Transform, "X", "X", UiKit.Center, Vector2.Zero, new Vector2(60f), 44f, UiPalette.Paper);
         RewardParts.Ribbon(t, "LUCKY WHEEL", new Vector2(0f, -150f), new Vector2(500f, 100f), UiPalette.Pink);
 
         var wheelArea = UiKit.Rect(t, "WheelArea", UiKit.Center, new Vector2(0f, WheelY), new Vector2(2f * Radius + 120f));

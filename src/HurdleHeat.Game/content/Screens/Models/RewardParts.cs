@@ -139,7 +139,7 @@ public static class RewardParts
         UiKit.Panel(panel.Transform, "Lip", UiKit.Center, new Vector2(0f, -10f), new Vector2(600f, 720f), UiPalette.SkyDeep, 40f);
         var card = UiKit.Panel(panel.Transform, "Card", UiKit.Center, Vector2.Zero, new Vector2(600f, 720f), UiPalette.Sky, 40f);
         UiKit.Panel(card.Transform, "Stage", UiKit.Center, new Vector2(0f, 40f), new Vector2(520f, 470f), UiPalette.Night.WithAlpha(0.35f), 32f);
-        UiKit.Panel(card.Transform, "Spot", UiKit.Center, new Vector2(0f, -120f), new Vector2(360f, 90f), UiPalette.Paper.WithAlpha(0.22f), 45f);
+        UiKit.Panel(card.Transform, "Spot", UiKit.Center, new Vector2(0f, -150f), new Vector2(360f, 90f), UiPalette.Paper.WithAlpha(0.22f), 45f);
         var model = UiKit.Rect(card.Transform, "Model", UiKit.Center, new Vector2(0f, 40f), new Vector2(520f)).SceneObject.AddComponent<RawImage>();
         model.RaycastTarget = false;
         var badge = UiKit.Panel(card.Transform, "Badge", UiKit.TopRight, new Vector2(-70f, -150f), new Vector2(120f), UiPalette.Gold, 28f);
