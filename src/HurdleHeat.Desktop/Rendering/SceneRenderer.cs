@@ -70,6 +70,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of meshes in the last frame: single meshes (or their visible cells) and merged groups.</summary>
     public (int Single, int Merged) LastCalls { get; private set; }
 
+    /// <summary>Times the shadow pass drew its cache of static casters so far (0 when it has none).</summary>
+    public int ShadowCacheRedraws => _shadows.CacheRedraws;
+
     /// <summary>Renders every camera. The game view lies at (<paramref name="viewX"/>, <paramref name="viewY"/>) in window pixels, origin bottom left.</summary>
     public void Render(RenderWorld world, int viewX, int viewY, int viewWidth, int viewHeight, int surfaceWidth, int surfaceHeight)
     {
@@ -179,7 +182,10 @@ public sealed class SceneRenderer : IDisposable
             var list = material.SeeThrough ? _seeThrough : material.Transparent ? _transparent : _opaque;
             if (r is MeshRenderer { Mesh: { } mesh } mr)
             {
-                list.Add(mesh, material, mr.LocalToWorld, Vector3.DistanceSquared(bounds.Center, cameraPosition), r.ReceiveShadows);
+                if (DrawOrder.IsFloor(bounds, cameraPosition))
+                    list.AddFloor(mesh, material, mr.LocalToWorld, DrawOrder.FloorKey(bounds, cameraPosition), r.ReceiveShadows);
+                else
+                    list.Add(mesh, material, mr.LocalToWorld, Vector3.DistanceSquared(bounds.Center, cameraPosition), r.ReceiveShadows);
             }
             else if (r is SkinnedMeshRenderer skinned)
             {
@@ -336,7 +342,7 @@ public sealed class SceneRenderer : IDisposable
     {
         int r = receive ? 1 : 0;
         if (r == _receiving || !_lit!.HasShadows) return;
-        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _frame.ShadowStrength, 0f));
+        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _frame.ShadowStrength, _shadows.DepthBias));
         _receiving = r;
     }
 
