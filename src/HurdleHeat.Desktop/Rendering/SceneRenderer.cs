@@ -248,9 +248,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(_mirrored ? CullBack : CullFront);
 
         _programSet = _frame.Shadowed ? 2 : 0;
-        for (int i = 0; i < 2; i++)
+        // The plain programs serve meshes that take no shadow in a shadowed pass too.
+        for (int i = 0; i < _programSet + 2; i++)
         {
-            var p = _programs[_programSet + i];
+            var p = _programs[i];
             p.Bind();
             ShaderProgram.Set(p.ViewProj, _frame.ViewProjection);
             ShaderProgram.Set(p.CameraPos, _frame.CameraPosition);
@@ -263,7 +264,7 @@ public sealed class SceneRenderer : IDisposable
             ShaderProgram.Set(p.FogColor, lighting.Fog);
             ShaderProgram.Set(p.FogRange, lighting.FogRange);
             ShaderProgram.Set(p.Rim, lighting.Rim);
-            if (_frame.Shadowed)
+            if (p.HasShadows)
             {
                 ShaderProgram.Set(p.LightViewProj, _frame.LightViewProjection);
                 ShaderProgram.Set(p.ShadowNormalOffset, _shadows.TexelWorldSize * 1.5f);
@@ -313,7 +314,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (group.Drawn) continue;
             group.Drawn = true;
-            Use(group.Material, LitShader.ModeLit);
+            Use(group.Material, LitShader.ModeLit, group.ReceiveShadows);
             SetReceiving(group.ReceiveShadows);
             ShaderProgram.Set(_lit!.Model, Matrix4x4.Identity);
             ShaderProgram.Set(_lit.NormalMatrix, Matrix4x4.Identity);
@@ -331,7 +332,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawItem(in DrawItem item, int mode)
     {
-        Use(item.Material, mode);
+        Use(item.Material, mode, item.ReceiveShadows);
         SetReceiving(item.ReceiveShadows);
         ShaderProgram.Set(_lit!.Model, item.Model);
         ShaderProgram.Set(_lit.NormalMatrix, GlSpace.NormalMatrix(item.Model));
@@ -347,9 +348,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds the program the material needs (textured or not) and its uniforms, unless already bound.</summary>
-    private void Use(Material material, int mode)
+    private void Use(Material material, int mode, bool receiveShadows)
     {
-        var program = _programs[_programSet + (material.Texture is null ? 0 : 1)];
+        // What takes no shadow skips the map: a software rasteriser looks it up even where the result is unused.
+        int set = receiveShadows ? _programSet : 0;
+        var program = _programs[set + (material.Texture is null ? 0 : 1)];
         if (!ReferenceEquals(program, _lit))
         {
             program.Bind();

@@ -105,17 +105,28 @@ internal sealed class ShadowPass : IDisposable
     private static ShadowBox FrameBox(DirectionalLight light, Camera camera, float aspect, int size)
     {
         float reach = MathF.Max(1f, MathF.Min(light.ShadowDistance, camera.Far));
-        var forward = camera.Transform.Forward;
-        var center = camera.Transform.Position + forward * (reach * 0.5f);
         float halfHeight = reach * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         float halfWidth = halfHeight * aspect;
-        float radius = MathF.Sqrt(reach * reach * 0.25f + halfWidth * halfWidth + halfHeight * halfHeight);
+        var (along, radius) = EnclosingSphere(reach, halfWidth * halfWidth + halfHeight * halfHeight);
+        var center = camera.Transform.Position + camera.Transform.Forward * along;
         // Whole half metres keep the texel size, and with it the cache, steady while the view barely changes.
         radius = MathF.Ceiling(radius * 2f) * 0.5f;
 
         var rotation = ShadowBox.LightRotation(light.Direction);
         var local = ShadowBox.ToLightSpace(rotation, center);
         return ShadowBox.Around(rotation, local, 2f * radius / size, size, local.Z - radius - TowardsLight, local.Z + radius + BeyondBox);
+    }
+
+    /// <summary>
+    /// The smallest sphere around the view out to <paramref name="reach"/>, a pyramid from the camera whose
+    /// far corners lie <paramref name="farCornerSq"/> (squared) off its axis: its centre lies
+    /// <c>along</c> the view, as far from the camera as from the far corners, or on the far face
+    /// when the pyramid is wider than it is deep. The size depends on the view alone, not its heading.
+    /// </summary>
+    public static (float Along, float Radius) EnclosingSphere(float reach, float farCornerSq)
+    {
+        float along = (reach * reach + farCornerSq) / (2f * reach);
+        return along <= reach ? (along, along) : (reach, MathF.Sqrt(farCornerSq));
     }
 
     /// <summary>

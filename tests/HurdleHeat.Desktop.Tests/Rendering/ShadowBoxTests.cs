@@ -62,3 +62,22 @@ public class ShadowBoxTests
         Assert.False(cache.Contains(edge with { Rotation = Mathx.Euler(50f, 31f, 0f) }));
     }
 }
+
+public class ShadowSphereTests
+{
+    [Theory]
+    [InlineData(40f, 23.1f, 13f)]   // a tall phone view
+    [InlineData(40f, 23.1f, 41f)]   // a wide landscape view
+    [InlineData(5f, 30f, 30f)]      // wider than deep
+    public void The_sphere_holds_the_whole_view_and_touches_its_far_corners(float reach, float halfHeight, float halfWidth)
+    {
+        float cornerSq = halfHeight * halfHeight + halfWidth * halfWidth;
+        var (along, radius) = HurdleHeat.Desktop.Rendering.ShadowPass.EnclosingSphere(reach, cornerSq);
+        var center = new Vector3(0f, 0f, along);
+        for (float t = 0f; t <= 1f; t += 0.25f)
+            foreach (var (x, y) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (0f, 0f) })
+                Assert.True(Vector3.Distance(center, new Vector3(x * halfWidth * t, y * halfHeight * t, reach * t)) <= radius * 1.0001f);
+        Assert.Equal(radius, Vector3.Distance(center, new Vector3(halfWidth, halfHeight, reach)), 3);
+        Assert.True(radius < MathF.Sqrt(reach * reach * 0.25f + cornerSq), "tighter than the sphere around the view's middle");
+    }
+}
