@@ -71,7 +71,8 @@ public sealed class WindowRunner
                 {
                     _output.WriteLine(bench.Stats.FrameReport());
                     Console.Error.WriteLine($"bench: {bench.ProcessorMsPerFrame:0.0} ms of processor time per frame over all threads; " +
-                        $"{painter.LastDrawCount} meshes in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged draw calls");
+                        $"{painter.LastDrawCount} meshes in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged draw calls; " +
+                        $"static shadow casters drawn {painter.ShadowCacheRedraws} times");
                     break;
                 }
             }

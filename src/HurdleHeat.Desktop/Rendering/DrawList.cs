@@ -12,6 +12,8 @@ internal struct DrawItem
     /// <summary>Squared distance from the camera to the centre of the item's bounds.</summary>
     public float Distance;
     public bool ReceiveShadows;
+    /// <summary>A floor under the rest of the scene: drawn after everything else in front-to-back order.</summary>
+    public bool Floor;
 }
 
 /// <summary>A reusable, growable list of draw items that sorts in place without allocating.</summary>
@@ -39,10 +41,22 @@ internal sealed class DrawList
         item.Model = model;
         item.Distance = distance;
         item.ReceiveShadows = receiveShadows;
+        item.Floor = false;
     }
 
-    /// <summary>Nearest first: hidden fragments fail the depth test early, which software rasterisers love.</summary>
-    public void SortFrontToBack() => Items.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    /// <summary>Adds a floor; <paramref name="key"/> orders floors among themselves, smallest first.</summary>
+    public void AddFloor(Mesh mesh, Material material, in Matrix4x4 model, float key, bool receiveShadows)
+    {
+        Add(mesh, material, model, key, receiveShadows);
+        _items[_count - 1].Floor = true;
+    }
+
+    /// <summary>
+    /// Nearest first, floors last: hidden fragments fail the depth test early, which software rasterisers
+    /// love. A floor's centre says nothing about what it hides, and everything stands on it.
+    /// </summary>
+    public void SortFrontToBack() => Items.Sort(static (a, b) =>
+        a.Floor != b.Floor ? a.Floor.CompareTo(b.Floor) : a.Distance.CompareTo(b.Distance));
 
     /// <summary>Farthest first, for blending.</summary>
     public void SortBackToFront() => Items.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));

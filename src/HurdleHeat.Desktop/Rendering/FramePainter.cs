@@ -27,6 +27,7 @@ public sealed class FramePainter : IDisposable
 
     public int LastDrawCount => _scene.LastDrawCount;
     public (int Single, int Merged) LastCalls => _scene.LastCalls;
+    public int ShadowCacheRedraws => _scene.ShadowCacheRedraws;
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Paint(World world, Letterbox box, int renderWidth, int renderHeight)

@@ -70,6 +70,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of meshes in the last frame: single meshes (or their visible cells) and merged groups.</summary>
     public (int Single, int Merged) LastCalls { get; private set; }
 
+    /// <summary>Times the shadow pass drew its cache of static casters so far (0 when it has none).</summary>
+    public int ShadowCacheRedraws => _shadows.CacheRedraws;
+
     /// <summary>Renders every camera. The game view lies at (<paramref name="viewX"/>, <paramref name="viewY"/>) in window pixels, origin bottom left.</summary>
     public void Render(RenderWorld world, int viewX, int viewY, int viewWidth, int viewHeight, int surfaceWidth, int surfaceHeight)
     {
@@ -179,7 +182,10 @@ public sealed class SceneRenderer : IDisposable
             var list = material.SeeThrough ? _seeThrough : material.Transparent ? _transparent : _opaque;
             if (r is MeshRenderer { Mesh: { } mesh } mr)
             {
-                list.Add(mesh, material, mr.LocalToWorld, Vector3.DistanceSquared(bounds.Center, cameraPosition), r.ReceiveShadows);
+                if (DrawOrder.IsFloor(bounds, cameraPosition))
+                    list.AddFloor(mesh, material, mr.LocalToWorld, DrawOrder.FloorKey(bounds, cameraPosition), r.ReceiveShadows);
+                else
+                    list.Add(mesh, material, mr.LocalToWorld, Vector3.DistanceSquared(bounds.Center, cameraPosition), r.ReceiveShadows);
             }
             else if (r is SkinnedMeshRenderer skinned)
             {
@@ -245,9 +251,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(_mirrored ? CullBack : CullFront);
 
         _programSet = _frame.Shadowed ? 2 : 0;
-        for (int i = 0; i < 2; i++)
+        // The plain programs serve meshes that take no shadow in a shadowed pass too.
+        for (int i = 0; i < _programSet + 2; i++)
         {
-            var p = _programs[_programSet + i];
+            var p = _programs[i];
             p.Bind();
             ShaderProgram.Set(p.ViewProj, _frame.ViewProjection);
             ShaderProgram.Set(p.CameraPos, _frame.CameraPosition);
@@ -260,7 +267,7 @@ public sealed class SceneRenderer : IDisposable
             ShaderProgram.Set(p.FogColor, lighting.Fog);
             ShaderProgram.Set(p.FogRange, lighting.FogRange);
             ShaderProgram.Set(p.Rim, lighting.Rim);
-            if (_frame.Shadowed)
+            if (p.HasShadows)
             {
                 ShaderProgram.Set(p.LightViewProj, _frame.LightViewProjection);
                 ShaderProgram.Set(p.ShadowNormalOffset, _shadows.TexelWorldSize * 1.5f);
@@ -310,7 +317,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (group.Drawn) continue;
             group.Drawn = true;
-            Use(group.Material, LitShader.ModeLit);
+            Use(group.Material, LitShader.ModeLit, group.ReceiveShadows);
             SetReceiving(group.ReceiveShadows);
             ShaderProgram.Set(_lit!.Model, Matrix4x4.Identity);
             ShaderProgram.Set(_lit.NormalMatrix, Matrix4x4.Identity);
@@ -328,7 +335,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawItem(in DrawItem item, int mode)
     {
-        Use(item.Material, mode);
+        Use(item.Material, mode, item.ReceiveShadows);
         SetReceiving(item.ReceiveShadows);
         ShaderProgram.Set(_lit!.Model, item.Model);
         ShaderProgram.Set(_lit.NormalMatrix, GlSpace.NormalMatrix(item.Model));
@@ -339,14 +346,16 @@ public sealed class SceneRenderer : IDisposable
     {
         int r = receive ? 1 : 0;
         if (r == _receiving || !_lit!.HasShadows) return;
-        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _frame.ShadowStrength, 0f));
+        ShaderProgram.Set(_lit.ShadowInfo, new Vector4(1f / _shadows.Size, r, _frame.ShadowStrength, _shadows.DepthBias));
         _receiving = r;
     }
 
     /// <summary>Binds the program the material needs (textured or not) and its uniforms, unless already bound.</summary>
-    private void Use(Material material, int mode)
+    private void Use(Material material, int mode, bool receiveShadows)
     {
-        var program = _programs[_programSet + (material.Texture is null ? 0 : 1)];
+        // What takes no shadow skips the map: a software rasteriser looks it up even where the result is unused.
+        int set = receiveShadows ? _programSet : 0;
+        var program = _programs[set + (material.Texture is null ? 0 : 1)];
         if (!ReferenceEquals(program, _lit))
         {
             program.Bind();

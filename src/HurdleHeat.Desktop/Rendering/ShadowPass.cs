@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HurdleHeat.Desktop.Rendering.Gl;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -10,17 +11,30 @@ namespace HurdleHeat.Desktop.Rendering;
 /// Renders the shadow casters near the camera into a depth map seen from the directional light.
 /// The light's box is a sphere around the stretch of view the shadows cover, snapped to whole texels
 /// so that shadow edges stay still while the camera moves.
+/// Static casters (the course) are drawn once into a cached map twice as wide as the frame's; each
+/// frame copies its part of that cache and draws only what moves on top. A software rasteriser thus
+/// shades a few runners and hazards instead of the whole course, and the cache is redrawn only when
+/// the light, the static set or the camera's stretch of course leaves it.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
     /// <summary>One stand-in material for every caster: the depth pass merges meshes whatever they look like.</summary>
     private static readonly HurdleHeat.Engine.Rendering.Material CasterKey = new("Shadow caster");
 
+    /// <summary>Casters up to this far towards the light still throw shadows into the box; a little room behind it.</summary>
+    private const float TowardsLight = 80f, BeyondBox = 10f;
+    /// <summary>Receivers look the map up this far (world units) nearer the light, so lit surfaces never shade themselves.</summary>
+    private const float WorldBias = 0.09f;
+
     private readonly DepthShader _shader = new();
-    private readonly DrawList _casters = new();
-    private readonly MergedDraws _merged = new();
-    private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
+    private readonly CasterDrawer _drawer = new();
+    // The cache has its own merge buffers: refilling ones the frame's pass has queued would stall the rasteriser.
+    private readonly CasterDrawer _cacheDrawer = new();
     private ShadowMapTarget? _target;
+    private ShadowMapTarget? _cache;
+    private ShadowBox _cacheBox;
+    private int _cacheSignature;
+    private bool _cacheValid;
 
     public uint DepthTexture => _target?.DepthTexture ?? 0;
     public int Size => _target?.Size ?? 1;
@@ -30,6 +44,12 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>World size of one shadow-map texel in the last pass.</summary>
     public float TexelWorldSize { get; private set; } = 0.05f;
 
+    /// <summary>The depth-comparison bias of the last pass, in the map's depth units (0..1).</summary>
+    public float DepthBias { get; private set; } = 0.0006f;
+
+    /// <summary>Times the static casters were drawn into the cache (for the benchmark's report).</summary>
+    public int CacheRedraws { get; private set; }
+
     /// <summary>Draws the casters and returns the light's view-projection (world → shadow clip space).</summary>
     public Matrix4x4 Render(DirectionalLight light, Camera camera, float aspect, IReadOnlyList<Renderer> renderers, MeshCache meshes)
     {
@@ -37,20 +57,165 @@ internal sealed class ShadowPass : IDisposable
         if (_target is null || _target.Size != size)
         {
             _target?.Dispose();
+            _cache?.Dispose();
             _target = new ShadowMapTarget(size);
+            _cache = GlExtras.CanCopyImages ? new ShadowMapTarget(size * 2) : null;
+            _cacheValid = false;
         }
 
-        var lightViewProj = LightViewProjection(light, camera, aspect, size, out float radius);
-        TexelWorldSize = 2f * radius / size;
-        var frustum = new Frustum(lightViewProj);
+        var frame = FrameBox(light, camera, aspect, size);
+        TexelWorldSize = frame.Texel;
 
-        // Small casters are merged into one mesh (only their positions matter here); big ones draw their cells in view.
-        _casters.Clear();
+        bool cached = _cache != null;
+        if (cached)
+        {
+            int signature = StaticSignature(renderers);
+            if (!_cacheValid || signature != _cacheSignature || !_cacheBox.Contains(frame))
+            {
+                _cacheBox = CacheBoxAround(frame, _cache!.Size);
+                _cacheSignature = signature;
+                _cacheValid = true;
+                DrawCache(renderers, meshes);
+            }
+            frame = frame with { Near = _cacheBox.Near, Far = _cacheBox.Far };
+        }
+        DepthBias = WorldBias / frame.DepthRange;
+
+        var viewProj = frame.ViewProjection();
+        var frustum = new Frustum(viewProj);
+        if (cached)
+        {
+            var (x, y) = _cacheBox.OffsetOf(frame);
+            GlExtras.CopyDepth(_cache!.DepthTexture, x, y, _target.DepthTexture, size);
+        }
+        _target.Begin(clear: !cached);
+        BeginDepth(viewProj);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || !r.IsActiveAndEnabled || r.SharedMaterial is not { Transparent: false }) continue;
-            if (!frustum.Intersects(r.Bounds)) continue;
+            if (cached && IsStaticCaster(r)) continue;
+            if (IsCaster(r) && frustum.Intersects(r.Bounds)) _drawer.Add(r);
+        }
+        _drawer.Draw(_shader, frustum, meshes);
+        EndDepth(_target);
+        return viewProj;
+    }
+
+    /// <summary>The frame's box: a sphere around the part of the camera's view that shows shadows, on the texel grid.</summary>
+    private static ShadowBox FrameBox(DirectionalLight light, Camera camera, float aspect, int size)
+    {
+        float reach = MathF.Max(1f, MathF.Min(light.ShadowDistance, camera.Far));
+        float halfHeight = reach * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
+        float halfWidth = halfHeight * aspect;
+        var (along, radius) = EnclosingSphere(reach, halfWidth * halfWidth + halfHeight * halfHeight);
+        var center = camera.Transform.Position + camera.Transform.Forward * along;
+        // Whole half metres keep the texel size, and with it the cache, steady while the view barely changes.
+        radius = MathF.Ceiling(radius * 2f) * 0.5f;
+
+        var rotation = ShadowBox.LightRotation(light.Direction);
+        var local = ShadowBox.ToLightSpace(rotation, center);
+        return ShadowBox.Around(rotation, local, 2f * radius / size, size, local.Z - radius - TowardsLight, local.Z + radius + BeyondBox);
+    }
+
+    /// <summary>
+    /// The smallest sphere around the view out to <paramref name="reach"/>, a pyramid from the camera whose
+    /// far corners lie <paramref name="farCornerSq"/> (squared) off its axis: its centre lies
+    /// <c>along</c> the view, as far from the camera as from the far corners, or on the far face
+    /// when the pyramid is wider than it is deep. The size depends on the view alone, not its heading.
+    /// </summary>
+    public static (float Along, float Radius) EnclosingSphere(float reach, float farCornerSq)
+    {
+        float along = (reach * reach + farCornerSq) / (2f * reach);
+        return along <= reach ? (along, along) : (reach, MathF.Sqrt(farCornerSq));
+    }
+
+    /// <summary>
+    /// The cache's box, centred on the frame's: twice as wide, so the camera travels a whole frame
+    /// radius before it must be redrawn, and deep enough for the frame's casters until then.
+    /// </summary>
+    private static ShadowBox CacheBoxAround(in ShadowBox frame, int cacheSize)
+    {
+        float reach = frame.HalfSize;
+        return frame with { Size = cacheSize, Near = frame.Near - reach, Far = frame.Far + reach };
+    }
+
+    private void DrawCache(IReadOnlyList<Renderer> renderers, MeshCache meshes)
+    {
+        CacheRedraws++;
+        var viewProj = _cacheBox.ViewProjection();
+        var frustum = new Frustum(viewProj);
+        _cache!.Begin(clear: true);
+        BeginDepth(viewProj);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (IsStaticCaster(r) && frustum.Intersects(r.Bounds)) _cacheDrawer.Add(r);
+        }
+        _cacheDrawer.Draw(_shader, frustum, meshes);
+        EndDepth(_cache);
+    }
+
+    private void BeginDepth(in Matrix4x4 viewProj)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Faces turned to the light are enough to cast: the far sides would only double the depth fill.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        _shader.Bind();
+        ShaderProgram.Set(_shader.ViewProj, viewProj);
+    }
+
+    private static void EndDepth(ShadowMapTarget target)
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        target.End();
+        Rlgl.SetCullFace(1);
+    }
+
+    private static bool IsCaster(Renderer r) =>
+        r.CastShadows && r.IsActiveAndEnabled && r.SharedMaterial is { Transparent: false };
+
+    private static bool IsStaticCaster(Renderer r) => r is MeshRenderer && r.SceneObject.IsStatic && IsCaster(r);
+
+    /// <summary>Changes whenever a static caster appears, goes, moves or changes its mesh.</summary>
+    private static int StaticSignature(IReadOnlyList<Renderer> renderers)
+    {
+        var hash = new HashCode();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!IsStaticCaster(r)) continue;
+            var m = r.LocalToWorld;
+            hash.Add(RuntimeHelpers.GetHashCode(r));
+            hash.Add(((MeshRenderer)r).Mesh?.Version ?? -1);
+            hash.Add(new Vector4(m.M41, m.M42, m.M43, m.M11 + m.M22 + m.M33));
+        }
+        return hash.ToHashCode();
+    }
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _cache?.Dispose();
+        _shader.Dispose();
+        _drawer.Dispose();
+        _cacheDrawer.Dispose();
+    }
+
+    /// <summary>
+    /// Draws a set of casters into the bound depth target: small ones merged into one mesh (only their
+    /// positions matter here), big ones drawing their cells in view.
+    /// </summary>
+    private sealed class CasterDrawer : IDisposable
+    {
+        private readonly DrawList _casters = new();
+        private readonly MergedDraws _merged = new();
+        private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
+
+        public void Add(Renderer r)
+        {
             if (r is MeshRenderer { Mesh: { } mesh } mr) _casters.Add(mesh, CasterKey, mr.LocalToWorld, 0f, false);
             else if (r is SkinnedMeshRenderer skinned)
             {
@@ -58,85 +223,34 @@ internal sealed class ShadowPass : IDisposable
                 for (int p = 0; p < parts.Count; p++) _casters.Add(parts[p].Mesh, CasterKey, parts[p].LocalToWorld, 0f, false);
             }
         }
-        var items = _casters.Items;
-        if (_groupOf.Length < items.Length) _groupOf = new MergedDraws.Group?[Math.Max(items.Length, _groupOf.Length * 2)];
-        for (int i = 0; i < items.Length; i++) _groupOf[i] = _merged.Add(items[i]);
-        _merged.Upload();
 
-        _target.Begin();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        // Faces turned to the light are enough to cast: the far sides would only double the depth fill.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
-        _shader.Bind();
-        ShaderProgram.Set(_shader.ViewProj, lightViewProj);
-        for (int i = 0; i < items.Length; i++)
+        public void Draw(DepthShader shader, in Frustum frustum, MeshCache meshes)
         {
-            ref readonly var item = ref items[i];
-            var group = _groupOf[i];
-            if (group is null)
+            var items = _casters.Items;
+            if (_groupOf.Length < items.Length) _groupOf = new MergedDraws.Group?[Math.Max(items.Length, _groupOf.Length * 2)];
+            for (int i = 0; i < items.Length; i++) _groupOf[i] = _merged.Add(items[i]);
+            _merged.Upload();
+            for (int i = 0; i < items.Length; i++)
             {
-                ShaderProgram.Set(_shader.Model, item.Model);
-                meshes.Get(item.Mesh).Draw(item.Model, frustum);
+                ref readonly var item = ref items[i];
+                var group = _groupOf[i];
+                if (group is null)
+                {
+                    ShaderProgram.Set(shader.Model, item.Model);
+                    meshes.Get(item.Mesh).Draw(item.Model, frustum);
+                }
+                else if (!group.Drawn)
+                {
+                    group.Drawn = true;
+                    ShaderProgram.Set(shader.Model, Matrix4x4.Identity);
+                    group.Stream.Draw();
+                }
             }
-            else if (!group.Drawn)
-            {
-                group.Drawn = true;
-                ShaderProgram.Set(_shader.Model, Matrix4x4.Identity);
-                group.Stream.Draw();
-            }
+            _merged.Reset();
+            Array.Clear(_groupOf, 0, items.Length);
+            _casters.Clear();
         }
-        _merged.Reset();
-        Array.Clear(_groupOf, 0, items.Length);
-        _casters.Clear();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        _target.End();
-        Rlgl.SetCullFace(1);
-        return lightViewProj;
-    }
 
-    /// <summary>An orthographic box along the light around the part of the camera's view that shows shadows.</summary>
-    public static Matrix4x4 LightViewProjection(DirectionalLight light, Camera camera, float aspect, int mapSize, out float radius)
-    {
-        float reach = MathF.Max(1f, MathF.Min(light.ShadowDistance, camera.Far));
-        var forward = camera.Transform.Forward;
-        var center = camera.Transform.Position + forward * (reach * 0.5f);
-        float halfHeight = reach * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
-        float halfWidth = halfHeight * aspect;
-        radius = MathF.Sqrt(reach * reach * 0.25f + halfWidth * halfWidth + halfHeight * halfHeight);
-
-        var dir = Vector3.Normalize(light.Direction);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Mathx.Forward : Mathx.Up;
-        var rotation = Mathx.LookRotation(dir, up);
-        var inverseRotation = Quaternion.Inverse(rotation);
-
-        // Snap the centre, in light space, to the texel grid of the map.
-        float texel = 2f * radius / mapSize;
-        var local = Vector3.Transform(center, inverseRotation);
-        local.X = MathF.Floor(local.X / texel) * texel;
-        local.Y = MathF.Floor(local.Y / texel) * texel;
-        center = Vector3.Transform(local, rotation);
-
-        var lightWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center);
-        Matrix4x4.Invert(lightWorld, out var view);
-        // Casters up to this far towards the light still throw shadows into the box.
-        float near = -(radius + 80f), far = radius + 10f;
-        return view * OrthographicLeftHanded(radius, near, far);
-    }
-
-    /// <summary>Orthographic projection of left-handed view space into OpenGL clip space (depth −1..1), row-vector form.</summary>
-    public static Matrix4x4 OrthographicLeftHanded(float halfSize, float near, float far) => new(
-        1f / halfSize, 0, 0, 0,
-        0, 1f / halfSize, 0, 0,
-        0, 0, 2f / (far - near), 0,
-        0, 0, -(far + near) / (far - near), 1);
-
-    public void Dispose()
-    {
-        _target?.Dispose();
-        _shader.Dispose();
-        _merged.Dispose();
+        public void Dispose() => _merged.Dispose();
     }
 }

@@ -16,6 +16,7 @@ public static unsafe class GlExtras
     private static bool _resolved;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> _copyImageSubData;
 
     /// <summary>Whether the calls here reach OpenGL (needs the window's context).</summary>
     public static bool Available
@@ -46,6 +47,25 @@ public static unsafe class GlExtras
         if (_flush != null) _flush();
     }
 
+    /// <summary>Whether <see cref="CopyDepth"/> can copy between textures (glCopyImageSubData, OpenGL 4.3).</summary>
+    public static bool CanCopyImages
+    {
+        get { Resolve(); return _copyImageSubData != null; }
+    }
+
+    /// <summary>
+    /// Copies the <paramref name="size"/> × <paramref name="size"/> block of <paramref name="source"/> at
+    /// (<paramref name="x"/>, <paramref name="y"/>) into <paramref name="destination"/>'s corner. Raw texels
+    /// move as they are, which a software driver does as a plain memory copy.
+    /// </summary>
+    public static void CopyDepth(uint source, int x, int y, uint destination, int size)
+    {
+        Resolve();
+        if (_copyImageSubData == null) throw new InvalidOperationException("glCopyImageSubData is not available");
+        Rlgl.DrawRenderBatchActive();
+        _copyImageSubData(source, Texture2D, 0, x, y, 0, destination, Texture2D, 0, 0, 0, 0, size, size, 1);
+    }
+
     private static void Resolve()
     {
         if (_resolved) return;
@@ -57,6 +77,8 @@ public static unsafe class GlExtras
                 _texParameteri = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glFlush", out slot) && slot != IntPtr.Zero)
                 _flush = (delegate* unmanaged<void>)*(IntPtr*)slot;
+            if (NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out slot) && slot != IntPtr.Zero)
+                _copyImageSubData = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)*(IntPtr*)slot;
         }
         catch (DllNotFoundException)
         {

@@ -40,13 +40,13 @@ public sealed class ShadowMapTarget : IDisposable
     public int Size { get; }
     public uint DepthTexture { get; private set; }
 
-    /// <summary>Binds the framebuffer with a cleared depth buffer and a viewport covering the map.</summary>
-    public void Begin()
+    /// <summary>Binds the framebuffer, its depth cleared unless it was filled by a copy, with a viewport covering the map.</summary>
+    public void Begin(bool clear)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
+        if (clear) Rlgl.ClearScreenBuffers();
     }
 
     public void End()
