@@ -16,7 +16,8 @@ public class WindowScreenshotTests
         try
         {
             string shot = Path.Combine(dir, "frame.png");
-            var (code, stdout, stderr) = RunGame(new[] { "--screenshot", shot, "--at", "1.5", "--data-dir", Path.Combine(dir, "data") });
+            // The autopilot plays through loading, home and the match into the race: the course and the race HUD.
+            var (code, stdout, stderr) = RunGame(new[] { "--autoplay", "--screenshot", shot, "--at", "12", "--data-dir", Path.Combine(dir, "data") });
             Assert.True(code == 0, $"exit code {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot written");
 

@@ -18,11 +18,9 @@ public class GameSceneRaceTests
         h.Frames(2);
         var gm = GameManager.Instance!;
         h.World.AddSystem(new Autopilot.Autopilot(h.World));
-        gm.onRoundEnd = () => { };
         gm.LevelID = 5;
+        // The scene's screens take over: the race HUD's countdown gives the start signal.
         gm.PlayGame(false, false, false, false);
-        gm.SetStartCam();
-        gm.GameStart();
         Assert.Equal("Level4", gm.points!.SceneObject.Name);
         Assert.True(h.World.RunUntil(() => gm.hasWin, 120f));
         Assert.Empty(h.Errors);

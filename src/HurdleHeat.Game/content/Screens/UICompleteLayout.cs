@@ -78,8 +78,8 @@ public static class UICompleteLayout
         var marker = UiKit.Icon(group, name, null, UiKit.Center, new Vector2(x, 0f), new Vector2(62f, 62f), UIComplete.UiColors.MarkerOff);
         marker.Type = ImageType.Rounded;
         marker.CornerRadius = 31f;
-        // A hammer glyph until the atlas draws the marker.
-        UiKit.Label(marker.Transform, "Glyph", "T", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f), 34f, UiPalette.Paper);
+        // A hammer glyph where no atlas draws the marker.
+        if (!HasAtlas) UiKit.Label(marker.Transform, "Glyph", "T", UiKit.Center, Vector2.Zero, new Vector2(44f, 44f), 34f, UiPalette.Paper);
         return marker;
     }
 
@@ -185,8 +185,12 @@ public static class UICompleteLayout
         string frame = index == 0 ? "end_achievement_frame_blue" : "end_achievement_frame_gray";
         var sprite = UIManager.Instance?.GetAtlasSprite(frame);
         bg = UiKit.Panel(t, "Bg", UiKit.Center, Vector2.Zero, new Vector2(600f, 100f), index == 0 ? UIComplete.UiColors.RowOn : UIComplete.UiColors.RowOff, 26f);
-        bg.Sprite = sprite;
-        if (sprite != null) bg.Color = Color.White;
+        if (sprite != null)
+        {
+            bg.Sprite = sprite;
+            bg.Type = ImageType.Sliced;
+            bg.Color = Color.White;
+        }
 
         var place = UiKit.Panel(t, "Place", UiKit.Left, new Vector2(46f, 0f), new Vector2(62f, 62f), PlaceColors[index], 31f);
         UiKit.Label(place.Transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Center, Vector2.Zero, new Vector2(50f, 50f), 38f, UiPalette.Paper);
@@ -199,6 +203,9 @@ public static class UICompleteLayout
         UiKit.Label(you.Transform, "Text", "YOU", UiKit.Center, Vector2.Zero, new Vector2(92f, 44f), 32f, UiPalette.Paper);
         return new RowParts(rect, icon, name, you.SceneObject);
     }
+
+    /// <summary>Whether the screen manager has the game atlas (stand-in glyphs are drawn only without it).</summary>
+    internal static bool HasAtlas => UIManager.Instance?.atlasA != null;
 
     /// <summary>The rectangle that holds a kit button (the one to scale and to show or hide).</summary>
     internal static RectTransform Parent(this Button button) =>

@@ -211,26 +211,13 @@ public static class UIGameLayout
 
     /// <summary>
     /// Holding anywhere runs: the surface covers the screen behind everything else of the HUD, so commands
-    /// flow only while the HUD is up. The race scene's own touch object moves here when there is one.
+    /// flow only while the HUD is up (the screen canvas retires the race scene's stand-in surface).
     /// </summary>
     private static Ctrl TouchSurface(Transform root)
     {
-        var standIn = root.World?.FindObjectOfType<Ctrl>(includeInactive: true);
-        SceneObject touch;
-        if (standIn != null && standIn.SceneObject.GetComponentInParent<Canvas>() == null)
-        {
-            touch = standIn.SceneObject;
-            touch.Transform.SetParent(root, false);
-            touch.AddComponent<RectTransform>();
-        }
-        else
-        {
-            touch = RectTransform.Create("Touch", root).SceneObject;
-        }
-        touch.Transform.SetAsFirstSibling();
-        touch.GetComponent<RectTransform>()!.Stretch();
+        var touch = UiKit.Fill(root, "Touch Surface").SceneObject;
         touch.AddComponent<Image>(i => { i.Color = Color.Clear; i.RaycastTarget = true; });
-        return touch.GetComponent<Ctrl>() ?? touch.AddComponent<Ctrl>();
+        return touch.AddComponent<Ctrl>();
     }
 
     // ---------------------------------------------------------------- helpers

@@ -254,7 +254,7 @@ public static class UIMainLayout
         var image = UiKit.Icon(parent, name, null, UiKit.Center, new Vector2(x, 18f), new Vector2(54f, 54f), UIComplete.UiColors.MarkerOff);
         image.Type = ImageType.Rounded;
         image.CornerRadius = 27f;
-        UiKit.Label(image.Transform, "Glyph", "T", UiKit.Center, Vector2.Zero, new Vector2(40f, 40f), 30f, UiPalette.Paper);
+        if (!UICompleteLayout.HasAtlas) UiKit.Label(image.Transform, "Glyph", "T", UiKit.Center, Vector2.Zero, new Vector2(40f, 40f), 30f, UiPalette.Paper);
         return image;
     }
 

@@ -1,4 +1,4 @@
-using HurdleHeat.Content.Screens;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Progress;
 using HurdleHeat.Screens;
 
@@ -8,8 +8,8 @@ public class ChestTests
 {
     private static RewardScreenFixture<UIChest> Open(params (string, object)[] saved)
     {
-        var f = new RewardScreenFixture<UIChest>(UIChestLayout.Build, saved);
-        f.Show((s, close) => s.onClose = close, s => s.Init());
+        var f = new RewardScreenFixture<UIChest>(ui => ui.uiChest, (ui, close) => ui.ShowUIChest(close), saved);
+        f.Show();
         return f;
     }
 
@@ -70,11 +70,11 @@ public class ChestTests
         Assert.Equal(-1, s.chaID);
         Assert.Equal(openedBefore + 1, f.Prefs.OpenChestCount);
 
+        // The coins fly for about a second, then the label counts up for 0.4 s.
         s.OnBtnClaimClick();
+        f.Seconds(0.6f);
         Assert.Equal(0, f.Closed);
-        f.Seconds(0.2f);
-        Assert.Equal(0, f.Closed);
-        f.Seconds(0.3f);
+        Assert.True(f.Boot.H.World.RunUntil(() => f.Closed > 0, 3f));
         Assert.Equal(1, f.Closed);
         Assert.Equal(f.Prefs.Coin.ToString(), s.goldNum.Value);
     }

@@ -8,8 +8,8 @@ public class KeyChestTests
 {
     private static RewardScreenFixture<UIKey> Open(params (string, object)[] saved)
     {
-        var f = new RewardScreenFixture<UIKey>(UIKeyLayout.Build, [(PrefsKeys.KeyCount, 3), .. saved]);
-        f.Show((s, close) => s.onClose = close, s => s.Init());
+        var f = new RewardScreenFixture<UIKey>(ui => ui.uiKey, (ui, close) => ui.ShowUIKey(close), [(PrefsKeys.KeyCount, 3), .. saved]);
+        f.Show();
         return f;
     }
 

@@ -1,5 +1,5 @@
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Engine.UI;
+using HurdleHeat.Screens;
 using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Platform;
 using HurdleHeat.Game.Tests.Progress;
@@ -8,38 +8,29 @@ using HurdleHeat.Progress;
 
 namespace HurdleHeat.Game.Tests.Screens.Chests;
 
-/// <summary>The booted game with one reward screen built under a canvas, and a host whose videos are always ready.</summary>
+/// <summary>The booted game with its screen manager, one of its reward screens, and a host whose videos are always ready.</summary>
 public sealed class RewardScreenFixture<T> : IDisposable where T : BaseBehaviour
 {
-    public RewardScreenFixture(Func<Transform, T> build, params (string Key, object Value)[] saved)
+    private readonly Action<UIManager, Action> _show;
+
+    public RewardScreenFixture(Func<UIManager, T> screen, Action<UIManager, Action> show, params (string Key, object Value)[] saved)
     {
         Host = new RecordingHost { VideoReady = true };
         Boot = new Boot(Host, Boot.StoreWith(saved));
-        // The screen is tested on its own canvas: without the scene's screen manager coins land at once.
-        if (HurdleHeat.Screens.UIManager.Instance is { } ui)
-        {
-            Tools.Destroy(ui.SceneObject);
-            Boot.H.Frames(1);
-        }
-        var canvas = RectTransform.Create("Canvas");
-        Boot.H.World.Add(canvas.SceneObject);
-        canvas.SceneObject.AddComponent<Canvas>();
-        Screen = build(canvas.Transform);
+        UI = UIManager.Instance!;
+        Screen = screen(UI);
+        _show = show;
     }
 
+    public UIManager UI { get; }
     public Boot Boot { get; }
     public RecordingHost Host { get; }
     public T Screen { get; }
     public PrefsManager Prefs => Boot.Prefs;
     public int Closed { get; private set; }
 
-    /// <summary>Shows the screen the way the screen manager does: active, close callback, then its opening.</summary>
-    public void Show(Action<T, Action> setOnClose, Action<T> init)
-    {
-        Screen.SceneObject.SetActive(true);
-        setOnClose(Screen, () => Closed++);
-        init(Screen);
-    }
+    /// <summary>Shows the screen through the screen manager, counting its closes.</summary>
+    public void Show() => _show(UI, () => Closed++);
 
     public void Seconds(float s) => Boot.H.Seconds(s);
 

@@ -13,8 +13,8 @@ public class WheelTests
 
     private static RewardScreenFixture<UIRoulette> Open(params (string, object)[] saved)
     {
-        var f = new RewardScreenFixture<UIRoulette>(UIRouletteLayout.Build, saved);
-        f.Show((s, close) => s.onClose = close, s => s.Init());
+        var f = new RewardScreenFixture<UIRoulette>(ui => ui.uiRoulette, (ui, close) => ui.ShowUIRoulette(close), saved);
+        f.Show();
         return f;
     }
 
@@ -22,7 +22,7 @@ public class WheelTests
     private static void FinishAndClaim(RewardScreenFixture<UIRoulette> f)
     {
         f.Seconds(4.6f);
-        if (f.Screen.coinPage.SceneObject.ActiveSelf) { f.Screen.OnBtnCoinClaimClick(); f.Seconds(0.5f); }
+        if (f.Screen.coinPage.SceneObject.ActiveSelf) { f.Screen.OnBtnCoinClaimClick(); f.Seconds(2.5f); }
         else f.Screen.OnBtnClaimClick();
     }
 
@@ -50,6 +50,8 @@ public class WheelTests
 
         s.OnBtnCoinClaimClick();
         f.Seconds(0.5f);
+        Assert.True(s.IsLocked);
+        f.Seconds(2f);
         Assert.False(s.IsLocked);
         s.Back();
         Assert.Equal(1, f.Closed);

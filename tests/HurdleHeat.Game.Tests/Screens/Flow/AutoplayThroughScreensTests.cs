@@ -8,7 +8,7 @@ namespace HurdleHeat.Game.Tests.Screens.Flow;
 
 public class AutoplayThroughScreensTests
 {
-    [Fact(Skip = "needs the race HUD, match, loading and curtain screens; enabled once they are merged")]
+    [Fact]
     public void A_fresh_game_is_played_through_its_screens_duels_a_heat_and_its_final_a_bonus_course_and_the_next_heat()
     {
         using var boot = new Boot();

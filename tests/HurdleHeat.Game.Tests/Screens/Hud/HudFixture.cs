@@ -13,6 +13,15 @@ using HurdleHeat.Screens;
 
 namespace HurdleHeat.Game.Tests.Screens.Hud;
 
+public static class Timing
+{
+    public const float Frame = HeadlessLoop.DefaultFrame;
+
+    /// <summary>The event came at <paramref name="expected"/> seconds, within the frames it takes to notice it.</summary>
+    public static void At(float expected, float actual, int frames = 1) =>
+        Assert.InRange(actual, expected - 1e-3f, expected + frames * Frame + 1e-3f);
+}
+
 /// <summary>A canvas with a screen manager whose atlas holds the emoji sprites, built into a world.</summary>
 public static class TestCanvas
 {
@@ -41,8 +50,10 @@ public sealed class HudFixture : IDisposable
         GameSounds.Register(World);
         World.CreateObject("Audio").AddComponent<AudioManager>();
         Manager = TestCanvas.Build(World);
-        Game = UIGameLayout.Build(Manager.Transform);
-        Match = UIMatchLayout.Build(Manager.Transform);
+        Game = Manager.uiGame = UIGameLayout.Build(Manager.Transform);
+        Match = Manager.uiMatch = UIMatchLayout.Build(Manager.Transform);
+        // As on the game's screen canvas, the HUD's surface replaces the race scene's stand-in.
+        World.Find(ScreenCanvas.StandInTouchName)!.SetActive(false);
         H.Frames(1);
     }
 

@@ -48,15 +48,15 @@ public class MatchScreenTests
             return !float.IsNaN(tLeft) && !float.IsNaN(tRight);
         }, 2f));
         var (quick, slow) = tLeft < tRight ? (tLeft, tRight) : (tRight, tLeft);
-        Assert.InRange(quick, 0.4f, 0.6f + HeadlessLoop.DefaultFrame);
-        Assert.InRange(slow, 1f, 1f + HeadlessLoop.DefaultFrame);
+        Assert.InRange(quick, 0.4f - 1e-3f, 0.6f + Timing.Frame);
+        Timing.At(1f, slow);
         Assert.Equal(f.Gm.AI1Name, left.Value);
         Assert.Equal(f.Gm.AI2Name, right.Value);
         Assert.True(f.Gm.ai[0]!.IsGOActive());
         Assert.True(f.Gm.ai[1]!.IsGOActive());
 
         Assert.True(f.World.RunUntil(() => closed > 0, 3f));
-        Assert.InRange(f.Now - start, 3f, 3f + HeadlessLoop.DefaultFrame);
+        Timing.At(3f, f.Now - start);
         Assert.Equal(1f, f.Match.progress.Value);
         Assert.False(f.Match.IsGOActive());
         f.H.Seconds(1f);
@@ -85,10 +85,10 @@ public class MatchScreenTests
         Assert.False(theirs.IsGOActive());
         Assert.False(f.Match.players[1].IsGOActive());
 
-        Assert.InRange(When(f, () => theirs.IsGOActive()), 0.4f, 0.4f + HeadlessLoop.DefaultFrame);
+        Timing.At(0.4f, When(f, () => theirs.IsGOActive()));
         Assert.Equal(f.Gm.WinAIName, theirs.Value);
         Assert.True(f.Gm.ai[0]!.IsGOActive());
-        Assert.InRange(When(f, () => closed), 2.2f - HeadlessLoop.DefaultFrame, 2.2f + HeadlessLoop.DefaultFrame);
+        Timing.At(2.2f - Timing.Frame, When(f, () => closed), frames: 2);
     }
 
     [Fact]
@@ -104,28 +104,28 @@ public class MatchScreenTests
         Assert.True(f.Match.bonus.ActiveSelf);
         Assert.False(f.Match.normal.ActiveSelf);
         Assert.Equal(f.Gm.PlayerName, f.Match.player.Value);
-        Assert.InRange(When(f, () => closed), 2.6f, 2.6f + HeadlessLoop.DefaultFrame);
+        Timing.At(2.6f, When(f, () => closed));
         Assert.Equal(1f, f.Match.bonusProgress.Value);
     }
 }
 
-/// <summary>The game booted with a recording host and the loading screen and curtain on a canvas of the game scene.</summary>
+/// <summary>The game booted with a recording host, past its first loading bar, on the home screen.</summary>
 public sealed class ChangeOverFixture : IDisposable
 {
     public ChangeOverFixture()
     {
         Host = new RecordingHost { InterstitialReady = true };
         Boot = new Boot(Host);
-        var manager = TestCanvas.Build(Boot.H.World);
-        Loading = UILoadingLayout.Build(manager.Transform);
-        Anim = UIAnimLayout.Build(manager.Transform);
-        Boot.H.Frames(1);
+        Manager = UIManager.Instance!;
+        Assert.True(Boot.H.World.RunUntil(() => Manager.uiMain.IsGOActive(), 3f));
+        Host.Calls.Clear();
     }
 
     public RecordingHost Host { get; }
     public Boot Boot { get; }
-    public UILoading Loading { get; }
-    public UIAnim Anim { get; }
+    public UIManager Manager { get; }
+    public UILoading Loading => Manager.uiLoading;
+    public UIAnim Anim => Manager.uiAnim;
     public float Now => Boot.H.World.Time.Now;
 
     public int Calls(string name) => Host.Calls.Count(c => c == name);
@@ -135,7 +135,6 @@ public sealed class ChangeOverFixture : IDisposable
 
 public class LoadingAndCurtainTests
 {
-    private const float Frame = HeadlessLoop.DefaultFrame;
 
     [Fact]
     public void The_start_of_the_game_shows_the_bar_empty_for_0_6_s_full_at_1_6_s_and_is_done_at_1_7_s()
@@ -143,9 +142,7 @@ public class LoadingAndCurtainTests
         using var f = new ChangeOverFixture();
         float doneAt = -1f;
         float start = f.Now;
-        f.Loading.onComplete = () => doneAt = f.Now - start;
-        f.Loading.ActiveGO(true);
-        f.Loading.Init();
+        f.Manager.ShowUILoading(() => doneAt = f.Now - start);
         f.Boot.H.Seconds(0.58f);
         Assert.Equal(0f, f.Loading.progress.Value);
         f.Boot.H.Seconds(0.52f);
@@ -154,7 +151,7 @@ public class LoadingAndCurtainTests
         Assert.Equal(1f, f.Loading.progress.Value);
         Assert.Equal(0, f.Calls("ShowAdsBanner"));
         f.Boot.H.Seconds(0.2f);
-        Assert.InRange(doneAt, 1.7f, 1.7f + 2 * Frame);
+        Timing.At(1.7f, doneAt, frames: 2);
         Assert.Equal(1, f.Calls("ShowAdsBanner"));
         Assert.False(f.Loading.IsGOActive());
     }
@@ -173,7 +170,7 @@ public class LoadingAndCurtainTests
         f.Boot.H.Seconds(0.2f);
         Assert.InRange(f.Loading.progress.Value, 0.18f, 0.22f);
         f.Boot.H.Seconds(0.25f);
-        Assert.InRange(midAt, 0.4f, 0.4f + Frame);
+        Timing.At(0.4f, midAt);
         Assert.Equal(0.4f, f.Loading.progress.Value, 3);
         Assert.True(f.Loading.IsGOActive());
 
@@ -186,7 +183,7 @@ public class LoadingAndCurtainTests
         Assert.Equal(1f, f.Loading.progress.Value);
         Assert.Equal(0, f.Calls("ShowAdsBanner"));
         f.Boot.H.Seconds(0.1f);
-        Assert.InRange(endAt, 0.7f, 0.7f + 2 * Frame);
+        Timing.At(0.7f, endAt, frames: 2);
         Assert.Equal(1, f.Calls("ShowAdsBanner"));
         Assert.False(f.Loading.IsGOActive());
     }
@@ -200,15 +197,12 @@ public class LoadingAndCurtainTests
         f.Boot.H.Seconds(after);
         float midAt = -1f, endAt = -1f;
         float start = f.Now;
-        f.Anim.onMid = () => midAt = f.Now - start;
-        f.Anim.onComplete = () => endAt = f.Now - start;
-        f.Anim.ActiveGO(true);
-        f.Anim.Init();
+        f.Manager.ShowUIAnim(() => midAt = f.Now - start, () => endAt = f.Now - start);
         f.Boot.H.Seconds(1f);
-        Assert.InRange(midAt, 0.6f, 0.6f + Frame);
+        Timing.At(0.6f, midAt);
         Assert.Equal(advert ? 1 : 0, f.Calls("ShowAdsInterstitial"));
         f.Boot.H.Seconds(1.1f);
-        Assert.InRange(endAt, 2f, 2f + Frame);
+        Timing.At(2f, endAt);
         Assert.False(f.Anim.IsGOActive());
     }
 
@@ -216,8 +210,7 @@ public class LoadingAndCurtainTests
     public void The_curtain_covers_the_screen_at_its_middle_and_restarts_from_its_first_frame()
     {
         using var f = new ChangeOverFixture();
-        f.Anim.ActiveGO(true);
-        f.Anim.Init();
+        f.Manager.ShowUIAnim(null, null);
         var top = f.Anim.bg!.tracks[0].Target;
         float open = top.AnchoredPosition.Y;
         f.Boot.H.Seconds(0.6f);

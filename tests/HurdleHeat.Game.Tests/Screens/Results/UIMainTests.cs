@@ -1,5 +1,6 @@
 using HurdleHeat.Content.Screens;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.UI;
 using HurdleHeat.Screens;
 using static HurdleHeat.Game.Tests.Screens.Results.ResultsFixture;
 
@@ -119,8 +120,12 @@ public class UIMainTests
         Assert.Equal(caption, s.roundText.Value);
         Assert.Equal(secondMarker, Shown(s.round2));
         Assert.Equal(firstX, s.round1.RectTransform.AnchoredPosition.X);
-        Assert.Equal(promoted, s.round1.Color == UIComplete.UiColors.MarkerOn);
+        Assert.Equal(promoted, Lit(s.round1));
     }
+
+    // The lit hammer is its own sprite; without an atlas the marker is tinted instead.
+    private static bool Lit(Image marker) =>
+        marker.Sprite is { } sprite ? sprite.Name == "end_round_hammer" : marker.Color == UIComplete.UiColors.MarkerOn;
 
     [Fact]
     public void The_name_field_keeps_printable_ascii_refuses_blanks_and_saves_a_trimmed_name()
