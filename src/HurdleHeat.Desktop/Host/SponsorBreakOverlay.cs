@@ -51,8 +51,8 @@ public sealed class SponsorBreakOverlay
         card.Color = Card;
 
         Label(card.RectTransform, "Title", "SPONSOR BREAK", 52, new Vector2(0, 170), new Vector2(540, 80));
-        Label(card.RectTransform, "Message", "This race is brought to you by Sprint Fizz,\nthe drink that clears every hurdle.", 28,
-            new Vector2(0, 60), new Vector2(540, 120));
+        Label(card.RectTransform, "Message", "This race is brought to you by\nSprint Fizz, the drink that\nclears every hurdle.", 28,
+            new Vector2(0, 60), new Vector2(540, 130));
         var countdown = Label(card.RectTransform, "Countdown", "", 34, new Vector2(0, -40), new Vector2(540, 60));
 
         var barBack = Element<Image>("BarBack", card.RectTransform);

@@ -1,5 +1,6 @@
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.UI;
+using HurdleHeat.PlatformServices;
 
 namespace HurdleHeat.Screens;
 
@@ -19,6 +20,13 @@ public static class ScreenParts
     {
         if (UIManager.Instance is { } ui) ui.ShowCoinAnim(from, to, arrived);
         else arrived();
+    }
+
+    /// <summary>A prize unlocked by a reward screen, counted by its place in the unlock order, for that screen and in total.</summary>
+    public static void LogUnlock(string title, string source, int place)
+    {
+        Flurry.LogEvent(title, place + 1, source);
+        Flurry.LogEvent(title, place + 1, "Total");
     }
 
     /// <summary>Puts <paramref name="rect"/> on <paramref name="cell"/> (both children of one parent), lifted by <paramref name="lift"/>.</summary>

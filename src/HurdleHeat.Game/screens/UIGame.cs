@@ -42,6 +42,9 @@ public class UIGame : BaseBehaviour
     public Text[] percent = Array.Empty<Text>();
     public Text[] rankText = Array.Empty<Text>();
     public SceneObject[] crown = Array.Empty<SceneObject>();
+    /// <summary>The panel behind the bars, cut to two rows in a duel.</summary>
+    public RectTransform? barsBack;
+    public const float BarsBackTop = 15f, BarsBackBottomDuel = -160f, BarsBackBottomHeat = -235f;
     public Image[] icons = Array.Empty<Image>();
     public Image[] keys = Array.Empty<Image>();
     public Image key = null!;
@@ -141,6 +144,14 @@ public class UIGame : BaseBehaviour
         }
     }
 
+    private void FitBarsBack()
+    {
+        if (barsBack == null) return;
+        float bottom = isThreePlayer ? BarsBackBottomHeat : BarsBackBottomDuel;
+        barsBack.SizeDelta = new Vector2(barsBack.SizeDelta.X, BarsBackTop - bottom);
+        barsBack.SetAnchoredPosY((BarsBackTop + bottom) * 0.5f);
+    }
+
     public void StartRun()
     {
         _gm = GameManager.Instance;
@@ -153,6 +164,7 @@ public class UIGame : BaseBehaviour
             playerProgress[2].ActiveGO(isThreePlayer);
             rankText[2].ActiveGO(isThreePlayer);
             icons[2].ActiveGO(isThreePlayer);
+            FitBarsBack();
             if (_gm != null)
             {
                 SetIcon(0, _gm.PlayerID);

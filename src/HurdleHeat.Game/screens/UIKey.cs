@@ -302,12 +302,12 @@ public class UIKey : BaseBehaviour
         if (chaID >= 0)
         {
             prefs.UnlockCha(chaID);
-            LogUnlock("Character_Normal", Array.IndexOf(prefs.chaUnlockOrder, chaID));
+            ScreenParts.LogUnlock("Character_Normal", "Key", Array.IndexOf(prefs.chaUnlockOrder, chaID));
         }
         else
         {
             prefs.UnlockCele(celeID);
-            LogUnlock("Action", Array.IndexOf(prefs.celeUnlockOrder, celeID));
+            ScreenParts.LogUnlock("Action", "Key", Array.IndexOf(prefs.celeUnlockOrder, celeID));
         }
         Invoke(() =>
         {
@@ -321,11 +321,6 @@ public class UIKey : BaseBehaviour
         }, delay);
     }
 
-    private static void LogUnlock(string title, int place)
-    {
-        Flurry.LogEvent(title, place + 1, "Key");
-        Flurry.LogEvent(title, place + 1, "Total");
-    }
 
     private void ShowBestPage()
     {

@@ -233,7 +233,7 @@ public class UIRoulette : BaseBehaviour
             chaID = prefs.BonusCha;
             celeID = -1;
             prefs.UnlockCha(chaID);
-            LogUnlock("Character_Normal", Array.IndexOf(prefs.chaUnlockOrder, chaID));
+            ScreenParts.LogUnlock("Character_Normal", "Roulette", Array.IndexOf(prefs.chaUnlockOrder, chaID));
             chaGray.ActiveGO(true);
             Invoke(ShowBestPage, 0.4f);
         }
@@ -243,7 +243,7 @@ public class UIRoulette : BaseBehaviour
             chaID = -1;
             celeGray.ActiveGO(true);
             prefs.UnlockCele(celeID);
-            LogUnlock("Action", Array.IndexOf(prefs.celeUnlockOrder, celeID));
+            ScreenParts.LogUnlock("Action", "Roulette", Array.IndexOf(prefs.celeUnlockOrder, celeID));
             Invoke(ShowBestPage, 0.4f);
         }
         else
@@ -254,11 +254,6 @@ public class UIRoulette : BaseBehaviour
         }
     }
 
-    private static void LogUnlock(string title, int place)
-    {
-        Flurry.LogEvent(title, place + 1, "Roulette");
-        Flurry.LogEvent(title, place + 1, "Total");
-    }
 
     // ------------------------------------------------------------------ prize pages
 

@@ -63,7 +63,8 @@ public static class UIGameLayout
     private static void BuildBars(UIGame screen, Transform parent)
     {
         var bars = UiKit.Rect(parent, "Bars", UiKit.Top, new Vector2(0f, BarsTop), new Vector2(660f, 230f), UiKit.Top).Transform;
-        UiKit.Panel(bars, "Back", UiKit.Top, new Vector2(0f, -110f), new Vector2(690f, 250f), UiPalette.Ink.WithAlpha(0.38f), 30f);
+        screen.barsBack = UiKit.Panel(bars, "Back", UiKit.Top, new Vector2(0f, (UIGame.BarsBackTop + UIGame.BarsBackBottomHeat) * 0.5f),
+            new Vector2(690f, UIGame.BarsBackTop - UIGame.BarsBackBottomHeat), UiPalette.Ink.WithAlpha(0.38f), 30f).RectTransform;
 
         int n = BarColors.Length;
         screen.playerProgress = new Slider[n];

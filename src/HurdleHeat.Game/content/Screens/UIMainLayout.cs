@@ -16,9 +16,9 @@ namespace HurdleHeat.Content.Screens;
 public static class UIMainLayout
 {
     /// <summary>Height of the first pad above the bottom of the map, and the climb from pad to pad.</summary>
-    public const float FirstPadY = 365f, PadStep = 215f;
+    public const float FirstPadY = 330f, PadStep = 190f;
     private const float Wander = 175f;
-    /// <summary>The buttons stay below the first pad (365 up).</summary>
+    /// <summary>The buttons stay below the first pad (330 up).</summary>
     private const float ButtonsY = 118f;
     /// <summary>Longest name the pill shows at a readable size.</summary>
     private const int NameLimit = 18;
@@ -34,6 +34,7 @@ public static class UIMainLayout
     private static readonly Color PillarColor = Color.Hex("#7A8FC0");
     private static readonly Color SkyTop = Color.Hex("#2F6FD6"), SkyBottom = Color.Hex("#DDF1FD");
     private const int SkyBands = 24;
+    private static readonly Color HeaderColor = new(0.13f, 0.19f, 0.35f, 0.94f);
 
     /// <summary>The centre of the pad of map level <paramref name="k"/> (1 to 48), from the map's bottom centre.</summary>
     public static Vector2 PadPosition(int k) =>
@@ -199,6 +200,9 @@ public static class UIMainLayout
     {
         var bar = UiKit.Rect(root, "TopBar", UiKit.Top, Vector2.Zero, new Vector2(720f, 220f), UiKit.Top);
         var t = bar.Transform;
+        // A header band keeps the name, the coins and the round caption clear of the map scrolling under them.
+        UiKit.Panel(t, "HeaderLip", UiKit.Top, new Vector2(0f, -106f), new Vector2(720f, 300f), UiPalette.Lip(HeaderColor), 44f).RaycastTarget = false;
+        UiKit.Panel(t, "Header", UiKit.Top, new Vector2(0f, -102f), new Vector2(720f, 292f), HeaderColor, 44f).RaycastTarget = false;
         var pill = UiKit.Rect(t, "Name", UiKit.TopLeft, new Vector2(24f, -70f), new Vector2(330f, 72f), new Vector2(0f, 0.5f));
         var bg = pill.SceneObject.AddComponent<Image>();
         bg.Type = ImageType.Rounded;
@@ -206,6 +210,8 @@ public static class UIMainLayout
         bg.Color = new Color(0.06f, 0.09f, 0.18f, 0.82f);
         UICompleteLayout.Glyph(pill.Transform, "Avatar", "silhouette_male", UiKit.Left, new Vector2(38f, 0f), new Vector2(56f, 56f), UiPalette.Orange);
         var label = UiKit.Label(pill.Transform, "PlayerName", "Player 1", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        // A name stays on one line; a long one gets smaller rather than wrapping out of the pill.
+        label.Overflow = TextOverflow.Shrink;
         var hint = UiKit.Label(pill.Transform, "Placeholder", "Your name", UiKit.Left, new Vector2(196f, 0f), new Vector2(240f, 56f), 36f, new Color(1f, 1f, 1f, 0.5f), TextAnchor.MiddleLeft, outlined: false);
         var field = pill.SceneObject.AddComponent<InputField>();
         field.TextComponent = label;

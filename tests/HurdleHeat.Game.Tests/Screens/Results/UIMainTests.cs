@@ -38,8 +38,8 @@ public class UIMainTests
     }
 
     [Theory]
-    [InlineData(1, 2048f)]
-    [InlineData(48, 12153f)]
+    [InlineData(1, 2013f)]
+    [InlineData(48, 10943f)]
     public void The_map_ends_2048_above_the_current_platform_less_its_offset_and_the_cloud_sits_128_below_the_top(int level, float height)
     {
         using var f = new ResultsFixture();
