@@ -18,6 +18,8 @@ public static class UIRateLayout
         UiKit.Veil(root);
 
         var page1 = Card(root, "Page1", "Enjoying Hurdle Heat?", "Do you like racing with us?");
+        UICompleteLayout.Glyph(page1.Transform, "Glow", "glow", UiKit.Center, new Vector2(0f, -10f), new Vector2(190f, 190f), UiPalette.Gold.WithAlpha(0.45f));
+        UICompleteLayout.Glyph(page1.Transform, "Trophy", "trophy", UiKit.Center, new Vector2(0f, -10f), new Vector2(130f, 130f), UiPalette.Gold);
         UiKit.Button(page1.Transform, "BtnNo", "NO", UiKit.Bottom, new Vector2(-140f, 90f), new Vector2(240f, 110f), UiPalette.GreyDeep, screen.OnBtnNoClick);
         UiKit.Button(page1.Transform, "BtnYes", "YES!", UiKit.Bottom, new Vector2(140f, 90f), new Vector2(240f, 110f), UiPalette.Green, screen.OnBtnYesClick);
         screen.page1 = page1;
