@@ -34,7 +34,10 @@ public sealed class WindowRunner
 
     public int Run()
     {
-        var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false) : WindowConfig.Default;
+        // Bench and screenshot runs step fixed frames, so they draw them as fast as the machine can.
+        var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
+            : _options.TakesScreenshot ? WindowConfig.Default with { FrameCap = false }
+            : WindowConfig.Default;
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
         using var setup = new GameSetup(_options, _output);
