@@ -23,7 +23,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void TheFirstChestEverHoldsACharacterAndClosesAtOnceOnClaim()
+    public void The_first_chest_ever_holds_a_character_and_closes_at_once_on_claim()
     {
         using var f = Open();
         WatchAndOpen(f);
@@ -39,7 +39,7 @@ public class ChestTests
     }
 
     [Fact]
-    public void TheContentWaitsForTheVideoAndDecliningCountsNoChest()
+    public void The_content_waits_for_the_video_and_declining_counts_no_chest()
     {
         using var f = Open((PrefsKeys.OpenChestCount, 3));
         var s = f.Screen;
@@ -58,7 +58,7 @@ public class ChestTests
     [Theory]
     [InlineData(0, 400)]
     [InlineData(5, 0)]
-    public void WithNothingLeftCoinsArePaidAndTheClaimClosesAfterTheCountUp(int openedBefore, int expected)
+    public void With_nothing_left_coins_are_paid_and_the_claim_closes_after_the_count_up(int openedBefore, int expected)
     {
         using var f = Open([(PrefsKeys.OpenChestCount, openedBefore), .. RewardScreenFixture<UIChest>.AllUnlocked()]);
         var s = f.Screen;

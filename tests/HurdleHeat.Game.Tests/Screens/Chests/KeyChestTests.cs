@@ -26,7 +26,7 @@ public class KeyChestTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FirstVisitWithoutVideoGivesThreeCoinChestsAndIgnoresFurtherTaps(bool prizeFirst)
+    public void First_visit_without_video_gives_three_coin_chests_and_ignores_further_taps(bool prizeFirst)
     {
         using var f = Open();
         var s = f.Screen;
@@ -52,7 +52,7 @@ public class KeyChestTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FirstVisitWithOneVideoGivesThePrizeOnTheFifthTapWhicheverChest(bool fifthIsPrizeChest)
+    public void First_visit_with_one_video_gives_the_prize_on_the_fifth_tap_whichever_chest(bool fifthIsPrizeChest)
     {
         using var f = Open();
         var s = f.Screen;
@@ -80,7 +80,7 @@ public class KeyChestTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LaterVisitPrizeChestTappedFirst(bool canOpenInFirst)
+    public void Later_visit_prize_chest_tapped_first(bool canOpenInFirst)
     {
         using var f = Open((PrefsKeys.OpenLittleChestCount, 1));
         var s = f.Screen;
@@ -106,7 +106,7 @@ public class KeyChestTests
     }
 
     [Fact]
-    public void WithEverythingUnlockedThePrizeIsThreeHundredCoins()
+    public void With_everything_unlocked_the_prize_is_three_hundred_coins()
     {
         using var f = Open([(PrefsKeys.OpenLittleChestCount, 1), .. RewardScreenFixture<UIKey>.AllUnlocked()]);
         var s = f.Screen;
@@ -121,7 +121,7 @@ public class KeyChestTests
     }
 
     [Fact]
-    public void KeysComeOnlyWhenTheVideoClosesNeverWhenSkipped()
+    public void Keys_come_only_when_the_video_closes_never_when_skipped()
     {
         using var f = Open();
         var s = f.Screen;

@@ -29,7 +29,7 @@ public class WheelTests
     private static float WheelAngle(UIRoulette s) => Mathx.ToEuler(s.roulette.Transform.LocalRotation).Z;
 
     [Fact]
-    public void TheFirstFreeSpinStopsOnTheHundredAndTheBackKeyWaitsForTheClaim()
+    public void The_first_free_spin_stops_on_the_hundred_and_the_back_key_waits_for_the_claim()
     {
         using var f = Open();
         var s = f.Screen;
@@ -58,7 +58,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void TheFirstVideoSpinPaysTodaysBonusPrize()
+    public void The_first_video_spin_pays_todays_bonus_prize()
     {
         using var f = Open((PrefsKeys.FirstSpin, 0));
         var s = f.Screen;
@@ -73,7 +73,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void WithoutABonusCharacterTheCharacterSlotShowsAndPaysThreeHundredCoins()
+    public void Without_a_bonus_character_the_character_slot_shows_and_pays_three_hundred_coins()
     {
         using var f = Open([(PrefsKeys.FirstSpin, 0), (PrefsKeys.FirstADSpin, 0), .. RewardScreenFixture<UIRoulette>.AllUnlocked()]);
         var s = f.Screen;
@@ -90,7 +90,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void ASpinFromSlotFourToSlotOneTurnsSixTurnsAndThreeSlotsBack()
+    public void A_spin_from_slot_four_to_slot_one_turns_six_turns_and_three_slots_back()
     {
         using var f = Open((PrefsKeys.FirstSpin, 0), (PrefsKeys.FirstADSpin, 0));
         var s = f.Screen;
@@ -117,7 +117,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void TheCountdownRunsFromTheFreeSpinAndTheFreeButtonReturnsAtZero()
+    public void The_countdown_runs_from_the_free_spin_and_the_free_button_returns_at_zero()
     {
         int now = Tools.GetNowSecond();
         using (var f = Open((PrefsKeys.FreeSpin, 0), (PrefsKeys.BonusTime, now - 1)))
