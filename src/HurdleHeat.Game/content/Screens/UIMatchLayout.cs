@@ -43,7 +43,7 @@ public static class UIMatchLayout
         bonus.SceneObject.SetActive(false);
 
         var tip = UiKit.Panel(root, "Tip", UiKit.Bottom, new Vector2(0f, 150f), new Vector2(620f, 110f), UiPalette.PaperWarm.WithAlpha(0.92f), 40f);
-        screen.loadHint = UiKit.Caption(tip.Transform, "LoadHint", "Hold to run, let go to stop. A quick tap jumps!", UiKit.Center, Vector2.Zero,
+        screen.loadHint = UiKit.Caption(tip.Transform, "LoadHint", "Hold to run, let go to stop.\nA quick tap jumps!", UiKit.Center, Vector2.Zero,
             new Vector2(560f, 90f), 36f);
         return screen;
     }
