@@ -196,6 +196,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         string path = bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
         _level = Tools.InstantiateRes(path);
         points = _level?.GetComponentInChildren<Points>();
+        if (points == null) World?.Log.Error($"Level {LevelID} has no course \"{path}\" to race on.");
         if (!bonus) TotalHP = 0;
     }
 
