@@ -22,6 +22,13 @@ public static class ScreenParts
         else arrived();
     }
 
+    /// <summary>The curtain closes over the screen and <paramref name="mid"/> runs behind it; without a screen manager it runs at once.</summary>
+    public static void Curtain(Action mid)
+    {
+        if (UIManager.Instance is { } ui) ui.ShowUIAnim(mid, null);
+        else mid();
+    }
+
     /// <summary>A prize unlocked by a reward screen, counted by its place in the unlock order, for that screen and in total.</summary>
     public static void LogUnlock(string title, string source, int place)
     {

@@ -137,11 +137,7 @@ public class UIBonus : BaseBehaviour
         AudioManager.Instance?.PlaySound("Click");
         StopAllRoutines();
         hasLocked = true;
-        onCoinComplete = () =>
-        {
-            if (Ui is { } ui) ui.ShowUIAnim(atMid, null);
-            else atMid();
-        };
+        onCoinComplete = () => ScreenParts.Curtain(atMid);
         void Landed()
         {
             int now = Prefs?.Coin ?? coin;
@@ -151,8 +147,7 @@ public class UIBonus : BaseBehaviour
                 onCoinComplete?.Invoke();
             });
         }
-        if (Ui is { } manager) manager.ShowCoinAnim(start, end, Landed);
-        else Landed();
+        ScreenParts.FlyCoins(start, end, Landed);
     }
 
     private void Hide() => GO.SetActive(false);

@@ -459,17 +459,9 @@ public class UIComplete : BaseBehaviour
         });
     }
 
-    private void FlyCoins(Action landed)
-    {
-        if (Ui is { } ui) ui.ShowCoinAnim(coinStart, coinEnd, landed);
-        else landed();
-    }
+    private void FlyCoins(Action landed) => ScreenParts.FlyCoins(coinStart, coinEnd, landed);
 
-    private static void Curtain(Action mid)
-    {
-        if (Ui is { } ui) ui.ShowUIAnim(mid, null);
-        else mid();
-    }
+    private static void Curtain(Action mid) => ScreenParts.Curtain(mid);
 
     private void Hide() => GO.SetActive(false);
 
