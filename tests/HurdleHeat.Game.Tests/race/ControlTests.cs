@@ -74,7 +74,7 @@ public class ControlTests
     public void Each_knock_down_sends_RevertProp_once_and_hides_the_arrow_until_respawn()
     {
         using var h = new GameHarness();
-        HurdleHeat.Content.RunnerEffects.Register(h.World.Resources);
+        HurdleHeat.Content.RunnerMarkers.Register(h.World.Resources);
         var runner = Runner(h, Straight(h), player: false);
         var root = runner.SceneObject;
         var player = root.AddComponent<PlayerCtrl>();

@@ -63,7 +63,7 @@ public static class PickupTemplates
     public static SceneObject KeyPickupEffect()
     {
         var root = new SceneObject("effect_YaoShiFanKui 1");
-        FinishEffects.Burst(root, 28, 0.2f, new FloatRange(0.35f, 0.7f), new FloatRange(2f, 4f), new FloatRange(0.08f, 0.18f),
+        FinishParticles.Burst(root, 28, 0.2f, new FloatRange(0.35f, 0.7f), new FloatRange(2f, 4f), new FloatRange(0.08f, 0.18f),
             new ColorRange(Color.Hex("#FFD23F"), Color.White), 0.4f, Spark);
         return root;
     }

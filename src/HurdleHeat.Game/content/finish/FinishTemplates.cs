@@ -51,7 +51,7 @@ public static class FinishTemplates
         resources.Register(BucketPath, Bucket);
         resources.Register(TwoPlacePodium, () => Podium(three: false));
         resources.Register(ThreePlacePodium, () => Podium(three: true));
-        FinishEffects.Register(resources);
+        FinishParticles.Register(resources);
     }
 
     // ---------------------------------------------------------------- finish section
@@ -168,15 +168,15 @@ public static class FinishTemplates
                 k++;
             }
         group.pss = anchors.ToArray();
-        group.effect = FinishEffects.Firework(colours[0]);
+        group.effect = FinishParticles.Firework(colours[0]);
         var ps2 = Node(root, "ConfettiAnchor", new Vector3(0, StageHeight + 5f, 11f));
         ps2.SetActive(false);
         group.ps2 = ps2.Transform;
-        group.effect2 = FinishEffects.Confetti();
+        group.effect2 = FinishParticles.Confetti();
         var ps3 = Node(root, "ArchBurst", new Vector3(0, 3.6f, 0));
         ps3.SetActive(false);
         group.ps3 = ps3.Transform;
-        group.effect3 = FinishEffects.Firework(colours[1]);
+        group.effect3 = FinishParticles.Firework(colours[1]);
     }
 
     // ---------------------------------------------------------------- rope segment

@@ -25,7 +25,7 @@ public static class RaceScene
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
         RunnerModels.Register(resources);
-        RunnerEffects.Register(resources);
+        RunnerMarkers.Register(resources);
     }
 
     public static GameManager Build(World world, SceneObject? placedCourse = null)

@@ -31,7 +31,7 @@ public sealed class TestCourseScene
     {
         var scene = new TestCourseScene { playerID = playerID, opponentID = opponentID };
         RunnerModels.Register(world.Resources);
-        RunnerEffects.Register(world.Resources);
+        RunnerMarkers.Register(world.Resources);
 
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);

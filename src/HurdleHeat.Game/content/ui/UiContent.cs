@@ -10,6 +10,6 @@ public static class UiContent
     {
         GameAtlas.Prepare();
         UiCharacterModels.Register(resources);
-        UiEffects.Register(resources);
+        HomeBursts.Register(resources);
     }
 }

@@ -36,7 +36,7 @@ public class UIChest : BaseBehaviour
     public Button btnClaim = null!;
     public RectTransform coinAdd = null!;
     public RawImage chestImage = null!;
-    public UiEffect chestIdle = null!, chestOpen = null!, chestEnd = null!, chaUnlockEffect = null!, chaClaimEffect = null!;
+    public RayBurst chestIdle = null!, chestOpen = null!, chestEnd = null!, chaUnlockEffect = null!, chaClaimEffect = null!;
     public Animator? diamondAnim;
     public Text title = null!;
 

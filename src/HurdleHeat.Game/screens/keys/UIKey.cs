@@ -50,7 +50,7 @@ public class UIKey : BaseBehaviour
     public Button btnContinue = null!;
     public RectTransform bestReward = null!;
     public List<Text> addCoin = new();
-    public List<UiEffect> chestEffect = new();
+    public List<RayBurst> chestEffect = new();
     public RectTransform bestPage = null!;
     public RectTransform bestPanel = null!;
     /// <summary>Shows the prize page's model.</summary>

@@ -61,7 +61,7 @@ public static class RewardParts
     /// A burst of light: <paramref name="rays"/> rays turning slowly around a glow, and
     /// <paramref name="sparks"/> sparks thrown out whenever it is shown.
     /// </summary>
-    public static UiEffect Effect(Transform parent, string name, Vector2 position, float size, Color rayColor, int rays, Color sparkColor, int sparks,
+    public static RayBurst Effect(Transform parent, string name, Vector2 position, float size, Color rayColor, int rays, Color sparkColor, int sparks,
         float spin = 30f, float pulse = 0.05f)
     {
         var root = UiKit.Rect(parent, name, UiKit.Center, position, new Vector2(size));
@@ -83,7 +83,7 @@ public static class RewardParts
             float s = 14f + (i % 3) * 6f;
             pieces[i] = UiKit.Panel(root.Transform, "Spark", UiKit.Center, Vector2.Zero, new Vector2(s), i % 2 == 0 ? sparkColor : UiPalette.Paper, s * 0.25f);
         }
-        return root.SceneObject.AddComponent<UiEffect>(e =>
+        return root.SceneObject.AddComponent<RayBurst>(e =>
         {
             e.halo = halo;
             e.spinSpeed = spin;

@@ -38,7 +38,7 @@ public class UICha : BaseBehaviour
     public CanvasGroup[] chaUnlock = Array.Empty<CanvasGroup>();
     /// <summary>The covers over the silhouettes, filled from 1 down to 0 as the bar grows.</summary>
     public Image[] progress = Array.Empty<Image>();
-    public UiBurst chaUnlockEffect = null!, chaClaimEffect = null!;
+    public FlashBurst chaUnlockEffect = null!, chaClaimEffect = null!;
     public RawImage display = null!;
     /// <summary>The stage filming the revealed runner into <see cref="display"/>.</summary>
     public ModelStage displayStage = null!;

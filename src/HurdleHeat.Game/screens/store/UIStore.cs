@@ -41,9 +41,9 @@ public partial class UIStore : BaseBehaviour
     public Text chaUnlockNum = null!, celeUnlockNum = null!;
     public Button btnChaAdd = null!, btnCeleAdd = null!;
     public RectTransform startDiamond = null!, endDiamond = null!;
-    public UiBurst clickEffect = null!, unlockEffect = null!;
+    public FlashBurst clickEffect = null!, unlockEffect = null!;
     /// <summary>Light turning slowly behind the runner.</summary>
-    public UiBurst? stageRays;
+    public FlashBurst? stageRays;
     public Dragger chaDragger = null!, celeDragger = null!;
     public SceneObject chaLeft = null!, chaRight = null!, celeLeft = null!, celeRight = null!;
     public Image chaLeftPoint = null!, chaRightPoint = null!, leftPoint = null!, rightPoint = null!;

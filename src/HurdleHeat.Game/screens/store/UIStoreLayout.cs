@@ -128,7 +128,7 @@ public static class UIStoreLayout
     }
 
     /// <summary>Light rays fanning out behind the runner, turning slowly.</summary>
-    private static UiBurst Rays(Transform root)
+    private static FlashBurst Rays(Transform root)
     {
         var holder = UiKit.Rect(root, "Rays", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(900f, 900f));
         var group = holder.SceneObject.AddComponent<CanvasGroup>();
@@ -139,7 +139,7 @@ public static class UIStoreLayout
             var ray = UiKit.Panel(holder.Transform, "Ray" + i, UiKit.Center, Vector2.Zero, new Vector2(70f, 900f), new Color(1f, 1f, 1f, 0.06f), 35f);
             ray.Transform.LocalRotation = Mathx.Euler(new Vector3(0f, 0f, 180f * i / rays));
         }
-        var burst = holder.SceneObject.AddComponent<UiBurst>();
+        var burst = holder.SceneObject.AddComponent<FlashBurst>();
         burst.group = group;
         burst.looping = true;
         burst.spinSeconds = 40f;
@@ -396,7 +396,7 @@ public static class UIStoreLayout
     // ---------------------------------------------------------------- effects
 
     /// <summary>A ring with sparks flung out around it; hidden until played.</summary>
-    public static UiBurst Burst(Transform root, string name, float size, Color colour, int sparks, float reach)
+    public static FlashBurst Burst(Transform root, string name, float size, Color colour, int sparks, float reach)
     {
         var holder = UiKit.Rect(root, name, UiKit.Center, Vector2.Zero, new Vector2(size, size));
         var group = holder.SceneObject.AddComponent<CanvasGroup>();
@@ -418,7 +418,7 @@ public static class UIStoreLayout
             piece.CornerRadius = 17f;
             pieces[i] = piece.RectTransform;
         }
-        var burst = holder.SceneObject.AddComponent<UiBurst>();
+        var burst = holder.SceneObject.AddComponent<FlashBurst>();
         burst.group = group;
         burst.sparks = pieces;
         holder.SceneObject.SetActive(false);

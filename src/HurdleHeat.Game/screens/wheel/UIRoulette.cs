@@ -32,8 +32,8 @@ public class UIRoulette : BaseBehaviour
     public Text coldDown = null!;
     public Text coinNum = null!;
     public Graphic coinIcon = null!;
-    public UiEffect rollEffect = null!;
-    public UiEffect spinEffect = null!;
+    public RayBurst rollEffect = null!;
+    public RayBurst spinEffect = null!;
     public Image selectLight = null!;
     public KeyframeCurve ease = KeyframeCurve.EaseInOut(0f, 0f, 1f, 1f);
     public Image[] coinIcons = Array.Empty<Image>();

@@ -151,7 +151,7 @@ public static class UIRouletteLayout
         return (icon, gray);
     }
 
-    private static UiEffect BuildLights(Transform w)
+    private static RayBurst BuildLights(Transform w)
     {
         const int bulbs = 21;
         var root = UiKit.Rect(w, "RollEffect", UiKit.Center, Vector2.Zero, new Vector2(2f * Radius + 80f));
@@ -164,7 +164,7 @@ public static class UIRouletteLayout
             UiKit.Panel(ring.Transform, "BulbGlow", UiKit.Center, at, new Vector2(34f), (lit ? UiPalette.Paper : UiPalette.Gold).WithAlpha(0.35f), 17f);
             UiKit.Panel(ring.Transform, "Bulb", UiKit.Center, at, new Vector2(18f), lit ? UiPalette.Paper : UiPalette.PaperWarm, 9f);
         }
-        return root.SceneObject.AddComponent<UiEffect>(e => { e.halo = ring; e.spinSpeed = 10f; e.pulse = 0f; });
+        return root.SceneObject.AddComponent<RayBurst>(e => { e.halo = ring; e.spinSpeed = 10f; e.pulse = 0f; });
     }
 
     private static Image BuildSelectLight(Transform w)

@@ -88,8 +88,8 @@ public class PreviewModelTests
     }
 
     [Theory]
-    [InlineData(UiEffects.DiamondBurstPath)]
-    [InlineData(UiEffects.LevelPassPath)]
+    [InlineData(HomeBursts.DiamondBurstPath)]
+    [InlineData(HomeBursts.LevelPassPath)]
     public void Canvas_effects_flash_once_and_leave_nothing_on_show(string path)
     {
         using var h = new GameHarness();

@@ -7,7 +7,7 @@ using HurdleHeat.Engine.Resources;
 namespace HurdleHeat.Content;
 
 /// <summary>The particle effects of the finish and of pickups.</summary>
-public static class FinishEffects
+public static class FinishParticles
 {
     public const string DiamondPath = "Game/Effect/effect_GainZuanSHi 1";
     public const string LosePath = "Game/Effect/effect_ChengFaXiaoGuo 1";

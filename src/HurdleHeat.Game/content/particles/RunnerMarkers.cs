@@ -7,7 +7,7 @@ using HurdleHeat.Engine.Resources;
 namespace HurdleHeat.Content;
 
 /// <summary>The effects that hang over a runner: the player's bobbing guide arrow and the dizzy stars.</summary>
-public static class RunnerEffects
+public static class RunnerMarkers
 {
     public const string Arrow = "Game/Effect/effect_JianTou02Anim 1";
     public const string Dizzy = "Game/Effect/Effect_XuanYun 1";
@@ -23,7 +23,7 @@ public static class RunnerEffects
     {
         var root = new SceneObject("effect_JianTou02Anim 1");
         var arrow = new SceneObject("Arrow", root);
-        arrow.AddComponent<EffectMotion>(m => { m.bobHeight = 0.1f; m.bobRate = 1.3f; m.spinSpeed = 120f; });
+        arrow.AddComponent<BobAndSpin>(m => { m.bobHeight = 0.1f; m.bobRate = 1.3f; m.spinSpeed = 120f; });
         var material = new Material("Guide arrow", Color.Rgb(110, 255, 60)) { Emission = Color.Rgb(60, 160, 30), Unlit = true };
         Piece(arrow, Mesh.Primitives.Cone, new Vector3(0, 0.05f, 0), new Vector3(0.26f, 0.22f, 0.26f), Mathx.Euler(180, 0, 0), material);
         Piece(arrow, Mesh.Primitives.Box, new Vector3(0, 0.24f, 0), new Vector3(0.1f, 0.18f, 0.1f), Quaternion.Identity, material);
@@ -35,7 +35,7 @@ public static class RunnerEffects
     {
         var root = new SceneObject("Effect_XuanYun 1");
         var ring = new SceneObject("Stars", root);
-        ring.AddComponent<EffectMotion>(m => { m.bobHeight = 0.03f; m.bobRate = 2f; m.spinSpeed = 240f; });
+        ring.AddComponent<BobAndSpin>(m => { m.bobHeight = 0.03f; m.bobRate = 2f; m.spinSpeed = 240f; });
         var gold = new Material("Dizzy star", Color.Rgb(255, 225, 60)) { Emission = Color.Rgb(200, 160, 20), Unlit = true };
         for (int i = 0; i < 4; i++)
         {

@@ -11,7 +11,7 @@ namespace HurdleHeat.Screens;
 /// The home screen's canvas effects: the diamond burst of a passed bonus platform ("UI/effect_ZuanShiXiaoShi 1")
 /// and the pass flash of any other platform ("UI/effect_UIFanKuiTongGuan 1"). Both play once when created.
 /// </summary>
-public static class UiEffects
+public static class HomeBursts
 {
     public const string DiamondBurstPath = "UI/effect_ZuanShiXiaoShi 1";
     public const string LevelPassPath = "UI/effect_UIFanKuiTongGuan 1";

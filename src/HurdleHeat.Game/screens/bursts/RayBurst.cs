@@ -10,7 +10,7 @@ namespace HurdleHeat.Screens;
 /// A screen-space effect for the interface (the canvas draws no particles): a halo of rays that turns
 /// and breathes, and sparks that burst out from the centre and fade. Plays whenever it is shown.
 /// </summary>
-public sealed class UiEffect : BaseBehaviour
+public sealed class RayBurst : BaseBehaviour
 {
     /// <summary>Turning part (rays, glow); may be empty.</summary>
     public RectTransform? halo;

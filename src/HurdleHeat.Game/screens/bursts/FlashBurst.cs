@@ -10,7 +10,7 @@ namespace HurdleHeat.Screens;
 /// A flash drawn on the interface (a ring and sparks): it pops out from where it is put and fades.
 /// The screens use it where a particle effect marks a pick, an unlock or a claim.
 /// </summary>
-public class UiBurst : BaseBehaviour
+public class FlashBurst : BaseBehaviour
 {
     public CanvasGroup group = null!;
     /// <summary>Spark pieces flung outwards from the centre, each to its own resting offset.</summary>

@@ -4,7 +4,7 @@ using HurdleHeat.Engine.Mathematics;
 namespace HurdleHeat.Content;
 
 /// <summary>Bobs its object up and down about its start height and turns it about its vertical axis.</summary>
-public sealed class EffectMotion : Behaviour
+public sealed class BobAndSpin : Behaviour
 {
     public float bobHeight;
     public float bobRate = 1f;
