@@ -10,7 +10,7 @@ public sealed class CarrierCourseTests
 
     public CarrierCourseTests(ITestOutputHelper output) => _output = output;
 
-    public static string CoursePath => Path.Combine(AppContext.BaseDirectory, "Courses", "Files", "level01.json");
+    public static string CoursePath => Path.Combine(AppContext.BaseDirectory, "content", "courses", "Files", "level01.json");
 
     [Fact]
     public void The_autopilot_rides_every_carrier_without_a_fall_and_a_weak_rival_finishes_within_three_times_its_time()
