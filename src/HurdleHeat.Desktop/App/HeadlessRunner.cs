@@ -16,13 +16,14 @@ public sealed class HeadlessRunner
     public const float FrameLength = 1f / 60f;
 
     private readonly LaunchOptions _options;
-    private readonly TextWriter _output;
+    private readonly TextWriter _output, _error;
     private volatile bool _interrupted;
 
-    public HeadlessRunner(LaunchOptions options, TextWriter output)
+    public HeadlessRunner(LaunchOptions options, TextWriter output, TextWriter? error = null)
     {
         _options = options;
         _output = output;
+        _error = error ?? Console.Error;
     }
 
     public int Run()
@@ -35,7 +36,8 @@ public sealed class HeadlessRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            while (!world.QuitRequested && !_interrupted)
+            // Nobody is there to read an error card: the first fault ends the run with its message.
+            while (!world.QuitRequested && !_interrupted && world.Fault is null)
             {
                 world.Step(FrameLength);
             }
@@ -44,6 +46,11 @@ public sealed class HeadlessRunner
         {
             Console.CancelKeyPress -= onCancel;
             world.Quit();
+        }
+        if (world.Fault is { } fault)
+        {
+            _error.WriteLine($"error: the run stopped: {fault.Message}");
+            return Program.ExitFailure;
         }
         return Program.ExitOk;
     }

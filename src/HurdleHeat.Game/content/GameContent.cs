@@ -14,7 +14,7 @@ public static class GameContent
     {
         GameSounds.Register(world);
         RaceScene.RegisterContent(world.Resources);
-        CourseLibrary.Register(world.Resources);
+        CourseLibrary.Register(world.Resources, log: world.Log);
         Screens.Models.ChestModels.Register(world.Resources);
         UiContent.Register(world.Resources);
         world.Scenes.Register(BootScene.Index, BootScene.Build);

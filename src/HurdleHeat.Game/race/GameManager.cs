@@ -128,8 +128,11 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             PlayerName = prefs.PlayerName;
             if (!isSpecialRetry) LevelID = prefs.CurLevel;
             WinCount = prefs.WinCount;
-            prefs.SetLoseEnd(true);
         }
+        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
+        // The course comes first: a level that cannot be raced changes nothing that is saved.
+        if (!LoadCourse(mode == GameState.SinglePlayer)) return;
+        if (Prefs is { } started) started.SetLoseEnd(true);
         SetCamActive(true);
         if (LevelID <= LastReportedLevel)
         {
@@ -139,7 +142,6 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             Flurry.LogEvent(title, "Level_Try", value);
         }
         isNormal = LevelID % 4 != 0;
-        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
         switch (mode)
         {
             case GameState.SinglePlayer:
@@ -187,17 +189,47 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         PlayGame(false, false, false, false);
     }
 
-    /// <summary>Loads the course of the current level when a new one is due.</summary>
-    private void LoadCourse(bool bonus)
+    /// <summary>Loads the course of the current level when a new one is due; false when there is none to race on.</summary>
+    private bool LoadCourse(bool bonus)
     {
-        if (isTest || !isNewLevel) return;
+        if (isTest || !isNewLevel) return points != null;
         isNewLevel = false;
         _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
         string path = bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
-        _level = Tools.InstantiateRes(path);
+        string? reason = null;
+        try
+        {
+            _level = Tools.InstantiateRes(path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A course file that cannot be read or built: its message names the file, the section and the field.
+            reason = e.Message;
+        }
         points = _level?.GetComponentInChildren<Points>();
-        if (points == null) World?.Log.Error($"Level {LevelID} has no course \"{path}\" to race on.");
+        if (points == null)
+        {
+            _level = Tools.Destroy(_level);
+            isNewLevel = true;
+            CourseFailed(CourseFailure.For(LevelID, path, reason));
+            return false;
+        }
         if (!bonus) TotalHP = 0;
+        return true;
+    }
+
+    /// <summary>Raised when a level's course could not be loaded; no race starts.</summary>
+    [NonSerialized] public Action<CourseFailure>? onCourseFailed;
+
+    private void CourseFailed(CourseFailure failure)
+    {
+        var fault = World?.ReportFault(failure.Message, this);
+        onCourseFailed?.Invoke(failure);
+        if (_ui is { IsAlive: true } ui)
+        {
+            ui.ShowCourseFailed(failure);
+            fault?.MarkShown();
+        }
     }
 
     private void BeginMode(GameState mode)
@@ -217,7 +249,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void ThreePlayerStart()
     {
-        LoadCourse(bonus: false);
+        if (!LoadCourse(bonus: false)) return;
         BeginMode(GameState.ThreePlayer);
         IsPromotion = false;
         AIWinCount = 0;
@@ -232,7 +264,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void TwoPlayerStart()
     {
-        LoadCourse(bonus: false);
+        if (!LoadCourse(bonus: false)) return;
         BeginMode(GameState.TwoPlayer);
         AIWinCount = 0;
         HP = 3;
@@ -252,7 +284,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void SinglePlayerStart()
     {
-        LoadCourse(bonus: true);
+        if (!LoadCourse(bonus: true)) return;
         BeginMode(GameState.SinglePlayer);
         DiamondCount = 0;
         player?.Init(0, points!, PlayerID);
@@ -477,6 +509,16 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         }
         Hud?.HideHP();
         cam?.SetLast();
+    }
+
+    /// <summary>Stops the race where it stands, undecided (the way home after an error): nothing is paid or saved.</summary>
+    public void StopRace()
+    {
+        StopAllRoutines();
+        _roundEnd = null;
+        GameFreeze();
+        hasWin = true;
+        CurGameState = GameState.Idle;
     }
 
     public void GameFreeze()

@@ -237,11 +237,13 @@ public class UIChest : BaseBehaviour
     public void Close()
     {
         displayCha = Tools.Destroy(displayCha);
-        onClose?.Invoke();
-        hasLocked = false;
-        onCoinComplete = null;
-        GO.SetActive(false);
-        chest?.ActiveGO(false);
-        chestCam?.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            hasLocked = false;
+            onCoinComplete = null;
+            GO.SetActive(false);
+            chest?.ActiveGO(false);
+            chestCam?.SetActive(false);
+        });
     }
 }

@@ -385,12 +385,14 @@ public class UIKey : BaseBehaviour
 
     public void Close()
     {
-        onClose?.Invoke();
-        chestCam?.SetActive(false);
-        _prizeCam?.SetActive(false);
-        foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
-        Gm?.SetCamActive(true);
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            chestCam?.SetActive(false);
+            _prizeCam?.SetActive(false);
+            foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
+            Gm?.SetCamActive(true);
+            GO.SetActive(false);
+        });
     }
 
     // ------------------------------------------------------------------ helpers

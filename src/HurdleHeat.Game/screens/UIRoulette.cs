@@ -330,9 +330,11 @@ public class UIRoulette : BaseBehaviour
 
     public void Close()
     {
-        onClose?.Invoke();
-        _prizeCam?.SetActive(false);
-        cha = Tools.Destroy(cha);
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            _prizeCam?.SetActive(false);
+            cha = Tools.Destroy(cha);
+            GO.SetActive(false);
+        });
     }
 }

@@ -54,6 +54,7 @@ public static class ScreenCanvas
         ui.uiAnim = UIAnimLayout.Build(canvas);
         ui.uiLoading = UILoadingLayout.Build(canvas);
         ui.coinAnim = CoinAnimLayout.Build(canvas);
+        ui.uiError = UIErrorLayout.Build(canvas);
         ui.fps = FpsLabel(canvas);
         RetireStandInTouch(world, uiGame);
         return ui;
