@@ -123,12 +123,12 @@ public static class CommandLineParser
                 if (given(o)) return $"--check-courses races every course on its own and cannot be combined with {name}";
             return null;
         }
-        if (o.Headless && !o.Autoplay && !o.Bench)
-            return "--headless has nothing to drive the game: add --autoplay, --bench or --check-courses";
         if (o.ScreenshotFile != null && o.ScreenshotAt is null) return "--screenshot needs --at S";
         if (o.ScreenshotAt != null && o.ScreenshotFile is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotFile != null && o.Headless) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Bench) return "--screenshot and --bench cannot be combined";
+        if (o.Headless && !o.Autoplay && !o.Bench)
+            return "--headless has nothing to drive the game: add --autoplay, --bench or --check-courses";
         return null;
     }
 

@@ -42,11 +42,11 @@ public sealed partial class PrefsManager
         Tools.SetBool(PrefsKeys.IsFirst, false);
 
         // A race that was started and never settled (the game was closed during it) counts as lost.
-        if (LoseEnd)
+        if (LoseEnd) Batch(() =>
         {
             SetLoseEnd(false);
             AddWinCount(false);
-        }
+        });
 
         RepairSpecialPointer();
 

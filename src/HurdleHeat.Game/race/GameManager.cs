@@ -131,7 +131,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         }
         var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
         // The course comes first: a level that cannot be raced changes nothing that is saved.
-        if (!LoadCourse(mode == GameState.SinglePlayer)) return;
+        if (!CourseReady(mode == GameState.SinglePlayer)) return;
         if (Prefs is { } started) started.SetLoseEnd(true);
         SetCamActive(true);
         if (LevelID <= LastReportedLevel)
@@ -189,33 +189,38 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         PlayGame(false, false, false, false);
     }
 
-    /// <summary>Loads the course of the current level when a new one is due; false when there is none to race on.</summary>
-    private bool LoadCourse(bool bonus)
+    private string CoursePath(bool bonus) => bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
+
+    /// <summary>Whether the course the race needs is there to race on (read and built, not yet placed); false, with the player told, when not.</summary>
+    private bool CourseReady(bool bonus)
     {
-        if (isTest || !isNewLevel) return points != null;
-        isNewLevel = false;
-        _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
-        string path = bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
+        if (isTest || !isNewLevel) return isTest || points != null;
+        string path = CoursePath(bonus);
         string? reason = null;
         try
         {
-            _level = Tools.InstantiateRes(path);
+            if (ResCenter.LoadTemplate(path)?.GetComponentInChildren<Points>(includeInactive: true) != null) return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A course file that cannot be read or built: its message names the file, the section and the field.
             reason = e.Message;
         }
+        CourseFailed(CourseFailure.For(LevelID, path, reason));
+        return false;
+    }
+
+    /// <summary>Loads the course of the current level when a new one is due; false when there is none to race on.</summary>
+    private bool LoadCourse(bool bonus)
+    {
+        if (isTest || !isNewLevel) return points != null;
+        if (!CourseReady(bonus)) return false;
+        isNewLevel = false;
+        _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
+        _level = Tools.InstantiateRes(CoursePath(bonus));
         points = _level?.GetComponentInChildren<Points>();
-        if (points == null)
-        {
-            _level = Tools.Destroy(_level);
-            isNewLevel = true;
-            CourseFailed(CourseFailure.For(LevelID, path, reason));
-            return false;
-        }
         if (!bonus) TotalHP = 0;
-        return true;
+        return points != null;
     }
 
     /// <summary>Raised when a level's course could not be loaded; no race starts.</summary>
@@ -329,8 +334,11 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         {
             case GameState.SinglePlayer:
                 WinCount += 1;
-                Prefs?.AddWinCount(true);
-                SpecialGameEnd(true);
+                PrefsManager.Together(() =>
+                {
+                    Prefs?.AddWinCount(true);
+                    SpecialGameEnd(true);
+                });
                 return;
             case GameState.TwoPlayer:
                 DecideDuel(runner);
@@ -357,8 +365,12 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             PlayerRank = 1;
             MsgCenter.SendMsg("GameLose");
             WinCount += 1;
-            Prefs?.AddWinCount(true);
-            Prefs?.NextLevel();
+            // The win and the level it opens are saved together.
+            PrefsManager.Together(() =>
+            {
+                Prefs?.AddWinCount(true);
+                Prefs?.NextLevel();
+            });
         }
         else
         {
