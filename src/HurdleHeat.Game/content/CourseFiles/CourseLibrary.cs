@@ -30,9 +30,9 @@ public static class CourseLibrary
     {
         PickupTemplates.Register(resources);
         folder ??= TryFindFolder();
-        if (folder is null)
+        if (folder is null || !Directory.Exists(folder))
         {
-            string where = $"no assets/{FolderName} folder was found above {AppContext.BaseDirectory}";
+            string where = folder is null ? $"no assets/{FolderName} folder was found above {AppContext.BaseDirectory}" : $"the course folder {folder} does not exist";
             log?.Warning("courses: " + where + "; no course can be raced");
             resources.ExplainMissing(ResourcePrefix, path => new CourseFormatException($"{FileNameOf(path)}: {where}"));
             return Array.Empty<string>();
