@@ -269,6 +269,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 MakeDurable(existing);
                 SettingsFileCheck.CreateSchema(existing);
                 LoadMirror(existing);
+                ProbeWrite(existing);
                 _connection = existing;
                 return null;
             }
@@ -278,11 +279,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 _mirror.Clear();
                 return e.Message;
             }
-            catch (SqliteException e) when (SettingsFileCheck.IsBusy(e) && DateTime.UtcNow < deadline)
+            catch (SqliteException e) when (SettingsFileCheck.IsBusy(e) && !(told && DateTime.UtcNow >= deadline))
             {
                 Close(existing);
                 _mirror.Clear();
-                if (!told) _report($"settings: {FilePath} is locked by another program, perhaps another copy of the game; waiting up to {_lockWait.TotalSeconds:0.#} s for it");
+                if (!told) _report($"settings: {FilePath} is locked by another program, perhaps another copy of the game; waiting up to {_lockWait.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s for it");
                 told = true;
                 Thread.Sleep(100);
             }
@@ -298,22 +299,38 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads the file without writing anything, not even the journal's shared index (a read-only folder
+    /// has no room for it): first as usual, then as a file nothing else changes.
+    /// </summary>
     private void ReadOnlyLoad()
     {
-        SqliteConnection? reader = null;
-        try
+        foreach (string source in new[] { FilePath, "file:" + Uri.EscapeDataString(FilePath).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" })
         {
-            reader = Open(FilePath, SqliteOpenMode.ReadOnly, 1);
-            if (SettingsFileCheck.Problem(reader) is null) LoadMirror(reader);
+            SqliteConnection? reader = null;
+            try
+            {
+                reader = Open(source, SqliteOpenMode.ReadOnly, WriteWaitSeconds);
+                if (SettingsFileCheck.Problem(reader) is null) LoadMirror(reader);
+                return;
+            }
+            catch (SqliteException)
+            {
+                _mirror.Clear();
+            }
+            finally
+            {
+                Close(reader);
+            }
         }
-        catch (SqliteException)
-        {
-            _mirror.Clear();
-        }
-        finally
-        {
-            Close(reader);
-        }
+    }
+
+    /// <summary>Takes the write lock and lets it go: a read-only or locked file says so now, not at the first reward.</summary>
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        using var probe = connection.CreateCommand();
+        probe.CommandText = "BEGIN IMMEDIATE; DELETE FROM settings WHERE 0; ROLLBACK;";
+        probe.ExecuteNonQuery();
     }
 
     private static SqliteConnection Open(string path, SqliteOpenMode mode, int timeoutSeconds)
