@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using HurdleHeat.Tests.Shared;
 using HurdleHeat.Desktop.App;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Host;
@@ -60,13 +60,11 @@ public sealed class StartupFaultTests : IDisposable
     [Fact]
     public void Without_a_display_the_window_says_so_and_suggests_headless()
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(_dir);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var child = Process.Start(start)!;
+        using var child = ChildProcess.Start(typeof(Program).Assembly.Location, ["--data-dir", _dir], start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        });
         string error = child.StandardError.ReadToEnd();
         Assert.True(child.WaitForExit(60_000), "the game did not end without a display");
         Assert.Equal(Program.ExitFailure, child.ExitCode);
@@ -113,14 +111,5 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Equal(Program.ExitFailure, HeadlessRunner.Loop(world, () => false, error));
         Assert.Equal(1, world.Time.FrameCount);
         Assert.Contains("error: the run stopped: InvalidOperationException in Thrower: the race broke", error.ToString());
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using HurdleHeat.Tests.Shared;
 using HurdleHeat.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -64,20 +64,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     public void A_write_is_on_disk_when_the_process_is_killed_right_after_it()
     {
         string value = "killed-" + Guid.NewGuid().ToString("N");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardInput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(ChildProcessEntry).Assembly.Location);
-        start.ArgumentList.Add(ChildProcessEntry.WriteCommand);
-        start.ArgumentList.Add(_dir);
-        start.ArgumentList.Add("PlayerName");
-        start.ArgumentList.Add(value);
-
-        using (var child = Process.Start(start)!)
+        using (var child = ChildProcess.Start(typeof(ChildProcessEntry).Assembly.Location, [ChildProcessEntry.WriteCommand, _dir, "PlayerName", value]))
         {
             string? line = child.StandardOutput.ReadLine();
             if (line != ChildProcessEntry.WrittenLine)
@@ -317,14 +304,5 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
         using var reopened = Open();
         Assert.Equal((150, 2, false), (reopened.GetInt("Coin"), reopened.GetInt("KeyCount"), reopened.HasKey("New")));
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using HurdleHeat.Tests.Shared;
 using HurdleHeat.Engine.Storage;
 
 namespace HurdleHeat.Game.Tests.Progress;
@@ -46,18 +46,8 @@ public sealed class PairedRewardKillTests : IDisposable
 
     private List<(string Kind, string Key, string Old, string Now)> RunAndKill(string scenario, string killAt)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardInput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(RewardChild).Assembly.Location);
-        foreach (var a in new[] { RewardChild.Command, _dir, scenario, killAt }) start.ArgumentList.Add(a);
-
         var writes = new List<(string, string, string, string)>();
-        using var child = Process.Start(start)!;
+        using var child = ChildProcess.Start(typeof(RewardChild).Assembly.Location, [RewardChild.Command, _dir, scenario, killAt]);
         string stop = killAt == "-" ? RewardChild.DoneLine : RewardChild.PausedLine;
         while (child.StandardOutput.ReadLine() is { } line)
         {
@@ -75,14 +65,5 @@ public sealed class PairedRewardKillTests : IDisposable
         child.WaitForExit();
         Assert.True(alive, $"{scenario}: the child ended early: {child.StandardError.ReadToEnd()}");
         return writes;
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }
