@@ -11,6 +11,8 @@ namespace HurdleHeat.Progress;
 public sealed class Global : GlobalSingleton<Global>
 {
     public const int GameSceneCount = 4;
+    /// <summary>Scene number of the first game scene; the boot scene is number 0.</summary>
+    public const int FirstGameScene = 1;
     public const int LevelsPerScene = 12;
     /// <summary>Beyond this level the courses repeat from level 5 in a cycle of 44.</summary>
     public const int LastUniqueLevel = 48;
@@ -47,7 +49,7 @@ public sealed class Global : GlobalSingleton<Global>
         IsK = Platform.GetABType() == 2;
     }
 
-    /// <summary>The game scene (1 to 4) that holds the scenery of level <paramref name="level"/>.</summary>
+    /// <summary>The race scene (0 for the first game scene, up to 3) that holds the scenery of level <paramref name="level"/>.</summary>
     public static int GetSceneIndex(int level)
     {
         int e = level;
@@ -56,8 +58,11 @@ public sealed class Global : GlobalSingleton<Global>
             int r = (level - LastUniqueLevel) % (LastUniqueLevel - CycleStart + 1);
             e = r != 0 ? r + CycleStart - 1 : LastUniqueLevel;
         }
-        return (e - 1) / LevelsPerScene + 1;
+        return (e - 1) / LevelsPerScene;
     }
+
+    /// <summary>The scene number the build loads for race scene <paramref name="sceneIndex"/>.</summary>
+    public static int SceneNumber(int sceneIndex) => FirstGameScene + sceneIndex;
 
     /// <summary>Begins a level transition: the next scene's screen manager continues the bar from <paramref name="progress"/>.</summary>
     public void StartTrans(float progress)
@@ -72,7 +77,7 @@ public sealed class Global : GlobalSingleton<Global>
     private void LoadSavedLevelScene()
     {
         int level = PrefsManager.Instance?.CurLevel ?? 1;
-        World!.Scenes.Load(GetSceneIndex(level));
+        World!.Scenes.Load(SceneNumber(GetSceneIndex(level)));
     }
 
     /// <summary>Offers an interstitial now; true when one was shown. At most one per 25 s of game time.</summary>

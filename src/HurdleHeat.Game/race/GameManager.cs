@@ -23,6 +23,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     /// <summary>First level played as heat plus final.</summary>
     public static int Round2LevelID => Global.Round2LevelID;
 
+    /// <summary>This race scene: 0 for the first game scene (scene number 1), up to 3.</summary>
     public int sceneIndex;
     /// <summary>The current course path; one placed in the scene beforehand switches on test mode.</summary>
     public Points? points;

@@ -112,9 +112,9 @@ public partial class UIManager
     }
 
     /// <summary>
-    /// Whether level <paramref name="levelID"/> needs another scene than <paramref name="sceneIndex"/> (1 to 4).
+    /// Whether level <paramref name="levelID"/> needs another race scene than <paramref name="sceneIndex"/> (0 to 3).
     /// Levels past the fixed sequence are not cycled here, so from level 49 on every start transitions.
     /// </summary>
     public static bool NeedsTransition(int sceneIndex, int levelID) =>
-        sceneIndex != (levelID - 1) / Global.LevelsPerScene + 1;
+        sceneIndex != (levelID - 1) / Global.LevelsPerScene;
 }

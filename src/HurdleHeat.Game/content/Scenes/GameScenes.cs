@@ -4,12 +4,13 @@ using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Content.Courses;
 using HurdleHeat.Content.Screens;
 using HurdleHeat.Engine.Rendering;
+using HurdleHeat.Progress;
 using HurdleHeat.Race;
 
 namespace HurdleHeat.Content.Scenes;
 
 /// <summary>
-/// Game scenes 1 to 4, each the scenery of twelve levels: its own sky, ground, light and a belt of
+/// Game scenes 1 to 4 (race scenes 0 to 3), each the scenery of twelve levels: its own sky, ground, light and a belt of
 /// decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene;
 /// the screens and their manager from the screen canvas.
 /// </summary>
@@ -48,8 +49,8 @@ public static class GameScenes
         for (int i = 0; i < Themes.Length; i++)
         {
             var theme = Themes[i];
-            int index = i + 1;
-            world.Scenes.Register(index, w => Build(w, theme, index));
+            int index = i;
+            world.Scenes.Register(Global.SceneNumber(index), w => Build(w, theme, index));
         }
     }
 
