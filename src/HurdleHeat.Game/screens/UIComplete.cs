@@ -207,7 +207,7 @@ public class UIComplete : BaseBehaviour
     {
         titlePro.SetActive(true);
         Invoke(() => { GroupIn(); _pulse1 = Pulse(round1); }, 1.2f);
-        Invoke(() => RunBar(0f, 0.33f, () => { LightUp(round1, ref _pulse1); _pulse2 = Pulse(round2); }), 1.8f);
+        Invoke(() => RunBar(0f, 0.33f, () => LightUp(round1, ref _pulse1, () => _pulse2 = Pulse(round2))), 1.8f);
     }
 
     private void ShowEliminated()
@@ -253,13 +253,16 @@ public class UIComplete : BaseBehaviour
         return Track(t.ScaleTo(PulseScale, PulseHalf).SetYoyo(-1));
     }
 
-    private void LightUp(Image marker, ref Tween? pulse)
+    /// <summary>Stops the marker's pulse and lights it with a scale-in; <paramref name="then"/> runs once it has scaled in.</summary>
+    private void LightUp(Image marker, ref Tween? pulse, Action? then = null)
     {
         pulse?.Kill();
         pulse = null;
         Light(marker, true);
         Sound("Round_light");
-        Track(marker.Transform.TweenScale(0.5f, 1f, 0.6f).SetEase(Ease.OutBack, RoundLightOvershoot));
+        var scaleIn = marker.Transform.TweenScale(0.5f, 1f, 0.6f).SetEase(Ease.OutBack, RoundLightOvershoot);
+        if (then != null) scaleIn.OnComplete(then);
+        Track(scaleIn);
     }
 
     private void LightNext(int level)

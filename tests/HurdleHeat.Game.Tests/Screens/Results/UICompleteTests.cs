@@ -123,7 +123,14 @@ public class UICompleteTests
         Assert.Equal(0.33f, s.progress.Value, 3);
         Assert.True(s.IsLit(s.round1));
         Assert.False(s.IsLit(s.round2));
-        f.Seconds(0.7f);
+        // The final's marker waits for the heat marker's 0.6 s scale-in (from 2.1 s) before it pulses.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(1f, s.round2.Transform.LocalScale.X, 4);
+            f.Seconds(0.1f);
+        }
+        f.Seconds(0.4f);
+        Assert.True(s.round2.Transform.LocalScale.X > 1.02f, "the final's marker pulses once the heat marker is lit");
         Assert.False(Shown(s.btnNext));
         f.Seconds(0.2f);
         Assert.True(Shown(s.btnNext));
