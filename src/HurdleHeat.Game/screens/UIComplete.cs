@@ -67,7 +67,6 @@ public class UIComplete : BaseBehaviour
     private int _level;
     private bool _singleRound;
     // Mirrors the shared click throttle for the retry's level event, which goes with a counted click.
-    private float _lastRetryClick = -110f;
 
     public bool HasLocked => hasLocked;
     public Outcome Shown { get; private set; }
@@ -379,12 +378,10 @@ public class UIComplete : BaseBehaviour
         {
             Hide();
             Gm?.PlayGame(true, true, true, false);
-        });
-        if (level <= 96 && Time.Now - _lastRetryClick > 2.5f)
+        }, clickCounted: () =>
         {
-            _lastRetryClick = Time.Now;
-            Flurry.LogEvent("AD_Retry", level <= 48 ? "Level 1-18" : "Level 19-36", level - level / 4);
-        }
+            if (level <= 96) Flurry.LogEvent("AD_Retry", level <= 48 ? "Level 1-18" : "Level 19-36", level - level / 4);
+        });
     }
 
     public void OnBtnAdRewardClick()

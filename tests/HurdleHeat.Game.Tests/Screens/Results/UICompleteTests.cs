@@ -224,4 +224,28 @@ public class UICompleteTests
         Assert.False(f.Main.IsLocked);
         Assert.Equal(before, f.Prefs.Coin);
     }
+
+    [Fact]
+    public void The_video_retrys_level_event_goes_with_the_counted_click_before_the_ready_check()
+    {
+        using var f = new ResultsFixture();
+        f.DecideFinal(AI0, Player);
+        f.ShowComplete(false, 2);
+        f.Seconds(2.5f);
+        var s = f.Complete;
+        f.Host.Events.Clear();
+
+        f.Host.VideoReady = false;
+        s.OnBtnADRetryClick();
+        Assert.Equal(new[] { ("AD", "Video_Click", "1"), ("AD_Retry", "Click", "1"), ("AD_Retry", "Level 1-18", "3") }, f.Host.Events);
+
+        // Another video button counted a click a second ago: this press is not counted, so no level event either.
+        f.Seconds(3f);
+        HurdleHeat.Screens.RewardedVideo.Offer("AD_Reward", () => { });
+        f.Seconds(1f);
+        f.Host.Events.Clear();
+        f.Host.VideoReady = true;
+        s.OnBtnADRetryClick();
+        Assert.Equal(new[] { ("AD", "Video_Ready", "1"), ("AD_Retry", "Ready", "1") }, f.Host.Events);
+    }
 }
