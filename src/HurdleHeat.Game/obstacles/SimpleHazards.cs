@@ -55,12 +55,12 @@ public sealed class FengShan : SpinHazard
 
 public sealed class WanGuan : SpinHazard
 {
-    protected override HitKind Hit => HitKind.KillHard;
+    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class ZhuanBang : SpinHazard
 {
-    protected override HitKind Hit => HitKind.KillHard;
+    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class ZhuanCha : SpinHazard
@@ -153,7 +153,7 @@ public abstract class SwingHazard : Rotater, ITimedHazard
 
 public sealed class BaiChui : SwingHazard
 {
-    protected override HitKind Hit => HitKind.KillHard;
+    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class ZhuanTong : SwingHazard
@@ -275,7 +275,7 @@ public sealed class PaoDan : Mover, ITimedHazard
         foreach (var renderer in shell) renderer.Enabled = shown;
     }
 
-    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.KillHard, other);
+    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.Kill, other);
 }
 
 /// <summary>Flies along its direction while turning a full turn about its own z axis, restarting each cycle.</summary>
@@ -314,7 +314,7 @@ public sealed class XuanZhuan : RotateMover, ITimedHazard
         driver.Apply(body, worldDir, travel, Vector3.UnitZ, turn, moves: true, turns: true);
     }
 
-    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.KillHard, other);
+    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.Kill, other);
 }
 
 /// <summary>
