@@ -55,24 +55,6 @@ public class EndFramingTests
 
     private static float Distance(Bounds b, Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, b.Min, b.Max));
 
-    private static bool SegmentHits(Bounds b, Vector3 from, Vector3 to)
-    {
-        var d = to - from;
-        float t0 = 0f, t1 = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = from[axis], v = d[axis], min = b.Min[axis], max = b.Max[axis];
-            if (MathF.Abs(v) < 1e-6f)
-            {
-                if (o < min || o > max) return false;
-                continue;
-            }
-            float a = (min - o) / v, c = (max - o) / v;
-            if (a > c) (a, c) = (c, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, c);
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
+    private static bool SegmentHits(Bounds b, Vector3 from, Vector3 to) =>
+        b.IntersectRay(new Ray(from, Vector3.Normalize(to - from))) is float t && t <= Vector3.Distance(from, to);
 }
