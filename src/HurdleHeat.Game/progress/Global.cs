@@ -25,13 +25,14 @@ public sealed class Global : GlobalSingleton<Global>
     public static bool IsH => false;
     public static bool IsI => true;
     public static bool IsJ => true;
-    /// <summary>The larger roster; settled once from the host's A/B type at start.</summary>
-    public static bool IsK { get; private set; }
+    /// <summary>The larger roster; settled once from the host's A/B type at start (by the current world's Global).</summary>
+    public static bool IsK => Instance is { } global && global._isK;
     public static int Round2LevelID => 3;
 
     public bool IsNormal { get; private set; } = true;
     public float TransProgress { get; private set; }
 
+    private bool _isK;
     private float _lastAdTime;
     private bool _isFirstRun;
     private int _firstRunTime;
@@ -46,7 +47,7 @@ public sealed class Global : GlobalSingleton<Global>
         _startTime = Time.Now;
         _lastAdTime = _startTime;
         _isFirstRun = PrefsManager.Instance?.IsFirst ?? false;
-        IsK = Platform.GetABType() == 2;
+        _isK = Platform.GetABType() == 2;
     }
 
     /// <summary>The race scene (0 for the first game scene, up to 3) that holds the scenery of level <paramref name="level"/>.</summary>
@@ -105,13 +106,6 @@ public sealed class Global : GlobalSingleton<Global>
         Platform.ShowVideoAds();
         // No interstitial within 40 s of the start of a rewarded video.
         _lastAdTime = Time.Now + VideoInterstitialBlock;
-    }
-
-    /// <summary>The switch belongs to this run; a new run settles it again.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (Instance == this) IsK = false;
-        base.OnApplicationQuit();
     }
 
     public void ShowRealTimeFPS() => _fpsOn = true;

@@ -15,7 +15,7 @@ public class RaceDecisionTests
         var gm = RaceScene.Build(h.World, HazardCourse.Build(Array.Empty<string>()));
         int wins = 0;
         Action<object> onWin = _ => wins++;
-        MsgCenter.AddListener("GameWin", onWin);
+        MsgCenter.AddListener(Msg.GameWin, onWin);
         h.Frames(2);
         Assert.True(gm.isTest);
         Assert.Equal(GameState.ThreePlayer, gm.CurGameState);
