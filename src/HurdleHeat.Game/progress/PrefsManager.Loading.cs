@@ -60,8 +60,6 @@ public sealed partial class PrefsManager
         FirstSpin = Tools.GetBool(PrefsKeys.FirstSpin, true);
         FirstADSpin = Tools.GetBool(PrefsKeys.FirstADSpin, true);
         HasEnterSpin = false;
-
-        TryUpdateBonusAward();
     }
 
     /// <summary>Saved numbers the game indexes or counts with, and the range a sound save keeps them in.</summary>

@@ -236,6 +236,20 @@ public class PrefsManagerTests
         Assert.Equal(new[] { 200, 500, 900, 1300, 1700, 2100 }, p.chaUnlockNum.Take(6));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_start_up_bonus_draw_offers_only_prizes_of_the_active_roster(int abType)
+    {
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var boot = new Boot(new RecordingHost { ABType = abType }, seed: seed);
+            var p = boot.Prefs;
+            Assert.Contains(p.BonusCha, p.chaUnlockOrder);
+            Assert.Contains(p.BonusCele, p.celeUnlockOrder);
+        }
+    }
+
     [Fact]
     public void A_run_killed_during_a_race_counts_as_lost_at_the_next_start_but_a_settled_loss_does_not_count_twice()
     {

@@ -119,7 +119,7 @@ public static class CourseCheck
     {
         if (layout.Stations.Count == 0) return null;
         var first = layout.Stations.MinBy(s => s.Distance);
-        float hazardStart = first.Distance - HazardTemplates.SectionLength * 0.5f;
+        float hazardStart = first.Distance - CourseLayout.LengthOf(first) * 0.5f;
         var w = layout.Waypoints;
         for (int i = 0; i < w.Count - 1; i++)
             if (w[i].Spawn && w[i].Distance <= hazardStart + 1e-3f) return null;
@@ -130,7 +130,7 @@ public static class CourseCheck
     public static string SectionAt(CourseLayout layout, float distance)
     {
         foreach (var s in layout.Stations)
-            if (MathF.Abs(distance - s.Distance) <= HazardTemplates.SectionLength * 0.5f + 0.5f) return s.Section.Label;
+            if (MathF.Abs(distance - s.Distance) <= CourseLayout.LengthOf(s) * 0.5f + 0.5f) return s.Section.Label;
         var before = layout.Stations.Where(s => s.Distance <= distance).MaxBy(s => s.Distance);
         return before.Section != null ? before.Section.Label + " (after it)" : "section 0";
     }

@@ -37,8 +37,11 @@ public partial class UIManager
     }
 
     /// <summary>The course dialog: the course file's name and why it could not be loaded; home is the way on.</summary>
-    public void ShowCourseFailed(CourseFailure failure) =>
+    public void ShowCourseFailed(CourseFailure failure)
+    {
         ShowUIError(CourseTitle, $"{failure.Message}\n\n{ProgressKept}", offerQuit: false);
+        if (uiError != null) failure.Fault?.MarkShown();
+    }
 
     public void ShowUIError(string title, string text, bool offerQuit)
     {
