@@ -26,20 +26,12 @@ public sealed class QiuQianGroup : BaseBehaviour, IRunnerMotion
     public float speedAmplitude = 0.75f;
     [NonSerialized] public Dictionary<Character, int> chaInfo = new();
 
-    private Action<object>? _restart;
-
     protected override void OnAwake() => chaInfo = new Dictionary<Character, int>();
 
     protected override void Start()
     {
         if (enter != null) enter.onTriggerEnter = OnEnter;
-        _restart = _ => chaInfo.Clear();
-        MsgCenter.AddListener("GameRestart", _restart);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_restart != null) MsgCenter.RemoveListener("GameRestart", _restart);
+        this.Listen(Msg.GameRestart, _ => chaInfo.Clear());
     }
 
     private void OnEnter(Collider other)

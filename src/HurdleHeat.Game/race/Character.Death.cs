@@ -8,7 +8,8 @@ public partial class Character
 {
     public const float RespawnDelay = 1.2f;
 
-    /// <summary>Knocks the runner down when its state allows it; hazards may call it freely.</summary>
+    /// <summary>Knocks the runner down when its state allows it; hazards may call it freely.
+    /// <paramref name="flag"/> marks a heavy hit and changes nothing in the outcome.</summary>
     public void Kill(bool flag)
     {
         if (KnocksDown(CurState, mIsMoving)) Dead();

@@ -79,9 +79,7 @@ public partial class Character : BaseBehaviour
 
     [NonSerialized] private PlayerCtrl? _playerCtrl;
 
-    protected override void Start() => MsgCenter.AddListener("GameLose", GameLose);
-
-    protected override void OnDestroy() => MsgCenter.RemoveListener("GameLose", GameLose);
+    protected override void Start() => this.Listen(Msg.GameLose, GameLose);
 
     /// <summary>Prepares the runner for a race: reset, standing capsule, lane, fresh model, placed at its distance.</summary>
     public void Init()

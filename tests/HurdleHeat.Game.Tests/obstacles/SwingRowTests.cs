@@ -146,7 +146,7 @@ public class SwingRowTests
         var (rig, group) = Row();
         using var _ = rig;
         group.chaInfo[rig.Runner] = 2;
-        HurdleHeat.Foundation.MsgCenter.SendMsg("GameRestart");
+        HurdleHeat.Foundation.MsgCenter.SendMsg(HurdleHeat.Foundation.Msg.GameRestart);
         Assert.Empty(group.chaInfo);
     }
 }
