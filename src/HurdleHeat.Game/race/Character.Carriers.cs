@@ -43,4 +43,31 @@ public partial class Character
         zhuanTaiGroup = null;
         CurDst += dst;
     }
+
+    [NonSerialized] public PinTuGroup? pinTuGroup;
+    public float enterPinTuDst;
+
+    /// <summary>Before the sliding floor the lanes spread wider, onto the pieces' side blocks.</summary>
+    public void BeforeEnterPinTu() => SlideHolderX(Index * PinTuLaneWidth, LaneSlideTime);
+
+    public const float PinTuLaneWidth = 0.74f;
+
+    /// <summary>Onto the sliding floor: the group walks the runner over its pieces until the exit.</summary>
+    public void EnterPinTu(PinTuGroup group)
+    {
+        if (CurState != CharacterState.Run) return;
+        Ride(CharacterState.PinTu, group);
+        pinTuGroup = group;
+        enterPinTuDst = CurDst;
+    }
+
+    /// <summary>Off the sliding floor: back to its lane and on the path, the floor's length past where it entered.</summary>
+    public void ExitPinTu(float dst)
+    {
+        if (CurState != CharacterState.PinTu) return;
+        ExitOffset();
+        Leave();
+        pinTuGroup = null;
+        CurDst = enterPinTuDst + dst;
+    }
 }
