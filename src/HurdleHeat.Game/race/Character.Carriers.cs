@@ -70,4 +70,25 @@ public partial class Character
         pinTuGroup = null;
         CurDst = enterPinTuDst + dst;
     }
+
+    [NonSerialized] public BanZhuGroup? banZhuGroup;
+    public float enterBanZhuDst;
+
+    /// <summary>Onto the carriage: it carries the runner; releasing crouches under its bars.</summary>
+    public void EnterBanZhu(BanZhuGroup group)
+    {
+        if (CurState != CharacterState.Run) return;
+        Ride(CharacterState.BanZhu, group);
+        banZhuGroup = group;
+        enterBanZhuDst = CurDst;
+    }
+
+    /// <summary>Off the carriage: on the path, the carriage's length past where it boarded.</summary>
+    public void ExitBanZhu(float dst)
+    {
+        if (CurState != CharacterState.BanZhu) return;
+        Leave();
+        banZhuGroup = null;
+        CurDst = enterBanZhuDst + dst;
+    }
 }
