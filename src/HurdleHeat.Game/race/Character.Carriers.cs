@@ -91,4 +91,15 @@ public partial class Character
         banZhuGroup = null;
         CurDst = enterBanZhuDst + dst;
     }
+
+    /// <summary>Over the earlier turntable: still running on the path, but the turntable settles the runner's height after each step.</summary>
+    public void EnterOldZhuanTai(ZhuanTaiGroup group)
+    {
+        if (CurState == CharacterState.Run) Ride(CharacterState.Run, group);
+    }
+
+    public void LeaveOldZhuanTai(ZhuanTaiGroup group)
+    {
+        if (ReferenceEquals(Motion, group)) Ride(CharacterState.Run, null);
+    }
 }
