@@ -41,6 +41,7 @@ public class CommandLineParserTests
     [InlineData("--headless --races 1 --autoplay --seed 0")]
     [InlineData("--screenshot out/a.png --at 0")]
     [InlineData("--help")]
+    [InlineData("--ads --autoplay")]
     public void Good_sets_are_accepted(string line)
     {
         var result = CommandLineParser.Parse(line.Split(' '));
@@ -67,6 +68,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot a.png --at NaN", "number of seconds")]
     [InlineData("--headless --screenshot a.png --at 1", "needs a window")]
     [InlineData("--bench --screenshot a.png --at 1", "cannot be combined")]
+    [InlineData("--ads --no-ads", "cannot be combined")]
     public void Bad_sets_are_refused_with_a_reason(string line, string reason)
     {
         var result = CommandLineParser.Parse(line.Split(' '));
