@@ -1,4 +1,4 @@
-using HurdleHeat.Content.CourseFiles;
+using HurdleHeat.Content;
 using HurdleHeat.Desktop.App;
 using HurdleHeat.Desktop.CommandLine;
 

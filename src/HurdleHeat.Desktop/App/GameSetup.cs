@@ -1,6 +1,5 @@
 using HurdleHeat.Autopilot;
 using HurdleHeat.Content;
-using HurdleHeat.Content.Scenes;
 using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Host;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using HurdleHeat.Autopilot;
-using HurdleHeat.Content.CourseFiles;
+using HurdleHeat.Content;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Engine.Core;
 

@@ -20,6 +20,9 @@ namespace HurdleHeat.Engine.Core;
 public sealed class World
 {
     private readonly List<IWorldSystem> _systems = new();
+    private object?[] _locals = new object?[16];
+
+    [ThreadStatic] private static World? _current;
 
     public World(int seed = 1, ISettingsStore? settings = null)
     {
@@ -42,13 +45,19 @@ public sealed class World
         AddSystem(Physics);
         AddSystem(Rendering);
         AddSystem(Audio);
-        Current = this;
+        _current = this;
     }
 
-    /// <summary>The world the game's static helpers work on: the one created or made current last.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world the game's static helpers work on: the one created or stepped last on this thread. Each
+    /// thread has its own, so worlds on different threads never meet.
+    /// </summary>
+    public static World? Current => _current;
 
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Names of the 32 physics layers in this world.</summary>
+    public LayerNames Layers { get; } = new();
 
     public GameTime Time { get; } = new();
     public Log Log { get; } = new();
@@ -227,8 +236,17 @@ public sealed class World
         Quit();
         foreach (var root in Lifecycle.Roots.ToArray()) Lifecycle.DestroyNow(root);
         Lifecycle.FlushDestroys();
-        if (Current == this) Current = null;
+        if (_current == this) _current = null;
     }
+
+    /// <summary>The value in slot <paramref name="slot"/> of this world (see <see cref="WorldLocal{T}"/>), made on first use.</summary>
+    internal T Local<T>(int slot, Func<World?, T> create) where T : class
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        return (T)(_locals[slot] ??= create(this));
+    }
+
+    internal T? PeekLocal<T>(int slot) where T : class => slot < _locals.Length ? (T?)_locals[slot] : null;
 
     public void SetFocus(bool focused)
     {

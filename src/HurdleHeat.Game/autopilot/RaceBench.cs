@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using HurdleHeat.Content.Courses;
-using HurdleHeat.Content.Finish;
+using HurdleHeat.Content;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Resources;

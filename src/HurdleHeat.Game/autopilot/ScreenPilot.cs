@@ -1,4 +1,3 @@
-using HurdleHeat.Autopilot.ScreenPilots;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Foundation;
 using HurdleHeat.Screens;

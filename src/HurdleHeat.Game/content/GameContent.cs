@@ -1,8 +1,3 @@
-using HurdleHeat.Content.Audio;
-using HurdleHeat.Content.CourseFiles;
-using HurdleHeat.Content.Courses;
-using HurdleHeat.Content.Scenes;
-using HurdleHeat.Content.Ui;
 using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Content;
@@ -15,7 +10,7 @@ public static class GameContent
         GameSounds.Register(world);
         RaceScene.RegisterContent(world.Resources);
         CourseLibrary.Register(world.Resources);
-        Screens.Models.ChestModels.Register(world.Resources);
+        Screens.ChestModels.Register(world.Resources);
         UiContent.Register(world.Resources);
         world.Scenes.Register(BootScene.Index, BootScene.Build);
         GameScenes.Register(world);

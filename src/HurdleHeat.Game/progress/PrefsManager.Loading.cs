@@ -58,8 +58,6 @@ public sealed partial class PrefsManager
         FirstSpin = Tools.GetBool(PrefsKeys.FirstSpin, true);
         FirstADSpin = Tools.GetBool(PrefsKeys.FirstADSpin, true);
         HasEnterSpin = false;
-
-        TryUpdateBonusAward();
     }
 
     /// <summary>The launch after the first run reports that run's level and play time, once.</summary>

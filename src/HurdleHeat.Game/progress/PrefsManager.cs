@@ -69,8 +69,13 @@ public sealed partial class PrefsManager : GlobalSingleton<PrefsManager>
 
     protected override void OnAwake() => Load();
 
-    /// <summary>First enable, after <see cref="Global"/> has settled the variant.</summary>
-    protected override void Start() => UseTables(UnlockTables.For(Global.IsK));
+    /// <summary>First enable, after <see cref="Global"/> has settled the variant. Today's bonus prize is
+    /// drawn only now, so that it comes from the roster the store and the wheel can show.</summary>
+    protected override void Start()
+    {
+        UseTables(UnlockTables.For(Global.IsK));
+        TryUpdateBonusAward();
+    }
 
     private void UseTables(UnlockTables tables)
     {

@@ -23,6 +23,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     /// <summary>First level played as heat plus final.</summary>
     public static int Round2LevelID => Global.Round2LevelID;
 
+    /// <summary>This race scene: 0 for the first game scene (scene number 1), up to 3.</summary>
     public int sceneIndex;
     /// <summary>The current course path; one placed in the scene beforehand switches on test mode.</summary>
     public Points? points;
@@ -211,7 +212,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     {
         if (cam != null && player != null && points != null) cam.Init(player, points);
         jiangTai?.Active(false);
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         if (isTest) GameStart();
     }
 
@@ -290,7 +291,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     {
         if (runner.IsPlayer) cam?.EndFocus();
         if (hasWin || runner.Rank == 3) return;
-        MsgCenter.SendMsg("GameWin");
+        MsgCenter.SendMsg(Msg.GameWin);
         if (isTest) return;
 
         switch (CurGameState)
@@ -323,7 +324,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         {
             isNewLevel = true;
             PlayerRank = 1;
-            MsgCenter.SendMsg("GameLose");
+            MsgCenter.SendMsg(Msg.GameLose);
             WinCount += 1;
             Prefs?.AddWinCount(true);
             Prefs?.NextLevel();
@@ -331,7 +332,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         else
         {
             PlayerRank = 2;
-            MsgCenter.SendMsg("GameLose");
+            MsgCenter.SendMsg(Msg.GameLose);
             WinCount = Math.Max(0, WinCount - 1);
             Prefs?.AddWinCount(false);
         }
@@ -354,7 +355,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             LastGameState = GameState.ThreePlayer;
             StopPlayerRunner();
             PlayerRank = 3;
-            MsgCenter.SendMsg("GameLose");
+            MsgCenter.SendMsg(Msg.GameLose);
             WinCount = Math.Max(0, WinCount - 1);
             Prefs?.AddWinCount(false);
             Hud?.StopHint();
@@ -380,7 +381,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         hasWin = true;
         StopPlayerRunner();
         PlayerRank = runner.Rank;
-        MsgCenter.SendMsg("GameLose");
+        MsgCenter.SendMsg(Msg.GameLose);
         if (PlayerRank == 1)
         {
             WinCount += 1;
@@ -410,7 +411,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void SpecialGameEnd(bool isCompleted)
     {
-        if (!isCompleted) MsgCenter.SendMsg("GameLose");
+        if (!isCompleted) MsgCenter.SendMsg(Msg.GameLose);
         else if (LevelID <= LastReportedLevel)
             Flurry.LogOnceEvent(FlurryKey.GetLevelTitle(LevelID), "Level_Complete", FlurryKey.GetLevelVal(LevelID, false));
         if (isSpecialRetry)

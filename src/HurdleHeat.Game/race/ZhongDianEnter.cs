@@ -13,19 +13,12 @@ public class ZhongDianEnter : BaseBehaviour
     [NonSerialized] public int index = -2;
     [NonSerialized] public int rank = 1;
     private readonly HashSet<Character> _placed = new();
-    private Action<object>? _restart;
 
     protected override void OnAwake()
     {
         index = -2;
         rank = 1;
-        _restart = _ => { index = -2; rank = 1; _placed.Clear(); };
-        MsgCenter.AddListener("GameRestart", _restart);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_restart != null) MsgCenter.RemoveListener("GameRestart", _restart);
+        this.Listen(Msg.GameRestart, _ => { index = -2; rank = 1; _placed.Clear(); });
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,0 +1,66 @@
+using HurdleHeat.Foundation;
+using HurdleHeat.Game.Tests.Progress;
+using HurdleHeat.Race;
+using HurdleHeat.Screens;
+
+namespace HurdleHeat.Game.Tests.Screens;
+
+/// <summary>The booted game in its first game scene, with helpers to set the outcome of a race and to see which screens show.</summary>
+public sealed class FlowScene : IDisposable
+{
+    public FlowScene(Engine.Storage.ISettingsStore? store = null)
+    {
+        Boot = new Boot(store: store);
+        HideAll();
+    }
+
+    public Boot Boot { get; }
+    public UIManager Ui => UIManager.Instance!;
+    public GameManager Gm => GameManager.Instance!;
+
+    /// <summary>Every screen of the manager, by the name the tests use.</summary>
+    public IEnumerable<(string Name, BaseBehaviour Screen)> Screens
+    {
+        get
+        {
+            var u = Ui;
+            yield return ("HUD", u.uiGame);
+            yield return ("Home", u.uiMain);
+            yield return ("Results", u.uiComplete);
+            yield return ("Store", u.uiStore);
+            yield return ("Match", u.uiMatch);
+            yield return ("Cha", u.uiCha);
+            yield return ("Chest", u.uiChest);
+            yield return ("BonusResults", u.uiBonus);
+            yield return ("Key", u.uiKey);
+            yield return ("Rate", u.uiRate);
+            yield return ("Exit", u.uiExit);
+            yield return ("Loading", u.uiLoading);
+            yield return ("Curtain", u.uiAnim);
+            yield return ("Wheel", u.uiRoulette);
+        }
+    }
+
+    public BaseBehaviour Screen(string name) => Screens.Single(s => s.Name == name).Screen;
+
+    public bool Shown(string name) => Screen(name).IsGOActive();
+
+    public string[] ShownNames => Screens.Where(s => s.Screen.IsGOActive()).Select(s => s.Name).ToArray();
+
+    /// <summary>Starts from a clean canvas: whatever the boot put up is put away.</summary>
+    public void HideAll()
+    {
+        foreach (var (_, screen) in Screens) screen.ActiveGO(false);
+    }
+
+    /// <summary>The race just decided, as race control reports it.</summary>
+    public void Decided(GameState last, int level, int rank, int keys = 0)
+    {
+        Gm.LevelID = level;
+        Gm.LastGameState = last;
+        Gm.PlayerRank = rank;
+        Gm.KeyCount = keys;
+    }
+
+    public void Dispose() => Boot.Dispose();
+}
