@@ -104,6 +104,7 @@ public class UIComplete : BaseBehaviour
         titleLose.SetActive(false);
         titleWinner.SetActive(false);
         reward.SetActive(false);
+        ShowPaid(LevelReward);
         HideButtons();
         Light(round1, false);
         Light(round2, false);
@@ -390,6 +391,7 @@ public class UIComplete : BaseBehaviour
         RewardedVideo.Offer("AD_Reward", () =>
         {
             Prefs?.AddCoin(LevelReward);
+            ShowPaid(2 * LevelReward);
             Collect();
         });
     }
@@ -457,6 +459,12 @@ public class UIComplete : BaseBehaviour
                 onCoinComplete?.Invoke();
             }));
         });
+    }
+
+    /// <summary>The reward panel says what the level pays: doubled once the video has been watched.</summary>
+    private void ShowPaid(int coins)
+    {
+        if (rewardNum != null) rewardNum.Value = "+" + coins;
     }
 
     private void FlyCoins(Action landed) => ScreenParts.FlyCoins(coinStart, coinEnd, landed);
