@@ -35,7 +35,7 @@ public class UIBonus : BaseBehaviour
     public int coin;
     public Action? onCoinComplete;
 
-    /// <summary>When the card's coins fly to the balance: once the diamonds display has played.</summary>
+    /// <summary>When the balance counts the payout up: once the diamonds display has played.</summary>
     public const float PayoutShownAt = 1.3f;
 
     private int _diamonds;
@@ -72,7 +72,7 @@ public class UIBonus : BaseBehaviour
             diamondAnim.Play(StartState, 0, 0f);
         }, 0.3f);
         // The payout reaches the balance as soon as the card has shown it, not only on the way out.
-        Invoke(() => ScreenParts.FlyCoins(start, end, CountUp), PayoutShownAt);
+        Invoke(CountUp, PayoutShownAt);
         Invoke(() =>
         {
             bool failed = gm?.IsSpecialFailed == true;
