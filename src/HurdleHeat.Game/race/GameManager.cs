@@ -129,8 +129,11 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             PlayerName = prefs.PlayerName;
             if (!isSpecialRetry) LevelID = prefs.CurLevel;
             WinCount = prefs.WinCount;
-            prefs.SetLoseEnd(true);
         }
+        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
+        // The course comes first: a level that cannot be raced changes nothing that is saved.
+        if (!CourseReady(mode == GameState.SinglePlayer)) return;
+        if (Prefs is { } started) started.SetLoseEnd(true);
         SetCamActive(true);
         if (LevelID <= LastReportedLevel)
         {
@@ -140,7 +143,6 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             Flurry.LogEvent(title, "Level_Try", value);
         }
         isNormal = LevelID % 4 != 0;
-        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
         switch (mode)
         {
             case GameState.SinglePlayer:
@@ -188,18 +190,43 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         PlayGame(false, false, false, false);
     }
 
-    /// <summary>Loads the course of the current level when a new one is due.</summary>
-    private void LoadCourse(bool bonus)
+    private string CoursePath(bool bonus) => bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
+
+    /// <summary>Whether the course the race needs is there to race on (read and built, not yet placed); false, with the player told, when not.</summary>
+    private bool CourseReady(bool bonus)
     {
-        if (isTest || !isNewLevel) return;
+        if (isTest || !isNewLevel) return isTest || points != null;
+        string path = CoursePath(bonus);
+        string? reason = null;
+        try
+        {
+            if (ResCenter.LoadTemplate(path)?.GetComponentInChildren<Points>(includeInactive: true) != null) return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A course file that cannot be read or built: its message names the file, the section and the field.
+            reason = e.Message;
+        }
+        CourseFailed(CourseFailure.For(LevelID, path, reason));
+        return false;
+    }
+
+    /// <summary>Loads the course of the current level when a new one is due; false when there is none to race on.</summary>
+    private bool LoadCourse(bool bonus)
+    {
+        if (isTest || !isNewLevel) return points != null;
+        if (!CourseReady(bonus)) return false;
         isNewLevel = false;
         _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
-        string path = bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
-        _level = Tools.InstantiateRes(path);
+        _level = Tools.InstantiateRes(CoursePath(bonus));
         points = _level?.GetComponentInChildren<Points>();
-        if (points == null) World?.Log.Error($"Level {LevelID} has no course \"{path}\" to race on.");
         if (!bonus) TotalHP = 0;
+        return points != null;
     }
+
+    /// <summary>The run learns of the failure (a headless run ends on it); whoever follows the race tells the player.</summary>
+    private void CourseFailed(CourseFailure failure) =>
+        Events.CourseFailed.Raise(failure with { Fault = World?.ReportFault(failure.Message, this) });
 
     private void BeginMode(GameState mode)
     {
@@ -218,7 +245,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void ThreePlayerStart()
     {
-        LoadCourse(bonus: false);
+        if (!LoadCourse(bonus: false)) return;
         BeginMode(GameState.ThreePlayer);
         IsPromotion = false;
         AIWinCount = 0;
@@ -232,7 +259,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void TwoPlayerStart()
     {
-        LoadCourse(bonus: false);
+        if (!LoadCourse(bonus: false)) return;
         BeginMode(GameState.TwoPlayer);
         AIWinCount = 0;
         HP = 3;
@@ -251,7 +278,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void SinglePlayerStart()
     {
-        LoadCourse(bonus: true);
+        if (!LoadCourse(bonus: true)) return;
         BeginMode(GameState.SinglePlayer);
         DiamondCount = 0;
         player?.Init(0, points!, PlayerID);
@@ -296,8 +323,11 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         {
             case GameState.SinglePlayer:
                 WinCount += 1;
-                Prefs?.AddWinCount(true);
-                SpecialGameEnd(true);
+                PrefsManager.Together(() =>
+                {
+                    Prefs?.AddWinCount(true);
+                    SpecialGameEnd(true);
+                });
                 return;
             case GameState.TwoPlayer:
                 DecideDuel(runner);
@@ -324,8 +354,12 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             PlayerRank = 1;
             MsgCenter.SendMsg(Msg.GameLose);
             WinCount += 1;
-            Prefs?.AddWinCount(true);
-            Prefs?.NextLevel();
+            // The win and the level it opens are saved together.
+            PrefsManager.Together(() =>
+            {
+                Prefs?.AddWinCount(true);
+                Prefs?.NextLevel();
+            });
         }
         else
         {
@@ -470,6 +504,16 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         }
         Events.PodiumRaised.Raise(this);
         cam?.SetLast();
+    }
+
+    /// <summary>Stops the race where it stands, undecided (the way home after an error): nothing is paid or saved.</summary>
+    public void StopRace()
+    {
+        StopAllRoutines();
+        _roundEnd = null;
+        GameFreeze();
+        hasWin = true;
+        CurGameState = GameState.Idle;
     }
 
     public void GameFreeze()

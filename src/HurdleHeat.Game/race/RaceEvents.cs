@@ -25,6 +25,8 @@ public sealed class RaceEvents
     public readonly GameEvent<GameManager> PodiumRaised = new();
     /// <summary>The results are due (after the decision's delay; after the podium, when there is one).</summary>
     public readonly GameEvent<GameManager> RoundEnded = new();
+    /// <summary>A level's course could not be loaded (missing, unreadable or refused): no race starts.</summary>
+    public readonly GameEvent<CourseFailure> CourseFailed = new();
     /// <summary>The player picked up a key or diamonds.</summary>
     public readonly GameEvent<Pickup> PickedUp = new();
 }

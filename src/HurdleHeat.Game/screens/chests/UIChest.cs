@@ -138,9 +138,13 @@ public class UIChest : UIScreen
         }, delay);
 
         int content = prefs.OpenChestCount == 0 ? 0 : DrawTable[World!.Random.Range(0, DrawTable.Length)];
-        prefs.OpenChest();
-        if (content == 0) GiveCharacter(prefs);
-        else GiveCoins(content);
+        // The opened chest and what it held are saved together, at once; the reveal follows on screen.
+        prefs.Batch(() =>
+        {
+            prefs.OpenChest();
+            if (content == 0) GiveCharacter(prefs);
+            else GiveCoins(content);
+        });
     }
 
     private void GiveCharacter(PrefsManager prefs)
@@ -150,9 +154,9 @@ public class UIChest : UIScreen
         chaID = prefs.chaDisplayOrder[slot];
         int place = Array.IndexOf(prefs.chaUnlockOrder, chaID) + 1;
         Flurry.LogEvent("Box", "Type", "Character_" + place);
+        prefs.UnlockCha(chaID);
         Invoke(() =>
         {
-            prefs.UnlockCha(chaID);
             Flurry.LogEvent("Character_Normal", place, "Box");
             Flurry.LogEvent("Character_Normal", place, "Total");
             AudioManager.Instance?.PlaySound("Cha_claim");
@@ -166,9 +170,9 @@ public class UIChest : UIScreen
     private void GiveCoins(int amount)
     {
         Flurry.LogEvent("Box", "Type", amount);
+        Prefs?.AddCoin(amount);
         Invoke(() =>
         {
-            Prefs?.AddCoin(amount);
             chest?.ActiveGO(false);
             coinAdd.ActiveGO(true);
             AudioManager.Instance?.PlaySound("Diamond_show");

@@ -34,7 +34,6 @@ public class UIAnim : UIScreen
 
     private void End()
     {
-        onComplete?.Invoke();
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onComplete, () => GO.SetActive(false));
     }
 }

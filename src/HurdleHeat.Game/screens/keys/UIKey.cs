@@ -193,12 +193,15 @@ public class UIKey : UIScreen
         }
         Invoke(() => AudioManager.Instance?.PlaySound("Chest"), delay);
 
-        if (GivesBest(t)) OpenBest(t);
-        else AddCoin(t);
-
         keys[KeysPerVisit - keyCount].ActiveGO(false);
         keyCount -= 1;
-        Prefs?.AddKeyCount(-1);
+        // The chest's content and the key it costs are saved together.
+        PrefsManager.Together(() =>
+        {
+            if (GivesBest(t)) OpenBest(t);
+            else AddCoin(t);
+            Prefs?.AddKeyCount(-1);
+        });
         Gm?.UpdateKeyCount();
         rewardArr[t] = 0;
 

@@ -54,7 +54,6 @@ public class UILoading : UIScreen
     private void Finish(Action? callback)
     {
         Platform.ForceShowAdsBannner();
-        callback?.Invoke();
-        Close();
+        ScreenParts.RunThenHide(callback, Close);
     }
 }

@@ -43,6 +43,8 @@ public static class ScreenCanvas
 
         foreach (var entry in registry.Entries) entry.Put(ui, entry.Build(canvas));
         ui.coinAnim = CoinAnimLayout.Build(canvas);
+        // The coin flight goes over every screen but the error card, which stays in front of everything.
+        ui.uiError?.Transform.SetAsLastSibling();
         ui.fps = FpsLabel(canvas);
         RetireStandInTouch(world, ui.uiGame);
         if (race != null)

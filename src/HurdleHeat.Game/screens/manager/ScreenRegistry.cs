@@ -23,8 +23,7 @@ public enum ShowEffects
 public sealed class ScreenEntry
 {
     internal ScreenEntry(string name, Type type, Func<Transform, UIScreen> build, Func<UIManager, UIScreen?>? get,
-        Action<UIManager, UIScreen>? set, ShowEffects onShow, int backPlace, Action<UIScreen, UIManager>? back,
-        bool blocksBackKey, IScreenPilot? pilot)
+        Action<UIManager, UIScreen>? set, ShowEffects onShow, int backPlace, Action<UIScreen, UIManager>? back, IScreenPilot? pilot)
     {
         Name = name;
         Type = type;
@@ -34,7 +33,6 @@ public sealed class ScreenEntry
         OnShow = onShow;
         BackPlace = backPlace;
         Back = back;
-        BlocksBackKey = blocksBackKey;
         Pilot = pilot;
     }
 
@@ -44,14 +42,17 @@ public sealed class ScreenEntry
     public string Name { get; }
     public Type Type { get; }
     public ShowEffects OnShow { get; }
-    /// <summary>Place in the back-key order, 1 first; 0: the back key passes this screen by.</summary>
+    /// <summary>
+    /// Place in the back-key order, lowest first: the first shown screen in that order gets the key. A screen
+    /// with a place but nothing to do (<see cref="Back"/> none: loading, curtain, match, race) swallows it.
+    /// 0: the back key passes this screen by.
+    /// </summary>
     public int BackPlace { get; }
-    /// <summary>While this screen is up the back key does nothing (loading, curtain, match, race).</summary>
-    public bool BlocksBackKey { get; }
     /// <summary>How the autopilot plays it; none: the autopilot only watches it.</summary>
     public IScreenPilot? Pilot { get; }
 
     internal Func<Transform, UIScreen> Build { get; }
+    /// <summary>What the back key does on this screen; none: nothing, and no screen behind gets it.</summary>
     internal Action<UIScreen, UIManager>? Back { get; }
 
     /// <summary>The screen in <paramref name="ui"/>, if built.</summary>
@@ -92,38 +93,41 @@ public sealed class ScreenRegistry
     /// <param name="name">The name tests and logs use.</param>
     /// <param name="layout">Builds the screen under the canvas.</param>
     /// <param name="get">The manager's field that holds it; none keeps it in the manager's own list.</param>
-    /// <param name="back">Place in the back-key order (1 first) and what the key does there.</param>
+    /// <param name="back">Place in the back-key order (lowest first) and what the key does there (none: nothing).</param>
     public static ScreenEntry Screen<T>(string name, Func<Transform, T> layout,
         Func<UIManager, T?>? get = null, Action<UIManager, T>? set = null, ShowEffects onShow = ShowEffects.None,
-        (int Place, Action<T, UIManager> Press)? back = null, bool blocksBackKey = false, IScreenPilot? pilot = null)
+        (int Place, Action<T, UIManager>? Press)? back = null, IScreenPilot? pilot = null)
         where T : UIScreen =>
         new(name, typeof(T), t => layout(t), get == null ? null : u => get(u), set == null ? null : (u, s) => set(u, (T)s),
-            onShow, back?.Place ?? 0, back is { } b ? (s, u) => b.Press((T)s, u) : null, blocksBackKey, pilot);
+            onShow, back?.Place ?? 0, back is { Press: { } press } ? (s, u) => press((T)s, u) : null, pilot);
 
-    /// <summary>The game's screens.</summary>
+    /// <summary>The game's screens, back to front.</summary>
     public static readonly ScreenRegistry Game = new(
-        Screen("HUD", UIGameLayout.Build, u => u.uiGame, (u, s) => u.uiGame = s, blocksBackKey: true),
+        Screen("HUD", UIGameLayout.Build, u => u.uiGame, (u, s) => u.uiGame = s, back: (50, null)),
         Screen("Home", UIMainLayout.Build, u => u.uiMain, (u, s) => u.uiMain = s, ShowEffects.HidesRaceCamera | ShowEffects.MatchesWidth,
-            back: (10, (_, u) => u.ShowUIExit()), pilot: new UIMainPilot()),
-        Screen("Match", UIMatchLayout.Build, u => u.uiMatch, (u, s) => u.uiMatch = s, blocksBackKey: true),
+            back: (150, (_, u) => u.ShowUIExit()), pilot: new UIMainPilot()),
+        Screen("Match", UIMatchLayout.Build, u => u.uiMatch, (u, s) => u.uiMatch = s, back: (40, null)),
         Screen("Results", UICompleteLayout.Build, u => u.uiComplete, (u, s) => u.uiComplete = s, ShowEffects.HidesHud,
-            back: (7, (s, _) => s.Back()), pilot: new UICompletePilot()),
+            back: (120, (s, _) => s.Back()), pilot: new UICompletePilot()),
         Screen("BonusResults", UIBonusLayout.Build, u => u.uiBonus, (u, s) => u.uiBonus = s, ShowEffects.HidesHud,
-            back: (6, (s, _) => s.Back()), pilot: new UIBonusPilot()),
+            back: (110, (s, _) => s.Back()), pilot: new UIBonusPilot()),
         Screen("Key", UIKeyLayout.Build, u => u.uiKey, (u, s) => u.uiKey = s, ShowEffects.HidesHud,
-            back: (5, (s, _) => s.Back()), pilot: new UIKeyPilot()),
+            back: (100, (s, _) => s.Back()), pilot: new UIKeyPilot()),
         Screen("Chest", UIChestLayout.Build, u => u.uiChest, (u, s) => u.uiChest = s, ShowEffects.HidesHud,
-            back: (4, (s, _) => s.Back()), pilot: new UIChestPilot()),
+            back: (90, (s, _) => s.Back()), pilot: new UIChestPilot()),
         Screen("Cha", UIChaLayout.Build, u => u.uiCha, (u, s) => u.uiCha = s, ShowEffects.HidesHud,
-            back: (3, (s, _) => s.Back()), pilot: new UIChaPilot()),
+            back: (80, (s, _) => s.Back()), pilot: new UIChaPilot()),
         Screen("Store", UIStoreLayout.Build, u => u.uiStore, (u, s) => u.uiStore = s, ShowEffects.HidesRaceCamera,
-            back: (1, (s, _) => s.OnBtnCloseClick()), pilot: new UIStorePilot()),
+            back: (60, (s, _) => s.OnBtnCloseClick()), pilot: new UIStorePilot()),
         Screen("Wheel", UIRouletteLayout.Build, u => u.uiRoulette, (u, s) => u.uiRoulette = s,
-            back: (2, (s, _) => { if (!s.IsLocked) s.Close(); }), pilot: new UIRoulettePilot()),
+            back: (70, (s, _) => { if (!s.IsLocked) s.Close(); }), pilot: new UIRoulettePilot()),
         Screen("Rate", UIRateLayout.Build, u => u.uiRate, (u, s) => u.uiRate = s, ShowEffects.HidesHud,
-            back: (8, (s, _) => s.Close()), pilot: new UIRatePilot()),
+            back: (130, (s, _) => s.Close()), pilot: new UIRatePilot()),
         Screen("Exit", UIExitLayout.Build, u => u.uiExit, (u, s) => u.uiExit = s,
-            back: (9, (s, _) => s.Back()), pilot: new UIExitPilot()),
-        Screen("Curtain", UIAnimLayout.Build, u => u.uiAnim, (u, s) => u.uiAnim = s, blocksBackKey: true),
-        Screen("Loading", UILoadingLayout.Build, u => u.uiLoading, (u, s) => u.uiLoading = s, blocksBackKey: true));
+            back: (140, (s, _) => s.Back()), pilot: new UIExitPilot()),
+        Screen("Curtain", UIAnimLayout.Build, u => u.uiAnim, (u, s) => u.uiAnim = s, back: (30, null)),
+        Screen("Loading", UILoadingLayout.Build, u => u.uiLoading, (u, s) => u.uiLoading = s, back: (20, null)),
+        // Over everything, first to the back key; nobody presses on for the player after a fault: a headless run
+        // ends on it, a window waits for a person.
+        Screen("Error", UIErrorLayout.Build, u => u.uiError, (u, s) => u.uiError = s, back: (10, (s, _) => s.Back())));
 }

@@ -6,13 +6,9 @@ namespace HurdleHeat.Screens;
 public partial class UIManager
 {
     /// <summary>The screen the back key goes to now; none while loading, the curtain, the match or the race is on.</summary>
-    public UIScreen? BackKeyScreen()
-    {
-        foreach (var entry in Registry.Entries)
-            if (entry.BlocksBackKey && IsShown(entry.In(this))) return null;
-        return BackEntryNow() is { } now ? now.In(this) : null;
-    }
+    public UIScreen? BackKeyScreen() => BackEntryNow() is { Back: not null } now ? now.In(this) : null;
 
+    /// <summary>The first shown screen in the back-key order.</summary>
     private ScreenEntry? BackEntryNow()
     {
         foreach (var entry in Registry.BackKeyOrder)
@@ -23,8 +19,8 @@ public partial class UIManager
     /// <summary>Routes one press of the back key.</summary>
     public void OnBackKey()
     {
-        if (BackKeyScreen() is not { } screen) return;
-        BackEntryNow()!.Back!(screen, this);
+        if (BackEntryNow() is not { Back: { } back } entry) return;
+        back(entry.In(this)!, this);
     }
 
     private static bool IsShown(UIScreen? screen) => screen != null && screen.IsGOActive();

@@ -18,6 +18,7 @@ public partial class UIManager
         news.PickedUp.Listen(this, p => { if (p.Kind == PickupKind.Key) Hud?.AddKey(); });
         news.PodiumRaised.Listen(this, _ => Hud?.HideHP());
         news.RoundEnded.Listen(this, _ => RoundEnd());
+        news.CourseFailed.Listen(this, ShowCourseFailed);
     }
 
     /// <summary>The race HUD, while it exists.</summary>

@@ -387,11 +387,12 @@ public class UIComplete : UIScreen
     public void OnBtnAdRewardClick()
     {
         if (hasLocked) return;
-        RewardedVideo.Offer("AD_Reward", () =>
+        // The video's coins and the level's are saved together.
+        RewardedVideo.Offer("AD_Reward", () => PrefsManager.Together(() =>
         {
             Prefs?.AddCoin(LevelReward);
             Collect();
-        });
+        }));
     }
 
     public void OnBtnCompleteClick()

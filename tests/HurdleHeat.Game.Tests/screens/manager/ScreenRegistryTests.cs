@@ -39,7 +39,7 @@ public class ScreenRegistryTests
     public void A_screen_is_one_registration_built_on_the_canvas_given_the_back_key_and_played_by_the_autopilot()
     {
         var registry = new ScreenRegistry([.. ScreenRegistry.Game.Entries,
-            ScreenRegistry.Screen("Note", NoteCard.Build, back: (1, (card, _) => card.Close()), pilot: new NoteCardPilot())]);
+            ScreenRegistry.Screen("Note", NoteCard.Build, back: (55, (card, _) => card.Close()), pilot: new NoteCardPilot())]);
         using var f = new RaceFixture();
         var ui = ScreenCanvas.Build(f.World, screens: registry);
         var note = ui.Screen<NoteCard>()!;
