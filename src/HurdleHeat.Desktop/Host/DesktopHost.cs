@@ -42,7 +42,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
         AdsEnabled = adsEnabled;
         InterstitialsEnabled = adsEnabled && interstitials;
         FirstInstall = !File.Exists(Path.Combine(dataDir, SqliteSettingsStore.FileName));
-        _analytics = new AnalyticsLog(dataDir);
+        _analytics = new AnalyticsLog(dataDir, warn: world.Log.Warning);
         _callbacks = HostCallbackQueue.For(world, ReceiverName);
         _screenSize = screenSize ?? (() => (world.Display.Width, world.Display.Height));
         world.AddSystem(new BreakBackKey(this, world));

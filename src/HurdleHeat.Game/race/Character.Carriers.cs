@@ -24,4 +24,23 @@ public partial class Character
         qiuQianGroup = null;
         CurDst = enterQiuQianDst + dst;
     }
+
+    [NonSerialized] public ZhuanTaiGroupNew? zhuanTaiGroup;
+
+    /// <summary>Steps onto a wheel platform: the wheel carries the runner until its exit.</summary>
+    public void EnterZhuanTaiGroup(ZhuanTaiGroupNew ztg)
+    {
+        if (CurState != CharacterState.Run) return;
+        Ride(CharacterState.ZhuanTai, ztg);
+        zhuanTaiGroup = ztg;
+    }
+
+    /// <summary>Past the wheel's exit: back on the path, that much further on.</summary>
+    public void ExitZhuanTaiGroup(float dst)
+    {
+        if (CurState != CharacterState.ZhuanTai) return;
+        Leave();
+        zhuanTaiGroup = null;
+        CurDst += dst;
+    }
 }

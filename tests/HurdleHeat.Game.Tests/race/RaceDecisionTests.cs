@@ -74,7 +74,8 @@ public class RaceDecisionTests
         using var f = new RaceFixture();
         f.Play(3);
         int roundEnds = 0;
-        f.Gm.onRoundEnd = () => roundEnds++;
+        f.Gm.podiumAtRoundEnd = false;
+        f.Gm.Events.RoundEnded.Add(_ => roundEnds++);
         f.PassEntry(f.AI(0), f.AI(1), f.Player);
         f.Gm.WinCheck(f.AI(0));
         Assert.False(f.Gm.hasWin);

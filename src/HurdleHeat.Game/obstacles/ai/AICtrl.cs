@@ -73,8 +73,8 @@ public class AICtrl : BaseBehaviour
         isDecision = false;
         lastCP = null;
         preAIPower = -1f;
-        // Scenes without screens (test scenes) keep whatever strength was set.
-        if (UIManager.Instance != null) ApplyRaceStartPower(GameManager.Instance?.WinCount ?? 0);
+        // Races without screens (test scenes) keep whatever strength was set.
+        if (GameManager.Instance is { withScreens: true } gm) ApplyRaceStartPower(gm.WinCount);
     }
 
     /// <summary>Race-start strength from the saved strength and the level.</summary>

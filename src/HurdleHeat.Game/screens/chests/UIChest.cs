@@ -14,7 +14,7 @@ namespace HurdleHeat.Screens;
 /// The big chest after some won races: it opens only through a rewarded video and holds coins or, now
 /// and then (always the very first time), a locked character.
 /// </summary>
-public class UIChest : BaseBehaviour
+public class UIChest : UIScreen
 {
     public const string ChestPath = "UI/lihe 1";
     public const int NothingLeftCoins = 400;
@@ -41,7 +41,6 @@ public class UIChest : BaseBehaviour
     public Text title = null!;
 
     // ---- state
-    public Action? onClose;
     [NonSerialized] public Chest? chest;
     [NonSerialized] public SceneObject? chestCam;
     [NonSerialized] public SceneObject? displayCha;
@@ -53,7 +52,7 @@ public class UIChest : BaseBehaviour
 
     private PrefsManager? Prefs => PrefsManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null) { Close(); return; }
@@ -139,9 +138,13 @@ public class UIChest : BaseBehaviour
         }, delay);
 
         int content = prefs.OpenChestCount == 0 ? 0 : DrawTable[World!.Random.Range(0, DrawTable.Length)];
-        prefs.OpenChest();
-        if (content == 0) GiveCharacter(prefs);
-        else GiveCoins(content);
+        // The opened chest and what it held are saved together, at once; the reveal follows on screen.
+        prefs.Batch(() =>
+        {
+            prefs.OpenChest();
+            if (content == 0) GiveCharacter(prefs);
+            else GiveCoins(content);
+        });
     }
 
     private void GiveCharacter(PrefsManager prefs)
@@ -151,9 +154,9 @@ public class UIChest : BaseBehaviour
         chaID = prefs.chaDisplayOrder[slot];
         int place = Array.IndexOf(prefs.chaUnlockOrder, chaID) + 1;
         Flurry.LogEvent("Box", "Type", "Character_" + place);
+        prefs.UnlockCha(chaID);
         Invoke(() =>
         {
-            prefs.UnlockCha(chaID);
             Flurry.LogEvent("Character_Normal", place, "Box");
             Flurry.LogEvent("Character_Normal", place, "Total");
             AudioManager.Instance?.PlaySound("Cha_claim");
@@ -167,9 +170,9 @@ public class UIChest : BaseBehaviour
     private void GiveCoins(int amount)
     {
         Flurry.LogEvent("Box", "Type", amount);
+        Prefs?.AddCoin(amount);
         Invoke(() =>
         {
-            Prefs?.AddCoin(amount);
             chest?.ActiveGO(false);
             coinAdd.ActiveGO(true);
             AudioManager.Instance?.PlaySound("Diamond_show");
@@ -234,13 +237,11 @@ public class UIChest : BaseBehaviour
         if (btnNoThanks.Root().ActiveInHierarchy) OnBtnNoThanksClick();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
         displayCha = Tools.Destroy(displayCha);
-        onClose?.Invoke();
         hasLocked = false;
         onCoinComplete = null;
-        GO.SetActive(false);
         chest?.ActiveGO(false);
         chestCam?.SetActive(false);
     }

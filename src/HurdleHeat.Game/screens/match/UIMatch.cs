@@ -11,7 +11,7 @@ namespace HurdleHeat.Screens;
 /// The match screen before a race: stages the search for opponents, revealing each name with its runner
 /// while the bar fills, then closes 2 s after the bar is full.
 /// </summary>
-public class UIMatch : BaseBehaviour
+public class UIMatch : UIScreen
 {
     public const float HeatX = 226f;
     public const float DuelX = 113f;
@@ -20,7 +20,12 @@ public class UIMatch : BaseBehaviour
     public const float DuelReveal = 0.4f;
     public const float HoldAfterFull = 2f;
 
-    public Action? onComplete;
+    /// <summary>The match screen's name for its close callback: the opponents are revealed, the race may start.</summary>
+    public Action? onComplete
+    {
+        get => onClose;
+        set => onClose = value;
+    }
 
     // Set by the layout.
     public SceneObject normal = null!, bonus = null!;
@@ -110,9 +115,4 @@ public class UIMatch : BaseBehaviour
 
     private static void Fill(Slider bar, float seconds) => bar.TweenValue(0f, 1f, seconds);
 
-    public void Close()
-    {
-        GO.SetActive(false);
-        onComplete?.Invoke();
-    }
 }

@@ -13,7 +13,7 @@ namespace HurdleHeat.Screens;
 /// The results of a bonus level: every diamond is paid as a coin at once; a video triples the payout of a
 /// completed run or buys a retry of a failed one.
 /// </summary>
-public class UIBonus : BaseBehaviour
+public class UIBonus : UIScreen
 {
     /// <summary>The state of the diamonds display played when it appears.</summary>
     public const string StartState = "Start";
@@ -44,7 +44,7 @@ public class UIBonus : BaseBehaviour
     private static PrefsManager? Prefs => PrefsManager.Instance;
     private static UIManager? Ui => UIManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var gm = Gm;
         gm?.EndRecord();

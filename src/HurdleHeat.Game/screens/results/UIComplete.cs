@@ -15,7 +15,7 @@ namespace HurdleHeat.Screens;
 /// The results of a normal race: the finishing order flips in, the level bar lights its markers one by
 /// one, then the buttons that fit the outcome come in (final, reward, retry, store).
 /// </summary>
-public class UIComplete : BaseBehaviour
+public class UIComplete : UIScreen
 {
     public const int LevelReward = 50;
 
@@ -388,12 +388,13 @@ public class UIComplete : BaseBehaviour
     public void OnBtnAdRewardClick()
     {
         if (hasLocked) return;
-        RewardedVideo.Offer("AD_Reward", () =>
+        // The video's coins and the level's are saved together.
+        RewardedVideo.Offer("AD_Reward", () => PrefsManager.Together(() =>
         {
             Prefs?.AddCoin(LevelReward);
             ShowPaid(2 * LevelReward);
             Collect();
-        });
+        }));
     }
 
     public void OnBtnCompleteClick()

@@ -19,7 +19,7 @@ namespace HurdleHeat.Screens;
 /// roll over the locked cells of the page, earn coins with a video. The chosen runner stands in the
 /// middle and turns when dragged.
 /// </summary>
-public partial class UIStore : BaseBehaviour
+public partial class UIStore : UIScreen
 {
     private const float PulseScale = 1.03f;
     private const float PulseTime = 0.6f;
@@ -51,7 +51,13 @@ public partial class UIStore : BaseBehaviour
     public ModelStage curChaStage = null!;
 
     // ---- state ----
-    public Action? closeCallback;
+    /// <summary>The store's name for its close callback.</summary>
+    public Action? closeCallback
+    {
+        get => onClose;
+        set => onClose = value;
+    }
+
     public int coin;
     public bool isLocked;
     public bool isInit;
@@ -98,7 +104,7 @@ public partial class UIStore : BaseBehaviour
 
     // ---------------------------------------------------------------- opening and closing
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null)
@@ -140,12 +146,10 @@ public partial class UIStore : BaseBehaviour
 
     public void Back() => OnBtnCloseClick();
 
-    private void Close()
+    protected override void OnClose()
     {
         clickEffect.Hide();
         unlockEffect.Hide();
-        GO.SetActive(false);
-        closeCallback?.Invoke();
     }
 
     // ---------------------------------------------------------------- tabs
@@ -394,17 +398,22 @@ public partial class UIStore : BaseBehaviour
         var rules = shelf.Rules;
         // Coins are spent only when the page still has something to win.
         if (rules.Remain(prefs, shelf.IsPage1) <= 0) return;
-        if (!prefs.AddCoin(-rules.Price(prefs))) return;
+        if (prefs.Coin < rules.Price(prefs)) return;
 
         isLocked = true;
         int max = 2 * rules.Remain(prefs, shelf.IsPage1) - 1;
         int target = rules.RandomSlot(prefs, shelf.IsPage1);
         int id = rules.Display(prefs)[target];
-        rules.UnlockSlot(prefs, target);
+        // The coins, the unlock and the purchase count are saved together.
+        prefs.Batch(() =>
+        {
+            prefs.AddCoin(-rules.Price(prefs));
+            rules.UnlockSlot(prefs, target);
+            rules.CountPurchase(prefs);
+        });
         int place = Array.IndexOf(rules.UnlockOrder(prefs), id) + 1;
         Flurry.LogEvent(rules.EventTitle, place, "Store");
         Flurry.LogEvent(rules.EventTitle, place, "Total");
-        rules.CountPurchase(prefs);
 
         int p = target - shelf.FirstSlot;
         var hops = Tools.GetRandomIndexArr(shelf.SlotCount(prefs), 2);
