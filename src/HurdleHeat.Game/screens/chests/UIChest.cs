@@ -14,7 +14,7 @@ namespace HurdleHeat.Screens;
 /// The big chest after some won races: it opens only through a rewarded video and holds coins or, now
 /// and then (always the very first time), a locked character.
 /// </summary>
-public class UIChest : BaseBehaviour
+public class UIChest : UIScreen
 {
     public const string ChestPath = "UI/lihe 1";
     public const int NothingLeftCoins = 400;
@@ -41,7 +41,6 @@ public class UIChest : BaseBehaviour
     public Text title = null!;
 
     // ---- state
-    public Action? onClose;
     [NonSerialized] public Chest? chest;
     [NonSerialized] public SceneObject? chestCam;
     [NonSerialized] public SceneObject? displayCha;
@@ -53,7 +52,7 @@ public class UIChest : BaseBehaviour
 
     private PrefsManager? Prefs => PrefsManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null) { Close(); return; }
@@ -238,16 +237,12 @@ public class UIChest : BaseBehaviour
         if (btnNoThanks.Root().ActiveInHierarchy) OnBtnNoThanksClick();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
         displayCha = Tools.Destroy(displayCha);
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            hasLocked = false;
-            onCoinComplete = null;
-            GO.SetActive(false);
-            chest?.ActiveGO(false);
-            chestCam?.SetActive(false);
-        });
+        hasLocked = false;
+        onCoinComplete = null;
+        chest?.ActiveGO(false);
+        chestCam?.SetActive(false);
     }
 }

@@ -18,7 +18,7 @@ namespace HurdleHeat.Screens;
 /// player's name, coins, sound switch, store and prize-wheel buttons and the play button. After a won
 /// level it steps the marker on: the passed platform lights (or its diamond bursts) and the map scrolls up.
 /// </summary>
-public class UIMain : BaseBehaviour
+public class UIMain : UIScreen
 {
     public const float MAX_HEIGHT = 12288f;
     public const int MapLevels = 48;

@@ -16,7 +16,7 @@ namespace HurdleHeat.Screens;
 /// The key-chest screen: nine small chests, one key per tap, eight hold coins and one the best prize.
 /// Which chest holds the prize is settled only as the chests are opened.
 /// </summary>
-public class UIKey : BaseBehaviour
+public class UIKey : UIScreen
 {
     public const string ChestPath = "UI/baoxiang 1";
     public const int ChestCount = 9;
@@ -59,7 +59,6 @@ public class UIKey : BaseBehaviour
     public Text bestTitle = null!;
 
     // ---- state
-    public Action? onClose;
     [NonSerialized] public LittleChest?[] chests = new LittleChest?[ChestCount];
     [NonSerialized] public SceneObject? chestCam;
     [NonSerialized] public SceneObject? cha;
@@ -80,7 +79,7 @@ public class UIKey : BaseBehaviour
 
     public bool BestIsCoins => chaID < 0 && celeID < 0;
 
-    public void Init()
+    public override void Init()
     {
         StopAllRoutines();
         var prefs = Prefs;
@@ -386,16 +385,12 @@ public class UIKey : BaseBehaviour
         if (btnNoThanks.Root().ActiveInHierarchy) OnBtnNoThanksClick();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            chestCam?.SetActive(false);
-            _prizeCam?.SetActive(false);
-            foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
-            Gm?.SetCamActive(true);
-            GO.SetActive(false);
-        });
+        chestCam?.SetActive(false);
+        _prizeCam?.SetActive(false);
+        foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
+        Gm?.SetCamActive(true);
     }
 
     // ------------------------------------------------------------------ helpers

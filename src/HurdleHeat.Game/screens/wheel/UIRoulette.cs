@@ -14,7 +14,7 @@ namespace HurdleHeat.Screens;
 /// The prize wheel: seven slots (five coin amounts, today's bonus character and celebration), a free
 /// spin every 12 hours and any number of video spins.
 /// </summary>
-public class UIRoulette : BaseBehaviour
+public class UIRoulette : UIScreen
 {
     public const int SlotCount = 7;
     public const int ChaSlot = 1;
@@ -51,7 +51,6 @@ public class UIRoulette : BaseBehaviour
     public readonly int[] award = { 50, 300, 100, 200, 120, 75, 35 };
 
     // ---- state
-    public Action? onClose;
     public bool hasLocked;
     public float curAngle;
     public float inter = 360f / SlotCount;
@@ -72,7 +71,7 @@ public class UIRoulette : BaseBehaviour
 
     private PrefsManager? Prefs => PrefsManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null) { Close(); return; }
@@ -348,13 +347,9 @@ public class UIRoulette : BaseBehaviour
         if (!hasLocked) Close();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            _prizeCam?.SetActive(false);
-            cha = Tools.Destroy(cha);
-            GO.SetActive(false);
-        });
+        _prizeCam?.SetActive(false);
+        cha = Tools.Destroy(cha);
     }
 }
