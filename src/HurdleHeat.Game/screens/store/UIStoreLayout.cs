@@ -21,7 +21,6 @@ public static class UIStoreLayout
     private static readonly Color LockVeil = new(0.1f, 0.13f, 0.25f, 0.5f);
 
     /// <summary>The store's preview camera stands here, far from the course and the other previews.</summary>
-    private static readonly System.Numerics.Vector3 StageSpot = new(3072f, 3072f, 0f);
     private static readonly Vector2 CellSize = new(188f, 150f);
     private const float CellStepX = 208f;
     private const float CellStepY = 166f;
@@ -154,7 +153,7 @@ public static class UIStoreLayout
         UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 866f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
         UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 874f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
 
-        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f), StageSpot,
+        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f),
             new ModelStageOptions { CameraName = "StoreCam", OrthographicSize = 1.2f });
         // The picture takes the drag that turns the runner.
         stage.image.RaycastTarget = true;
