@@ -530,7 +530,7 @@ public partial class UIStore : UIScreen
     }
 
     /// <summary>Where the runner stands from the stage camera: feet on the pedestal, the whole figure in frame.</summary>
-    public static readonly Vector3 ModelSpot = new(0f, -0.62f, 10f);
+    public static readonly Vector3 ModelSpot = new(0f, -0.80f, 10f);
 
     private static Quaternion Facing => Mathx.Euler(new Vector3(0f, 180f, 0f));
 
