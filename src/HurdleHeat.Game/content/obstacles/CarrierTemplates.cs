@@ -1,5 +1,6 @@
 using HurdleHeat.Content;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
@@ -10,6 +11,6 @@ public static class CarrierTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        foreach (var kind in Kinds) resources.Register(HazardTemplates.PathPrefix + kind.Name, () => kind.Build(new Dictionary<string, float>()));
+        foreach (var kind in Kinds) resources.Register(ResPath.PropFolder + kind.Name, () => kind.Build(new Dictionary<string, float>()));
     }
 }
