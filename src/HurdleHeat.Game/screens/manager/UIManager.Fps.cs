@@ -3,7 +3,7 @@ using HurdleHeat.Progress;
 
 namespace HurdleHeat.Screens;
 
-/// <summary>The optional frames-per-second label, and the per-frame back-key check.</summary>
+/// <summary>The optional frames-per-second label, and the per-frame back-key and pause-key checks.</summary>
 public partial class UIManager
 {
     /// <summary>Shows the frames of the last second in <see cref="fps"/>; off by default, switched by the FPS key and the options.</summary>
@@ -37,6 +37,7 @@ public partial class UIManager
                 fps.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
         }
-        if (World.Input.BackPressed) OnBackKey();
+        if (World.Input.PausePressed) TogglePause();
+        else if (World.Input.BackPressed) OnBackKey();
     }
 }

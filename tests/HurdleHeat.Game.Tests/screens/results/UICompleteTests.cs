@@ -85,6 +85,30 @@ public class UICompleteTests
         Assert.Equal("+" + UIComplete.LevelReward, s.rewardNum.Value);
     }
 
+    [Theory]
+    [InlineData(true, 50)]
+    [InlineData(false, 0)]
+    public void The_home_button_comes_with_the_buttons_and_goes_home_without_a_video(bool won, int paid)
+    {
+        using var f = new ResultsFixture();
+        f.Host.VideoReady = true;
+        if (won) f.Decide(1, Player, AI0);
+        else f.Decide(1, AI0, Player);
+        f.ShowComplete(false, won ? 1 : 2);
+        var s = f.Complete;
+        Assert.False(Shown(s.btnHome));
+        f.Seconds(3.5f);
+        Assert.True(Shown(s.btnHome));
+        int before = f.Prefs.Coin;
+        s.OnBtnHomeClick();
+        Assert.True(f.World.RunUntil(() => Shown(f.Ui.uiAnim), 3f), "no curtain");
+        f.CurtainMiddle();
+        Assert.True(Shown(f.Ui.uiMain));
+        Assert.False(Shown(s));
+        Assert.Equal(before + paid, f.Prefs.Coin);
+        Assert.Equal(0, f.VideosShown);
+    }
+
     [Fact]
     public void Presses_before_the_buttons_come_in_do_nothing()
     {
