@@ -309,7 +309,7 @@ public class UIMain : UIScreen
     {
         Sound("Level_pass_pass");
         Invoke(() => Sound("Level_light"), 1.1f);
-        var effect = ResCenter.InstantiateRes("UI/" + name);
+        var effect = ResCenter.InstantiateRes(ResPath.UIFolder + name);
         if (effect is null) return null;
         effect.Transform.SetParent(taiZi.Transform, false);
         var rect = effect.GetComponent<RectTransform>() ?? effect.AddComponent<RectTransform>();

@@ -522,7 +522,7 @@ public partial class UIStore : UIScreen
         displayCha = null;
         displayAnim = null;
         if (chaID < 0) return;
-        displayCha = curChaStage.Show("UI/Character/" + GameManager.GetChaName(chaID), ModelSpot, 180f, 1f);
+        displayCha = curChaStage.Show(UiCharacterModels.PathOf(chaID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
         displayAnim = curChaStage.Animator;
         displayAnim?.SetFloat(_idType, UIManager.ShowType(chaID));

@@ -20,8 +20,6 @@ public static class UIStoreLayout
     private static readonly Color Shadow = new(0.05f, 0.08f, 0.2f, 0.28f);
     private static readonly Color LockVeil = new(0.1f, 0.13f, 0.25f, 0.5f);
 
-    /// <summary>The store's preview camera stands here, far from the course and the other previews.</summary>
-    private static readonly System.Numerics.Vector3 StageSpot = new(3072f, 3072f, 0f);
     private static readonly Vector2 CellSize = new(188f, 150f);
     /// <summary>Half the height of world the runner's picture shows: the whole runner fits between the pedestal and the header.</summary>
     public const float StageHalfHeight = 1.55f;
@@ -156,7 +154,7 @@ public static class UIStoreLayout
         UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 866f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
         UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 874f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
 
-        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f), StageSpot,
+        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f),
             new ModelStageOptions { CameraName = "StoreCam", OrthographicSize = StageHalfHeight });
         // The picture takes the drag that turns the runner.
         stage.image.RaycastTarget = true;
