@@ -7,6 +7,7 @@ using HurdleHeat.Desktop.Input;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Progress;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.App;
@@ -47,6 +48,11 @@ public sealed class WindowRunner
         using var painter = new FramePainter();
         using var setup = new GameSetup(_options, _output);
         var world = setup.World;
+        // The player's window comes back as it was left; a screenshot run takes that size too, the benchmark its own.
+        var keeper = _options.Bench || setup.Store is null ? null
+            : new WindowKeeper(window, setup.Store, GameOptions.Of(world), applyFrameCap: !_options.TakesScreenshot);
+        keeper?.Restore();
+        var menuInput = new MenuInput();
         using var audio = _options.Bench || _options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);
@@ -61,10 +67,15 @@ public sealed class WindowRunner
         {
             while (!window.CloseRequested && !world.QuitRequested)
             {
-                window.HandleWindowKeys();
+                float frame = fixedFrames ? FixedFrame : Raylib.GetFrameTime();
+                keeper?.Update(Raylib.GetFrameTime(), window.ModeKeyPressed);
                 SyncDisplay(world, window);
-                if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
-                world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
+                if (!setup.AutopilotDrivesInput)
+                {
+                    WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
+                    menuInput.Fill(world, Raylib.GetFrameTime());
+                }
+                world.Step(frame);
                 if (world.QuitRequested) break;
                 if (fault is { Shown: false } unshown)
                 {
@@ -75,10 +86,10 @@ public sealed class WindowRunner
                 fault = null;
 
                 Raylib.BeginDrawing();
-                painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                painter.Paint(world, window.RenderBox, window.SceneBox, window.RenderWidth, window.RenderHeight);
                 if (_options.TakesScreenshot && world.Time.FrameTime >= _options.ScreenshotAt!.Value - 1e-4f)
                 {
-                    ScreenCapture.SavePng(_options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                    ScreenCapture.SavePng(_options.ScreenshotFile!, new Letterbox(0, 0, window.RenderWidth, window.RenderHeight), window.RenderWidth, window.RenderHeight);
                     Raylib.EndDrawing();
                     return Program.ExitOk;
                 }
@@ -97,6 +108,7 @@ public sealed class WindowRunner
         }
         finally
         {
+            keeper?.Save();
             world.Quit();
         }
         if (_options.TakesScreenshot)

@@ -20,7 +20,7 @@ public sealed class MusicPlayer : GlobalSingleton<MusicPlayer>
 
     protected override void Start()
     {
-        var clip = Tools.LoadRes<AudioClip>(AudioManager.ResourceFolder, SoundRecipes.MusicLoop);
+        var clip = ResCenter.LoadRes<AudioClip>(ResPath.AudioFolder, SoundRecipes.MusicLoop);
         _source = GO.AddComponent<AudioSource>(s =>
         {
             s.Clip = clip;

@@ -13,9 +13,9 @@ namespace HurdleHeat.Screens;
 /// </summary>
 public static class UIOptionsLayout
 {
-    private static readonly Vector2 CardSize = new(640f, 1010f);
+    private static readonly Vector2 CardSize = new(640f, 1060f);
     private static readonly Color ChoiceOff = Color.Hex("#AEB8CC");
-    private const float RowStep = 150f, FirstRowY = -200f;
+    private const float RowStep = 132f, FirstRowY = -180f;
 
     public static UIOptions Build(Transform canvas)
     {
@@ -43,9 +43,9 @@ public static class UIOptionsLayout
         screen.fps = ChoiceRow(p, "Fps", "FPS counter", Row(4), UiPalette.Orange,
             ("OFF", () => screen.OnFpsClick(false)), ("ON", () => screen.OnFpsClick(true)));
 
-        UiKit.Caption(p, "Hint", "The sound switch on the home screen mutes music and effects.", UiKit.Bottom, new Vector2(0f, 170f),
+        UiKit.Caption(p, "Hint", "The sound switch on the home screen mutes music and effects.", UiKit.Bottom, new Vector2(0f, 172f),
             new Vector2(CardSize.X - 80f, 60f), 26f, UiPalette.Muted);
-        screen.btnDone = UiKit.Button(p, "BtnDone", "DONE", UiKit.Bottom, new Vector2(0f, 80f), new Vector2(320f, 104f), UiPalette.Green, screen.OnBtnDoneClick, 48f);
+        screen.btnDone = UiKit.Button(p, "BtnDone", "DONE", UiKit.Bottom, new Vector2(0f, 64f), new Vector2(320f, 96f), UiPalette.Green, screen.OnBtnDoneClick, 48f);
         screen.panel = panel;
         return screen;
     }
