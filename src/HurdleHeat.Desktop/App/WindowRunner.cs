@@ -55,6 +55,7 @@ public sealed class WindowRunner
         var menuInput = new MenuInput();
         using var audio = _options.Bench || _options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
+        else if (!_options.Bench && !_options.TakesScreenshot) Console.Error.WriteLine("sound: no playback device could be opened; the game plays silently");
         SyncDisplay(world, window);
         // The game's screens mark the faults they show; one they could not show ends the run in plain words.
         WorldFault? fault = null;
