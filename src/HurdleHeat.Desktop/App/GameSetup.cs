@@ -1,6 +1,5 @@
 using HurdleHeat.Autopilot;
 using HurdleHeat.Content;
-using HurdleHeat.Content.Scenes;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Host;
 using HurdleHeat.Engine.Core;
@@ -31,9 +30,8 @@ public sealed class GameSetup : IDisposable
         World.Log.Sink = e => { if (e.Level != LogLevel.Info) Log.DefaultSink(e); };
 
         string dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
         // The host looks for an earlier install before the store creates its file.
-        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless);
+        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless, interstitials: options.Ads);
         _store = new SqliteSettingsStore(dataDir, World.Log.Error);
         World.Settings = _store;
         World.Host = _host;

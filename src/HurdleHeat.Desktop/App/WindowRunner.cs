@@ -34,6 +34,11 @@ public sealed class WindowRunner
 
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("error: " + noDisplay);
+            return Program.ExitFailure;
+        }
         // The benchmark plays one real race through the screens (see BenchPlan).
         using var plan = _options.Bench ? new BenchPlan(_options, races: 1) : null;
         var options = plan?.Options ?? _options;
@@ -49,6 +54,9 @@ public sealed class WindowRunner
         using var audio = options.Bench || options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);
+        // The game's screens mark the faults they show; one they could not show ends the run in plain words.
+        WorldFault? fault = null;
+        world.Faulted += f => fault ??= f;
         setup.LoadContent();
 
         bool fixedFrames = options.Bench || options.TakesScreenshot;
@@ -63,6 +71,13 @@ public sealed class WindowRunner
                 if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
+                if (fault is { Shown: false } unshown)
+                {
+                    Console.Error.WriteLine("error: the run stopped: " + unshown.Message);
+                    if (!options.TakesScreenshot && !options.Bench) FaultNotice.Show(unshown);
+                    return Program.ExitFailure;
+                }
+                fault = null;
 
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);

@@ -16,7 +16,8 @@ public static class HeadlessBench
     /// <summary>Game time a race may take, screens included, before the set counts as stuck.</summary>
     public const float MaxSecondsPerRace = 600f;
 
-    public readonly record struct Result(int Races, int Wanted, double GameSeconds, double WallSeconds)
+    /// <param name="Fault">What stopped the run, when game code failed.</param>
+    public readonly record struct Result(int Races, int Wanted, double GameSeconds, double WallSeconds, string? Fault = null)
     {
         public double SimSpeed => GameSeconds / Math.Max(WallSeconds, 1e-9);
         public bool Complete => Races >= Wanted;
@@ -35,13 +36,13 @@ public static class HeadlessBench
         float limit = wanted * MaxSecondsPerRace;
         try
         {
-            while (!world.QuitRequested && world.Time.FrameTime < limit) world.Step(frame);
+            while (!world.QuitRequested && world.Time.FrameTime < limit && world.Fault is null) world.Step(frame);
         }
         finally
         {
             watch.Stop();
         }
-        var result = new Result(setup.Reporter!.Results.Count, wanted, world.Time.FrameTime, watch.Elapsed.TotalSeconds);
+        var result = new Result(setup.Reporter!.Results.Count, wanted, world.Time.FrameTime, watch.Elapsed.TotalSeconds, world.Fault?.Message);
         // The next set starts from nothing: no singleton of this game may outlive it.
         world.Shutdown();
         return result;

@@ -14,7 +14,6 @@ namespace HurdleHeat.Race;
 /// </summary>
 public sealed class Diamond : BaseBehaviour
 {
-    public const string ModelPath = "Game/zuanshi 1";
     public const string CollectSound = "Diamond_collect";
     public const float ModelScale = 0.1f;
 
@@ -24,20 +23,18 @@ public sealed class Diamond : BaseBehaviour
 
     [NonSerialized] private Transform? _model;
     [NonSerialized] private Tween? _spin;
-    [NonSerialized] private Action<object>? _onRestart;
 
     public Transform? Model => _model;
 
     protected override void OnAwake()
     {
-        _onRestart = _ => GO.SetActive(true);
-        MsgCenter.AddListener("GameRestart", _onRestart);
+        this.Listen(Msg.GameRestart, _ => GO.SetActive(true));
         _model = Trans.ChildCount > 0 ? Trans.GetChild(0) : CreateModel();
     }
 
     private Transform? CreateModel()
     {
-        var template = ResCenter.LoadTemplate(ModelPath);
+        var template = ResCenter.LoadTemplate(ResPath.Diamond);
         if (template == null) return null;
         var model = World!.Instantiate(template, Trans);
         model.Transform.LocalPosition = Vector3.Zero;
@@ -65,10 +62,5 @@ public sealed class Diamond : BaseBehaviour
         AudioManager.Instance?.PlaySound(CollectSound, 1f, 0f, false);
         GameManager.Instance?.AddDiamond(Trans.Position);
         GO.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onRestart != null) MsgCenter.RemoveListener("GameRestart", _onRestart);
     }
 }

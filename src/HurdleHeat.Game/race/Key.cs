@@ -14,7 +14,6 @@ namespace HurdleHeat.Race;
 /// </summary>
 public sealed class Key : BaseBehaviour
 {
-    public const string PickupEffectPath = "Game/Effect/effect_YaoShiFanKui 1";
     public const string PickupSound = "Key";
     /// <summary>Keys held beyond which no more are placed.</summary>
     public const int MaxKeys = 3;
@@ -29,7 +28,6 @@ public sealed class Key : BaseBehaviour
     [NonSerialized] private ParticleSystem? _keyEffect;
     [NonSerialized] private SceneObject? _pickupEffect;
     [NonSerialized] private bool _started;
-    [NonSerialized] private Action<object>? _onRestart;
 
     /// <summary>The key lying on the spot now, if any.</summary>
     public SceneObject? Spawned => _spawned is { IsAlive: true } ? _spawned : null;
@@ -39,8 +37,7 @@ public sealed class Key : BaseBehaviour
     {
         if (_started) return;
         _started = true;
-        _onRestart = _ => Revert();
-        MsgCenter.AddListener("GameRestart", _onRestart);
+        this.Listen(Msg.GameRestart, _ => Revert());
         Revert();
     }
 
@@ -90,14 +87,13 @@ public sealed class Key : BaseBehaviour
             GameManager.Instance?.AddKey(position);
         }
         Tools.Destroy(_pickupEffect);
-        var template = ResCenter.LoadTemplate(PickupEffectPath);
+        var template = ResCenter.LoadTemplate(ResPath.KeyPickup);
         _pickupEffect = template == null ? null : World!.Instantiate(template, position, present.Transform.Rotation);
         RemoveKey();
     }
 
     protected override void OnDestroy()
     {
-        if (_onRestart != null) MsgCenter.RemoveListener("GameRestart", _onRestart);
         _pickupEffect = Tools.Destroy(_pickupEffect);
     }
 }

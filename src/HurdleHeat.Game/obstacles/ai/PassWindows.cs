@@ -1,0 +1,206 @@
+using System.Numerics;
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Mathematics;
+
+namespace HurdleHeat.Obstacles;
+
+/// <summary>A check point's cycle: its length and the pass windows within it.</summary>
+public readonly record struct PassSchedule(float totalTime, Vector2[] passInterval);
+
+/// <summary>
+/// The runner's body as a hazard meets it: the box around its trigger capsule (centre height above the
+/// path, half size, how far ahead of the root), the share of the run speed it moves at there, and the lane spacing.
+/// </summary>
+public readonly record struct RunnerBody(float CenterY, Vector3 Half, float Ahead, float SpeedFactor, float LaneSpacing)
+{
+    /// <summary>Running on the path.</summary>
+    public static readonly RunnerBody Standing = new(0.68f, new Vector3(0.21f, 0.7f, 0.21f), 0f, 1f, PassWindows.LaneSpacing);
+}
+
+/// <summary>
+/// Works out a hazard's pass windows for one lane: the moments at which a runner may set off from a
+/// check point, either already at full speed or from a standstill, and cross the hazard without touching
+/// any of its knock-down boxes. Everything is measured in the frame of the obstacle's section root, whose
+/// +z runs along the path.
+/// </summary>
+public static class PassWindows
+{
+    public const float LaneSpacing = 0.6f;
+    /// <summary>Time resolution of the cycle sampling.</summary>
+    public const float Step = 0.02f;
+    /// <summary>Safety margin cut from each end of a window.</summary>
+    public const float Margin = 0.06f;
+    public const float MinWindow = 0.12f;
+
+    private const float RunSpeed = 6f;
+    private const float Acceleration = 20f;
+
+    /// <summary>Lane x of lane index −1, 0 or 1 in the section's frame.</summary>
+    public static float LaneX(int lane) => lane * LaneSpacing;
+
+    /// <summary>Pass windows for a runner leaving the check point face at <paramref name="startZ"/> in lane <paramref name="lane"/>.</summary>
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ) =>
+        Compute(hazard, sectionRoot, lane, startZ, RunnerBody.Standing);
+
+    /// <summary>The same for a runner whose body and pace on the obstacle are <paramref name="runner"/>'s.</summary>
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ, RunnerBody runner)
+    {
+        float cycle = hazard.CycleLength;
+        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
+        float dt = cycle / n;
+        var posed = PoseBoxes(hazard, sectionRoot, n, dt, out float farZ);
+        float laneX = lane * runner.LaneSpacing;
+
+        var safe = new bool[n];
+        for (int i = 0; i < n; i++)
+            safe[i] = Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: false)
+                   && Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: true);
+        return new PassSchedule(cycle, Runs(safe, dt, cycle));
+    }
+
+    /// <summary>The moments that all the schedules (of one cycle) let pass.</summary>
+    public static PassSchedule Intersect(IReadOnlyList<PassSchedule> schedules)
+    {
+        float cycle = schedules[0].totalTime;
+        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
+        float dt = cycle / n;
+        var safe = new bool[n];
+        for (int i = 0; i < n; i++)
+            safe[i] = schedules.All(sc => sc.passInterval.Any(w => i * dt >= w.X && i * dt <= w.Y));
+        return new PassSchedule(cycle, Runs(safe, dt, cycle));
+    }
+
+    /// <summary>Whether a runner standing at the check point in that lane is out of the hazard's reach all cycle long.</summary>
+    public static bool SafeToWait(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ)
+    {
+        int n = Math.Max(1, (int)MathF.Round(hazard.CycleLength / Step));
+        var posed = PoseBoxes(hazard, sectionRoot, n, hazard.CycleLength / n, out _);
+        var body = RunnerBody.Standing;
+        var runner = new Vector3(LaneX(lane), body.CenterY, startZ);
+        foreach (var row in posed)
+            foreach (var box in row)
+                if (box.Overlaps(runner, body.Half)) return false;
+        return true;
+    }
+
+    /// <summary>Lookup table of the moving boxes over one cycle.</summary>
+    private static OrientedBox[][] PoseBoxes(ITimedHazard hazard, Transform root, int n, float dt, out float farZ)
+    {
+        var part = hazard.MovingPart!;
+        var toRoot = Quaternion.Inverse(root.Rotation);
+        var restPos = Vector3.Transform(part.Position - root.Position, toRoot);
+        var restRot = Quaternion.Normalize(toRoot * part.Rotation);
+        var boxes = hazard.DangerBoxes;
+        var result = new OrientedBox[n][];
+        farZ = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            hazard.PoseAt(i * dt, out float travel, out float turn);
+            var rot = hazard.TurnAxis == Vector3.Zero ? restRot : restRot * Mathx.AngleAxis(turn, hazard.TurnAxis);
+            var pos = restPos + Vector3.Transform(hazard.TravelDir, restRot) * travel;
+            var row = new OrientedBox[boxes.Length];
+            for (int b = 0; b < boxes.Length; b++)
+            {
+                row[b] = new OrientedBox(pos + Vector3.Transform(boxes[b].Center, rot), rot * boxes[b].Orientation, boxes[b].HalfSize);
+                farZ = MathF.Max(farZ, row[b].MaxZ);
+            }
+            result[i] = row;
+        }
+        return result;
+    }
+
+    private static bool Crosses(OrientedBox[][] posed, ITimedHazard hazard, int n, float dt, int start, float laneX, float startZ, float farZ, RunnerBody body, bool standing)
+    {
+        for (int k = 0; ; k++)
+        {
+            float tau = k * dt;
+            float z = startZ + body.Ahead + body.SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
+            if (z - body.Half.Z > farZ) return true;
+            int i = (start + k) % n;
+            if (!hazard.IsDangerousAt(i * dt)) continue;
+            var runner = new Vector3(laneX, body.CenterY, z);
+            foreach (var box in posed[i])
+                if (box.Overlaps(runner, body.Half)) return false;
+            if (k > 100000) return true;
+        }
+    }
+
+    /// <summary>Distance covered from a standstill after <paramref name="tau"/> seconds.</summary>
+    public static float StandingTravel(float tau)
+    {
+        const float rampTime = RunSpeed / Acceleration;
+        if (tau <= rampTime) return 0.5f * Acceleration * tau * tau;
+        return 0.5f * Acceleration * rampTime * rampTime + RunSpeed * (tau - rampTime);
+    }
+
+    /// <summary>Maximal runs of safe samples as ascending windows, trimmed by the margin; a run across the cycle end is split.</summary>
+    internal static Vector2[] Runs(bool[] safe, float dt, float cycle)
+    {
+        int n = safe.Length;
+        var windows = new List<Vector2>();
+        bool allSafe = Array.TrueForAll(safe, s => s);
+        if (allSafe) return new[] { new Vector2(0, cycle) };
+        int i = 0;
+        while (i < n)
+        {
+            if (!safe[i]) { i++; continue; }
+            int j = i;
+            while (j + 1 < n && safe[j + 1]) j++;
+            float open = i * dt, close = j * dt;
+            // Runs that touch the cycle ends continue across them, so they keep no margin there.
+            float a = i == 0 && safe[n - 1] ? 0 : open + Margin;
+            float b = j == n - 1 && safe[0] ? cycle : close - Margin;
+            if (b - a >= MinWindow) windows.Add(new Vector2(a, b));
+            i = j + 1;
+        }
+        return windows.ToArray();
+    }
+
+    /// <summary>A box with its own orientation.</summary>
+    private readonly struct OrientedBox
+    {
+        private readonly Vector3 _center;
+        private readonly Vector3 _ax, _ay, _az;
+        private readonly Vector3 _half;
+        /// <summary>Half size of the axis-aligned box around this one.</summary>
+        private readonly Vector3 _extent;
+
+        public OrientedBox(Vector3 center, Quaternion rotation, Vector3 half)
+        {
+            _center = center;
+            _ax = Vector3.Transform(Vector3.UnitX, rotation);
+            _ay = Vector3.Transform(Vector3.UnitY, rotation);
+            _az = Vector3.Transform(Vector3.UnitZ, rotation);
+            _half = half;
+            _extent = new Vector3(
+                half.X * MathF.Abs(_ax.X) + half.Y * MathF.Abs(_ay.X) + half.Z * MathF.Abs(_az.X),
+                half.X * MathF.Abs(_ax.Y) + half.Y * MathF.Abs(_ay.Y) + half.Z * MathF.Abs(_az.Y),
+                half.X * MathF.Abs(_ax.Z) + half.Y * MathF.Abs(_ay.Z) + half.Z * MathF.Abs(_az.Z));
+        }
+
+        public float MaxZ => _center.Z + MathF.Abs(_ax.Z) * _half.X + MathF.Abs(_ay.Z) * _half.Y + MathF.Abs(_az.Z) * _half.Z;
+
+        /// <summary>Separating-axis test against an axis-aligned box.</summary>
+        public bool Overlaps(Vector3 c, Vector3 h)
+        {
+            var d = _center - c;
+            // The world axes come first among the separating axes and part most pairs: the same tests, done alone first.
+            if (MathF.Abs(d.X) > h.X + _extent.X || MathF.Abs(d.Y) > h.Y + _extent.Y || MathF.Abs(d.Z) > h.Z + _extent.Z) return false;
+            Span<Vector3> axes = stackalloc Vector3[15];
+            axes[0] = Vector3.UnitX; axes[1] = Vector3.UnitY; axes[2] = Vector3.UnitZ;
+            axes[3] = _ax; axes[4] = _ay; axes[5] = _az;
+            int k = 6;
+            for (int i = 0; i < 3; i++)
+                for (int j = 3; j < 6; j++)
+                    axes[k++] = Vector3.Cross(axes[i], axes[j]);
+            foreach (var axis in axes)
+            {
+                if (axis.LengthSquared() < 1e-8f) continue;
+                float ra = h.X * MathF.Abs(axis.X) + h.Y * MathF.Abs(axis.Y) + h.Z * MathF.Abs(axis.Z);
+                float rb = _half.X * MathF.Abs(Vector3.Dot(_ax, axis)) + _half.Y * MathF.Abs(Vector3.Dot(_ay, axis)) + _half.Z * MathF.Abs(Vector3.Dot(_az, axis));
+                if (MathF.Abs(Vector3.Dot(d, axis)) > ra + rb) return false;
+            }
+            return true;
+        }
+    }
+}

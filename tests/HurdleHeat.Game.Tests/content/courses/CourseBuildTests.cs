@@ -1,0 +1,142 @@
+using HurdleHeat.Content;
+using HurdleHeat.Engine.Physics;
+using HurdleHeat.Foundation;
+using HurdleHeat.Game.Tests.Harness;
+using HurdleHeat.Obstacles;
+using HurdleHeat.PlatformServices;
+using HurdleHeat.Race;
+
+namespace HurdleHeat.Game.Tests.Content;
+
+public class CourseBuildTests
+{
+    public static TheoryData<string> Files()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in CourseLibrary.Files(CourseLibrary.FindFolder())) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    private static CourseFile Read(string file) => CourseFileParser.ParseFile(Path.Combine(CourseLibrary.FindFolder(), file));
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Every_course_file_builds_into_a_raceable_course(string file)
+    {
+        var course = Read(file);
+        using var h = new GameHarness();
+        var root = h.World.Add(CourseBuilder.Build(course));
+        var points = root.GetComponent<Points>()!;
+        var layout = CourseLayout.Lay(course);
+
+        Assert.Equal(layout.Waypoints.Count, points.mPoints.Length);
+        // The game scenes line both sides of the course with scenery from 16 units out.
+        Assert.All(layout.Waypoints, w => Assert.InRange(w.Position.X, -12f, 12f));
+        Assert.InRange(points.TotalLen, 120f, 320f);
+        var stations = root.GetComponentsInChildren<Prop>();
+        Assert.InRange(stations.Length, 6, 12);
+        float firstHazard = layout.Stations.Min(s => s.Distance);
+        Assert.True(points.mSpawnPoints.size > 0 && points.mSpawnPoints[0].dst < firstHazard);
+
+        // Every station times its own three lanes; windows are never empty.
+        var checkPoints = root.GetComponentsInChildren<AICheckPoint>();
+        Assert.Equal(3 * stations.Length, checkPoints.Length);
+        Assert.All(checkPoints, cp => Assert.True(cp.totalTime > 0 && cp.passInterval.Length > 0 && cp.targetProp != null));
+
+        var exits = root.GetComponentsInChildren<FlurryExit>();
+        Assert.Equal(stations.Length, exits.Length);
+        Assert.Single(exits, e => e.isLast);
+        Assert.True(exits[^1].isLast);
+        Assert.Equal(stations.Length, root.GetComponentsInChildren<FlurryEnter>().Length);
+
+        Assert.Single(root.GetComponentsInChildren<ZhongDianEnter>());
+        Assert.Contains(root.GetComponentsInChildren<BoxCollider>(), c => !c.IsTrigger);
+        Assert.NotNull(root.GetComponentInChildren<SaiDao>());
+
+        int diamonds = root.GetComponentsInChildren<Diamond>().Length;
+        if (course.Kind == CourseKind.Bonus) Assert.True(diamonds >= 30, $"{diamonds} diamonds");
+        else Assert.Equal(0, diamonds);
+    }
+
+    [Fact]
+    public void Difficulty_rises_through_the_first_twelve_levels_and_keys_lie_on_some_courses()
+    {
+        // Courses in the order levels 1, 2, 3, 5, 6, 7, 9, 10 and 11 race them.
+        var order = new[] { 1, 2, 3, 4, 5, 6, 7, 8, 42 }.Select(id => Read($"level{id:D2}.json")).ToList();
+        var stations = order.Select(c => c.Sections.OfType<StationSection>().Count()).ToList();
+        Assert.Equal(stations.OrderBy(n => n), stations);
+        Assert.True(stations[^1] > stations[0]);
+        Assert.InRange(order.Count(c => c.Sections.OfType<KeySection>().Any()), 3, order.Count - 1);
+        Assert.All(new[] { 1, 2, 3 }.Select(id => Read($"bonus{id:D2}.json")), b => Assert.Empty(b.Sections.OfType<KeySection>()));
+    }
+
+    [Fact]
+    public void A_stations_values_reach_the_hazard_and_its_check_points_are_retimed_for_them()
+    {
+        var plain = StationKinds.Build("FengChe", new Dictionary<string, float>());
+        var fast = StationKinds.Build("FengChe", new Dictionary<string, float> { ["period"] = 2.2f, ["delay"] = 0.7f });
+        var hazard = (FengChe)StationKinds.HazardOf(fast);
+        Assert.Equal((2.2f, 0.7f), (hazard.period, hazard.delay));
+        var before = plain.GetComponentsInChildren<AICheckPoint>();
+        var after = fast.GetComponentsInChildren<AICheckPoint>();
+        Assert.All(before, cp => Assert.Equal(3f, cp.totalTime));
+        Assert.All(after, cp => Assert.Equal(2.2f, cp.totalTime));
+        Assert.All(after, cp => Assert.All(cp.passInterval, w => Assert.True(w.Y <= 2.2f)));
+        Assert.NotEqual(before[0].passInterval, after[0].passInterval);
+        Assert.All(after, cp => Assert.Same(hazard, cp.targetProp));
+    }
+
+    [Fact]
+    public void Marker_sections_become_anchors_gates_check_points_and_spots_at_their_path_distance()
+    {
+        var course = CourseFileParser.Parse("level02.json", CourseRace.Sections(
+            "{\"type\":\"straight\",\"length\":10}",
+            "{\"type\":\"camera\",\"offset\":[0,6,-8],\"angle\":[30,0,0],\"smooth\":2}",
+            "{\"type\":\"checkpoint\",\"ahead\":1,\"totalTime\":2,\"windows\":[[0.2,0.9]],\"lanes\":[-1,1],\"groupCount\":2}",
+            "{\"type\":\"exit\",\"propName\":\"Swing\",\"ahead\":3}",
+            "{\"type\":\"decor\",\"prop\":\"balloon\",\"count\":2,\"fastDevicesOnly\":true}",
+            "{\"type\":\"straight\",\"length\":6}",
+            "{\"type\":\"slope\",\"length\":8,\"rise\":2}"));
+        using var h = new GameHarness();
+        var root = h.World.Add(CourseBuilder.Build(course));
+        var points = root.GetComponent<Points>()!;
+
+        var cam = Assert.Single(points.mCamPoints.ToArray());
+        Assert.Equal((10f, new System.Numerics.Vector3(0, 6, -8), new System.Numerics.Vector3(30, 0, 0), 2f), (cam.dst, cam.offset, cam.angle, cam.smooth));
+        Assert.Equal(0f, points.mSpawnPoints[0].dst);
+        Assert.Equal(2f, points.GetEndPoint().Pos.Y - HurdleHeat.Content.FinishTemplates.StageHeight, 3);
+
+        var extra = root.GetComponentsInChildren<AICheckPoint>();
+        Assert.Equal(2, extra.Length);
+        Assert.All(extra, cp => Assert.Equal((2f, 2, new System.Numerics.Vector2(0.2f, 0.9f)), (cp.totalTime, cp.groupCount, cp.passInterval[0])));
+        Assert.Equal(new[] { -0.6f, 0.6f }, extra.Select(cp => MathF.Round(cp.Transform.Position.X, 3)).Order());
+        Assert.All(extra, cp => Assert.Equal(11.2f, cp.Transform.Position.Z, 3));
+
+        var exit = Assert.Single(root.GetComponentsInChildren<FlurryExit>());
+        Assert.Equal(("Swing", true, 13f), (exit.propName, exit.isLast, MathF.Round(exit.Transform.Position.Z, 3)));
+        // Two spots a side, each waiting for a fast device to create its balloon.
+        Assert.Equal(4, root.GetComponentsInChildren<DecorSpawner>().Length);
+    }
+
+    [Fact]
+    public void Designer_values_are_each_hazards_public_numbers()
+    {
+        Assert.Equal(new[] { "angle", "delay", "period" }, StationKinds.ValueNames("BaiChui"));
+        Assert.Equal(new[] { "delay", "passTime", "upDownTime" }, StationKinds.ValueNames("UpDownPlane"));
+        Assert.False(StationKinds.IsKnown("BaiQiu"));
+    }
+
+    [Fact]
+    public void Registering_the_library_makes_every_course_a_lazy_resource_under_race_controls_paths()
+    {
+        using var h = new GameHarness();
+        var paths = CourseLibrary.Register(h.World.Resources);
+        Assert.Equal(
+            new[] { "Game/Level/Bonus1", "Game/Level/Bonus2", "Game/Level/Bonus3", "Game/Level/Level1", "Game/Level/Level2", "Game/Level/Level3",
+                    "Game/Level/Level4", "Game/Level/Level5", "Game/Level/Level6", "Game/Level/Level7", "Game/Level/Level8", "Game/Level/Level42" },
+            paths);
+        var level = h.World.Resources.Load<Engine.Core.SceneObject>("Game/Level/Level42");
+        Assert.Equal("Level42", level!.Name);
+        Assert.True(h.World.Resources.Exists(ResPath.Diamond) && h.World.Resources.Exists(ResPath.KeyPickup));
+    }
+}
