@@ -110,15 +110,17 @@ public sealed class Canvas : Behaviour
     {
         var go = t.SceneObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var rt = go.GetComponent<RectTransform>();
-        var rect = default(Rect);
-        if (rt != null)
-        {
-            rt.SyncWithin(parentRect);
-            rect = rt.RectWithin(parentRect);
-        }
+        var rect = Place(go.GetComponent<RectTransform>(), parentRect);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) LayoutWalk(children[i], rect);
+    }
+
+    /// <summary>Brings an element's transform in line with its anchors in the parent's rectangle; its own rectangle (none without a RectTransform).</summary>
+    private static Rect Place(RectTransform? rt, in Rect parentRect)
+    {
+        if (rt is null) return default;
+        rt.SyncWithin(parentRect);
+        return rt.RectWithin(parentRect);
     }
 
     private void Walk(Transform t, in Rect parentRect, float alpha, bool interactable, bool blocks, bool clipped, Rect clip)
@@ -126,12 +128,7 @@ public sealed class Canvas : Behaviour
         var go = t.SceneObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var rt = go.GetComponent<RectTransform>();
-        var rect = default(Rect);
-        if (rt != null)
-        {
-            rt.SyncWithin(parentRect);
-            rect = rt.RectWithin(parentRect);
-        }
+        var rect = Place(rt, parentRect);
         Graphic? graphic = null;
         Mask? mask = null;
         var components = go.Components;
