@@ -97,6 +97,8 @@ public class NavigationTests
     public void A_button_lights_up_under_the_pointer_and_goes_back_when_it_leaves()
     {
         var (ui, buttons, _) = Menu();
+        // As in a window, which draws the canvases every frame.
+        ui.World.Rendering.BuildsDrawLists = true;
         var play = buttons["Play"];
         var face = play.GetComponent<Image>()!;
         face.Color = new Engine.Mathematics.Color(0.2f, 0.6f, 0.2f);
