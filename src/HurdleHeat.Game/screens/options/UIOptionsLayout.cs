@@ -23,13 +23,8 @@ public static class UIOptionsLayout
         var root = screen.SceneObject.Transform;
         UiKit.Veil(root);
 
-        var panel = UiKit.Rect(root, "Panel", UiKit.Center, new Vector2(0f, 0f), CardSize);
+        var (panel, _) = DialogCard.Build(root, Vector2.Zero, CardSize, UiPalette.Sky, "OPTIONS", 56f, icon: "gear");
         var p = panel.Transform;
-        UiKit.Panel(p, "Lip", UiKit.Center, new Vector2(0f, -10f), CardSize, UiPalette.Lip(UiPalette.PaperWarm), 40f);
-        UiKit.Panel(p, "Face", UiKit.Center, Vector2.Zero, CardSize, UiPalette.PaperWarm, 40f);
-        UiKit.Panel(p, "Header", UiKit.Top, new Vector2(0f, -70f), new Vector2(CardSize.X - 40f, 110f), UiPalette.Sky, 30f);
-        UICompleteLayout.Glyph(p, "Icon", "gear", UiKit.TopLeft, new Vector2(84f, -70f), new Vector2(72f, 72f), UiPalette.Paper);
-        UiKit.Label(p, "Heading", "OPTIONS", UiKit.Top, new Vector2(20f, -70f), new Vector2(CardSize.X - 180f, 96f), 56f, UiPalette.Paper);
 
         (screen.music, screen.musicValue, screen.btnMusicDown, screen.btnMusicUp) =
             VolumeRow(p, "Music", "Music", Row(0), screen.OnMusicStep, screen.SetMusic);

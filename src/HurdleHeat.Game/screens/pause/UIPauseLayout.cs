@@ -14,13 +14,8 @@ public static class UIPauseLayout
         UiKit.Veil(root);
 
         var size = new Vector2(560f, 700f);
-        var panel = UiKit.Rect(root, "Panel", UiKit.Center, new Vector2(0f, 20f), size);
+        var (panel, _) = DialogCard.Build(root, new Vector2(0f, 20f), size, UiPalette.Sky, "PAUSED", 56f, icon: "pause");
         var p = panel.Transform;
-        UiKit.Panel(p, "Lip", UiKit.Center, new Vector2(0f, -10f), size, UiPalette.Lip(UiPalette.PaperWarm), 40f);
-        UiKit.Panel(p, "Face", UiKit.Center, Vector2.Zero, size, UiPalette.PaperWarm, 40f);
-        UiKit.Panel(p, "Header", UiKit.Top, new Vector2(0f, -70f), new Vector2(size.X - 40f, 110f), UiPalette.Sky, 30f);
-        UICompleteLayout.Glyph(p, "Icon", "pause", UiKit.TopLeft, new Vector2(80f, -70f), new Vector2(72f, 72f), UiPalette.Paper);
-        UiKit.Label(p, "Heading", "PAUSED", UiKit.Top, new Vector2(20f, -70f), new Vector2(size.X - 160f, 96f), 56f, UiPalette.Paper);
 
         var wide = new Vector2(420f, 116f);
         var narrow = new Vector2(420f, 92f);
