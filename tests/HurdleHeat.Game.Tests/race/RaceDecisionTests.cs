@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Progress;
@@ -378,5 +379,57 @@ public class RaceDecisionTests
         f.Gm.PlayGame(false, false, false, false);
         Assert.Equal(5, f.Gm.LevelID);
         Assert.Equal(GameState.ThreePlayer, f.Gm.CurGameState);
+    }
+
+    [Theory]
+    [InlineData(1, 0.5f)]
+    [InlineData(3, 1f)]
+    public void The_race_set_up_spreads_the_lanes_by_mode_and_the_start_camera_evens_them(int level, float spread)
+    {
+        using var f = new RaceFixture();
+        f.Gm.LevelID = level;
+        f.Gm.PlayGame(false, false, false, false);
+        var runners = level < 3 ? new[] { f.Player, f.AI(0) } : new[] { f.Player, f.AI(0), f.AI(1) };
+        Assert.Equal(level < 3 ? new[] { -1, 1 } : new[] { -1, 0, 1 }, runners.Select(r => r.Index).OrderBy(i => i));
+        Assert.All(runners, r => Assert.Equal(r.Index * spread, r.PlayerTrans.LocalPosition.X, 4));
+        f.Gm.SetStartCam();
+        Assert.All(runners, r => Assert.Equal(r.Index * 0.6f, r.PlayerTrans.LocalPosition.X, 4));
+    }
+
+    [Fact]
+    public void Computer_runners_climb_the_ropes_at_full_speed_once_the_player_has_passed_the_finish_entry()
+    {
+        using var f = new RaceFixture();
+        f.Play(3);
+        f.PassEntry(f.AI(0));
+        Assert.All(new[] { f.Player, f.AI(0), f.AI(1) }, r => Assert.Equal(0.5f, r.paShengZiSpeedMul));
+        f.PassEntry(f.Player);
+        Assert.Equal(0.5f, f.Player.paShengZiSpeedMul);
+        Assert.Equal(1f, f.AI(0).paShengZiSpeedMul);
+        Assert.Equal(1f, f.AI(1).paShengZiSpeedMul);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    public void Second_place_at_the_end_slows_to_a_stop_in_a_heat_and_shows_defeat_in_a_duel(int level, bool defeat)
+    {
+        using var f = new RaceFixture();
+        f.Gm.onRoundEnd = () => { };
+        f.Play(level);
+        f.World.Input.SetSpaceHeld(true);
+        Character? second = null;
+        Assert.True(f.World.RunUntil(() => (second = Runners(f, level < 3 ? "P A0" : "P A0 A1")
+            .FirstOrDefault(r => r.Rank == 2 && r.CurState == CharacterState.Win)) != null, 60f));
+        var animator = second!.PlayerTrans.SceneObject.GetComponentInChildren<Engine.Animation.Animator>()!;
+        float speed = animator.GetFloat("Speed");
+        Assert.True(speed > 0.5f, $"Speed {speed} at the end");
+        f.Harness.Seconds(0.15f);
+        Assert.Equal(defeat ? "Lose" : "Run", animator.CurrentStateName);
+        if (defeat) return;
+        Assert.InRange(animator.GetFloat("Speed"), 0.01f, speed - 0.2f);
+        f.Harness.Seconds(0.3f);
+        Assert.Equal(0f, animator.GetFloat("Speed"));
+        Assert.Equal("Run", animator.CurrentStateName);
     }
 }
