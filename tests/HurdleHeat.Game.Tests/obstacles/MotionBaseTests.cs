@@ -1,6 +1,8 @@
 using System.Numerics;
 using HurdleHeat.Content;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Curves;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Game.Tests.Race;
@@ -88,6 +90,89 @@ public class MotionBaseTests
         var expectedRot = restRot * Engine.Mathematics.Mathx.AngleAxis(turn, timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : timed.TurnAxis);
         Assert.True(Vector3.Distance(expectedPos, part.Position) < 0.15f, $"at {part.Position}, expected {expectedPos}");
         Assert.True(Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation) < 6f, $"off by {Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation)} degrees");
+    }
+
+    /// <summary>Each template's motion at one moment, worked out from its kind's rule and designer values (t: seconds into the motion).</summary>
+    public static TheoryData<string, float, Func<float, (float Travel, float Turn)>> KindMotions() => new()
+    {
+        { "FengChe", 0.75f, t => (0f, 360f * t / 3f) },          // constant spin, one turn per 3 s
+        { "BaiChui", 1.0f, _ => (0f, 60f) },                     // top of the 60 degree swing at half its 2 s period
+        { "ZhuanBan", 1.5f, _ => (0f, 180f) },                   // half a turn in half its 3 s period
+        { "ChiLun", 2.0f, _ => (2.6f, 0f) },                     // 2.6 out in half its 4 s period
+        { "PaoDan", 0.5f, t => (10f * t, 0f) },                  // 10 units a second
+        { "XuanZhuan", 0.5f, t => (10f * t, 360f * t / 2f) },    // 10 units a second, a turn per 2 s
+        { "UpDownPlane", 0.5f, _ => (1.2f, 0f) },                // raised 1.2 for its 1 s up time
+        { "UpDownPlane", 1.5f, _ => (0f, 0f) },                  // down for its 1 s pass time
+    };
+
+    [Theory]
+    [MemberData(nameof(KindMotions))]
+    public void Moving_parts_follow_the_motion_of_their_kind(string name, float seconds, Func<float, (float Travel, float Turn)> motion)
+    {
+        using var h = new GameHarness();
+        var section = h.World.Instantiate(HazardTemplates.Build(name));
+        var timed = (ITimedHazard)section.GetComponentInChildren<Prop>()!;
+        h.Frames(1);
+        var part = timed.MovingPart!;
+        var restPos = part.Position;
+        var restRot = part.Rotation;
+        float start = h.World.Time.FrameTime;
+        h.Seconds(seconds);
+        var (travel, turn) = motion(h.World.Time.FixedTime - start);
+        var expectedPos = restPos + Vector3.Transform(timed.TravelDir, restRot) * travel;
+        var axis = timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : timed.TurnAxis;
+        var expectedRot = restRot * Engine.Mathematics.Mathx.AngleAxis(turn, axis);
+        Assert.True(Vector3.Distance(expectedPos, part.Position) < 0.15f, $"at {part.Position}, expected {expectedPos}");
+        Assert.True(Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation) < 6f, $"off by {Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation)} degrees");
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 3)]
+    [InlineData(true, 1)]
+    [InlineData(true, 3)]
+    public void Curve_driven_parts_follow_their_curve_and_are_put_back_every_reset_count_cycles(bool rotating, int resetCount)
+    {
+        using var h = new GameHarness();
+        // A linear curve never returns: each cycle carries the part one full stroke further, until a reset.
+        var linear = KeyframeCurve.Linear(0, 0, 1, 1);
+        Prop part = rotating
+            ? Hazard<PhysicsRotater>(h.World, Vector3.Zero, r => { r.localAxis = Vector3.UnitY; r.period = 1f; r.angle = 90f; r.resetCount = resetCount; r.curve = linear; })
+            : Hazard<PhysicsMover>(h.World, Vector3.Zero, m => { m.localDir = Vector3.UnitX; m.period = 1f; m.dst = 2f; m.resetCount = resetCount; m.curve = linear; });
+        h.Frames(1);
+        var body = part.body!;
+        float start = h.World.Time.FixedTime;
+        for (int cycle = 0; cycle < 6; cycle++)
+        {
+            h.Seconds(cycle + 0.5f - (h.World.Time.FixedTime - start));
+            float strokes = cycle % resetCount + (h.World.Time.FixedTime - start - cycle);
+            if (rotating)
+            {
+                float off = Engine.Mathematics.Mathx.Angle(Engine.Mathematics.Mathx.AngleAxis(90f * strokes, Vector3.UnitY), body.Rotation);
+                Assert.True(off < 3f, $"cycle {cycle}: {off} degrees off {90f * strokes}");
+            }
+            else Assert.True(MathF.Abs(2f * strokes - body.Position.X) < 0.1f, $"cycle {cycle}: at {body.Position.X}, expected {2f * strokes}");
+        }
+    }
+
+    [Fact]
+    public void A_cycle_shorter_than_a_fixed_step_moves_on_by_one_period_per_step()
+    {
+        using var h = new GameHarness();
+        var mover = Hazard<PhysicsMover>(h.World, Vector3.Zero, m => { m.localDir = Vector3.UnitX; m.period = 0.015f; m.resetCount = 4; });
+        h.Frames(1);
+        float began = mover.startTime;
+        int steps = 0;
+        for (int frame = 0; frame < 50 && steps < 10; frame++)
+        {
+            float before = mover.startTime;
+            h.World.RunFrames(1, h.World.Time.FixedDeltaTime);
+            if (mover.startTime != before) steps++;
+            Assert.Equal(before == mover.startTime ? 0f : 0.015f, mover.startTime - before, 4);
+        }
+        Assert.Equal(10 * 0.015f, mover.startTime - began, 3);
+        Assert.Equal(10 % 4, mover.curCount);
+        Assert.True(mover.curTime > mover.period, "the cycle falls behind instead of skipping periods");
     }
 
     [Fact]
