@@ -32,9 +32,8 @@ public sealed class GameSetup : IDisposable
         if (IsStressBench) return;
 
         string dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
         // The host looks for an earlier install before the store creates its file.
-        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless);
+        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless, interstitials: options.Ads);
         _store = new SqliteSettingsStore(dataDir, World.Log.Error);
         World.Settings = _store;
         World.Host = _host;

@@ -34,6 +34,11 @@ public sealed class WindowRunner
 
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("error: " + noDisplay);
+            return Program.ExitFailure;
+        }
         // Bench and screenshot runs step fixed frames, so they draw them as fast as the machine can.
         var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
             : _options.TakesScreenshot ? WindowConfig.Default with { FrameCap = false }
@@ -45,6 +50,9 @@ public sealed class WindowRunner
         using var audio = _options.Bench || _options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);
+        // The game's screens mark the faults they show; one they could not show ends the run in plain words.
+        WorldFault? fault = null;
+        world.Faulted += f => fault ??= f;
         setup.LoadContent();
 
         bool fixedFrames = _options.Bench || _options.TakesScreenshot;
@@ -58,6 +66,13 @@ public sealed class WindowRunner
                 if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
+                if (fault is { Shown: false } unshown)
+                {
+                    Console.Error.WriteLine("error: the run stopped: " + unshown.Message);
+                    if (!_options.TakesScreenshot && !_options.Bench) FaultNotice.Show(unshown);
+                    return Program.ExitFailure;
+                }
+                fault = null;
 
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);

@@ -336,4 +336,28 @@ public class PrefsManagerTests
         Assert.Equal(10, p.CurLevel);
         Assert.Equal(10, boot.Store.GetInt(K.CurLevel));
     }
+
+    /// <summary>Saved numbers a damaged save can hold, and what the game makes of them.</summary>
+    [Theory]
+    [InlineData(K.CurLevel, 0, 1)]
+    [InlineData(K.CurLevel, -7, 1)]
+    [InlineData(K.CurLevel, 1_000_000_000, PrefsManager.MaxLevel)]
+    [InlineData(K.Coin, -50, 0)]
+    [InlineData(K.KeyCount, -3, 0)]
+    [InlineData(K.ChaUnlockCount, -1, 0)]
+    [InlineData(K.CurProgressAddIndex, 9, 0)]
+    [InlineData(K.CurChaUnlockIndex, 40, 0)]
+    public void A_damaged_saved_number_is_brought_into_range_with_a_message_and_the_rest_kept(string key, int saved, int repaired)
+    {
+        var store = Boot.StoreWith((key, saved), (K.PlayerName, "Ann"), (key == K.Coin ? K.KeyCount : K.Coin, 2));
+        using var boot = new Boot(store: store);
+        Assert.Equal(repaired, store.GetInt(key, -99));
+        Assert.Contains(boot.H.World.Log.Entries, e => e.Level == Engine.Core.LogLevel.Warning && e.Message.Contains($"saved {key} {saved} is out of range"));
+        Assert.Equal("Ann", boot.Prefs.PlayerName);
+        Assert.Equal(2, key == K.Coin ? boot.Prefs.KeyCount : boot.Prefs.Coin);
+        // The game plays on from there: home opens and a reward is taken again.
+        boot.H.Seconds(2f);
+        Assert.True(HurdleHeat.Screens.UIManager.Instance!.uiMain.IsGOActive());
+        Assert.True(boot.Prefs.AddCoin(10));
+    }
 }
