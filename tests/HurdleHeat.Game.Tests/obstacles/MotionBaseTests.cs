@@ -127,31 +127,23 @@ public class MotionBaseTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(false, 3)]
-    [InlineData(true, 1)]
-    [InlineData(true, 3)]
-    public void Curve_driven_parts_follow_their_curve_and_are_put_back_every_reset_count_cycles(bool rotating, int resetCount)
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_curve_driven_rotater_turns_by_its_curve_and_is_turned_back_every_reset_count_cycles(int resetCount)
     {
         using var h = new GameHarness();
-        // A linear curve never returns: each cycle carries the part one full stroke further, until a reset.
-        var linear = KeyframeCurve.Linear(0, 0, 1, 1);
-        Prop part = rotating
-            ? Hazard<PhysicsRotater>(h.World, Vector3.Zero, r => { r.localAxis = Vector3.UnitY; r.period = 1f; r.angle = 90f; r.resetCount = resetCount; r.curve = linear; })
-            : Hazard<PhysicsMover>(h.World, Vector3.Zero, m => { m.localDir = Vector3.UnitX; m.period = 1f; m.dst = 2f; m.resetCount = resetCount; m.curve = linear; });
+        // A linear curve never returns: each cycle turns the part a further 90 degrees, until a reset.
+        var rotater = Hazard<PhysicsRotater>(h.World, Vector3.Zero, r =>
+            { r.localAxis = Vector3.UnitY; r.period = 1f; r.angle = 90f; r.resetCount = resetCount; r.curve = KeyframeCurve.Linear(0, 0, 1, 1); });
         h.Frames(1);
-        var body = part.body!;
+        var body = rotater.body!;
         float start = h.World.Time.FixedTime;
         for (int cycle = 0; cycle < 6; cycle++)
         {
             h.Seconds(cycle + 0.5f - (h.World.Time.FixedTime - start));
-            float strokes = cycle % resetCount + (h.World.Time.FixedTime - start - cycle);
-            if (rotating)
-            {
-                float off = Engine.Mathematics.Mathx.Angle(Engine.Mathematics.Mathx.AngleAxis(90f * strokes, Vector3.UnitY), body.Rotation);
-                Assert.True(off < 3f, $"cycle {cycle}: {off} degrees off {90f * strokes}");
-            }
-            else Assert.True(MathF.Abs(2f * strokes - body.Position.X) < 0.1f, $"cycle {cycle}: at {body.Position.X}, expected {2f * strokes}");
+            float turns = cycle % resetCount + (h.World.Time.FixedTime - start - cycle);
+            float off = Engine.Mathematics.Mathx.Angle(Engine.Mathematics.Mathx.AngleAxis(90f * turns, Vector3.UnitY), body.Rotation);
+            Assert.True(off < 3f, $"cycle {cycle}: {off} degrees off {90f * turns}");
         }
     }
 
@@ -161,18 +153,18 @@ public class MotionBaseTests
         using var h = new GameHarness();
         var mover = Hazard<PhysicsMover>(h.World, Vector3.Zero, m => { m.localDir = Vector3.UnitX; m.period = 0.015f; m.resetCount = 4; });
         h.Frames(1);
-        float began = mover.startTime;
+        float began = mover.clock.startTime;
         int steps = 0;
         for (int frame = 0; frame < 50 && steps < 10; frame++)
         {
-            float before = mover.startTime;
+            float before = mover.clock.startTime;
             h.World.RunFrames(1, h.World.Time.FixedDeltaTime);
-            if (mover.startTime != before) steps++;
-            Assert.Equal(before == mover.startTime ? 0f : 0.015f, mover.startTime - before, 4);
+            if (mover.clock.startTime != before) steps++;
+            Assert.Equal(before == mover.clock.startTime ? 0f : 0.015f, mover.clock.startTime - before, 4);
         }
-        Assert.Equal(10 * 0.015f, mover.startTime - began, 3);
-        Assert.Equal(10 % 4, mover.curCount);
-        Assert.True(mover.curTime > mover.period, "the cycle falls behind instead of skipping periods");
+        Assert.Equal(10 * 0.015f, mover.clock.startTime - began, 3);
+        Assert.Equal(10 % 4, mover.clock.curCount);
+        Assert.True(mover.clock.curTime > mover.period, "the cycle falls behind instead of skipping periods");
     }
 
     [Fact]

@@ -339,7 +339,7 @@ public class RaceDecisionTests
         f.Gm.PlayGame(false, false, false, false);
         var course = f.Gm.points!.SceneObject;
         int roundEnds = 0;
-        f.Gm.onRoundEnd = () => roundEnds++;
+        f.Gm.Events.RoundEnded.Add(_ => roundEnds++);
         // A lost heat waits for its results.
         f.PassEntry(f.AI(0), f.AI(1), f.Player);
         f.Gm.WinCheck(f.AI(0));
@@ -444,7 +444,7 @@ public class RaceDecisionTests
     public void Second_place_at_the_end_slows_to_a_stop_in_a_heat_and_shows_defeat_in_a_duel(int level, bool defeat)
     {
         using var f = new RaceFixture();
-        f.Gm.onRoundEnd = () => { };
+        f.Gm.podiumAtRoundEnd = false;
         f.Play(level);
         f.World.Input.SetSpaceHeld(true);
         Character? second = null;
