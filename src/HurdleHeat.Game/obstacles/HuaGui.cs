@@ -105,19 +105,20 @@ public sealed class HuaGuiBinder : BaseBehaviour
 }
 
 /// <summary>A hammer over a zip rail: it swings 1.6 down into the hanging runners' way, holds, swings back and rests.</summary>
-public sealed class HuaGuiChui : Mover, ITimedHazard
+public sealed class HuaGuiChui : TimedHazard
 {
     public const float Reach = 1.6f;
     public float upTime = 1f;
     public float passTime = 1f;
     public float animTime = 0.15f;
-    [NonSerialized] public CycleDriver driver;
 
-    public float CycleLength => upTime + passTime;
-    public Vector3 TravelDir => localDir;
-    public Vector3 TurnAxis => Vector3.Zero;
+    protected override MotionAxes Axes => MotionAxes.Travel;
+    /// <summary>It knocks down while a runner stays under it, not on the touch alone.</summary>
+    protected override HitKind Hit => HitKind.None;
 
-    public void PoseAt(float t, out float travel, out float turn)
+    public override float CycleLength => upTime + passTime;
+
+    public override void PoseAt(float t, out float travel, out float turn)
     {
         turn = 0;
         float c = AICheckPoint.Repeat(t, CycleLength);
@@ -126,20 +127,6 @@ public sealed class HuaGuiChui : Mover, ITimedHazard
         else if (c < hold) travel = Reach;
         else if (c < upTime) travel = Reach * (1f - Eases.Evaluate(TweenService.DefaultEase, (c - hold) / animTime));
         else travel = 0;
-    }
-
-    public bool IsDangerousAt(float t) => true;
-
-    protected override void StartRun()
-    {
-        if (body != null) driver.Begin(body, Time.Now);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (!driver.IsRunning || body == null) return;
-        PoseAt(driver.Elapsed(Time.Now), out float travel, out _);
-        driver.Apply(body, worldDir, travel, Vector3.UnitY, 0, moves: true, turns: false);
     }
 
     protected override void OnTriggerStay(Collider other) => HazardHits.Apply(HitKind.Kill, other);

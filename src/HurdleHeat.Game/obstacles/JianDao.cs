@@ -21,19 +21,19 @@ public sealed class JianDaoGroup : BaseBehaviour
 }
 
 /// <summary>A scissor blade: it snaps 45 degrees shut, holds, opens and stays open; it knocks down whom it meets.</summary>
-public sealed class JianDao : Rotater, ITimedHazard
+public sealed class JianDao : TimedHazard
 {
     public const float Turn = 45f;
     public const float rollTime = 0.2f;
     public float closeTime = 1.4f;
     public float passTime = 1.3f;
-    [NonSerialized] public CycleDriver driver;
 
-    public float CycleLength => closeTime + passTime;
-    public Vector3 TravelDir => Vector3.Zero;
-    public Vector3 TurnAxis => localAxis;
+    protected override MotionAxes Axes => MotionAxes.Turn;
+    protected override HitKind Hit => HitKind.Kill;
 
-    public void PoseAt(float t, out float travel, out float turn)
+    public override float CycleLength => closeTime + passTime;
+
+    public override void PoseAt(float t, out float travel, out float turn)
     {
         travel = 0;
         float c = AICheckPoint.Repeat(t, CycleLength);
@@ -43,20 +43,4 @@ public sealed class JianDao : Rotater, ITimedHazard
         else if (c < closeTime) turn = Turn * (1f - Eases.Evaluate(Ease.InQuad, (c - hold) / rollTime));
         else turn = 0;
     }
-
-    public bool IsDangerousAt(float t) => true;
-
-    protected override void StartRun()
-    {
-        if (body != null) driver.Begin(body, Time.Now);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (!driver.IsRunning || body == null) return;
-        PoseAt(driver.Elapsed(Time.Now), out _, out float turn);
-        driver.Apply(body, Vector3.Zero, 0, localAxis, turn, moves: false, turns: true);
-    }
-
-    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.Kill, other);
 }

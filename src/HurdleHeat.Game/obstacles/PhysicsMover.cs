@@ -22,9 +22,8 @@ public class PhysicsMover : Mover
     protected override void StartRun()
     {
         if (body == null) return;
+        (startPos, f) = (body.Position, worldDir * (dst / period));
         clock.Begin(Time.Now, period);
-        startPos = body.Position;
-        f = worldDir * (dst / period);
     }
 
     protected override void FixedUpdate()
@@ -35,7 +34,7 @@ public class PhysicsMover : Mover
     }
 }
 
-/// <summary>The rotating form of <see cref="PhysicsMover"/>: the curve drives the angular velocity.</summary>
+/// <summary>The rotating form of <see cref="PhysicsMover"/>: the same clock drives the angular velocity.</summary>
 public class PhysicsRotater : Rotater
 {
     public KeyframeCurve curve = KeyframeCurve.EaseInOut(0, 0, 1, 1);
@@ -49,9 +48,8 @@ public class PhysicsRotater : Rotater
     protected override void StartRun()
     {
         if (body == null) return;
+        (startRot, f) = (body.Rotation, worldAxis * (angle * Mathx.Deg2Rad / period));
         clock.Begin(Time.Now, period);
-        startRot = body.Rotation;
-        f = worldAxis * (angle * Mathx.Deg2Rad / period);
     }
 
     protected override void FixedUpdate()

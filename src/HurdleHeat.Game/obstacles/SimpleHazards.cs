@@ -37,7 +37,6 @@ public abstract class SpinHazard : TimedHazard
 public sealed class FengChe : SpinHazard
 {
     public FengChe() { period = 3f; }
-    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class FengShan : SpinHazard
@@ -46,36 +45,20 @@ public sealed class FengShan : SpinHazard
     protected override HitKind Hit => HitKind.FengShan;
 }
 
-public sealed class WanGuan : SpinHazard
-{
-    protected override HitKind Hit => HitKind.Kill;
-}
+public sealed class WanGuan : SpinHazard { }
 
-public sealed class ZhuanBang : SpinHazard
-{
-    protected override HitKind Hit => HitKind.Kill;
-}
+public sealed class ZhuanBang : SpinHazard { }
 
-public sealed class ZhuanCha : SpinHazard
-{
-    protected override HitKind Hit => HitKind.Kill;
-}
+public sealed class ZhuanCha : SpinHazard { }
 
-public sealed class ZhuanHuan : SpinHazard
-{
-    protected override HitKind Hit => HitKind.Kill;
-}
+public sealed class ZhuanHuan : SpinHazard { }
 
 public sealed class ZhuanPan : SpinHazard
 {
     public ZhuanPan() { period = 6f; }
-    protected override HitKind Hit => HitKind.Kill;
 }
 
-public sealed class ZhuanU : SpinHazard
-{
-    protected override HitKind Hit => HitKind.Kill;
-}
+public sealed class ZhuanU : SpinHazard { }
 
 /// <summary>Pendulum: turns by +<see cref="angle"/> in half a period, then back, both along <see cref="ease"/>.</summary>
 public abstract class SwingHazard : TimedHazard
@@ -85,7 +68,6 @@ public abstract class SwingHazard : TimedHazard
     public KeyframeCurve ease = KeyframeCurve.EaseInOut(0, 0, 1, 1);
 
     protected override MotionAxes Axes => MotionAxes.Turn;
-    protected override HitKind Hit => HitKind.Kill;
     public override float CycleLength => period;
 
     public override void PoseAt(float t, out float travel, out float turn)
@@ -110,7 +92,6 @@ public sealed class ZhuanBan : TimedHazard
     public float period = 3f;
 
     protected override MotionAxes Axes => MotionAxes.Turn;
-    protected override HitKind Hit => HitKind.Kill;
     public override float CycleLength => period;
 
     public override void PoseAt(float t, out float travel, out float turn)
@@ -129,7 +110,6 @@ public sealed class ChiLun : TimedHazard
     public float period = 4f;
 
     protected override MotionAxes Axes => MotionAxes.Travel;
-    protected override HitKind Hit => HitKind.Kill;
     public override float CycleLength => period;
 
     public override void PoseAt(float t, out float travel, out float turn)
@@ -152,7 +132,6 @@ public sealed class PaoDan : TimedHazard
     [NonSerialized] public MeshRenderer[] shell = Array.Empty<MeshRenderer>();
 
     protected override MotionAxes Axes => MotionAxes.Travel;
-    protected override HitKind Hit => HitKind.Kill;
     public override float CycleLength => period;
 
     public override void PoseAt(float t, out float travel, out float turn)
@@ -188,7 +167,6 @@ public sealed class XuanZhuan : TimedHazard
     public XuanZhuan() { localAxis = Vector3.UnitZ; }
 
     protected override MotionAxes Axes => MotionAxes.Both;
-    protected override HitKind Hit => HitKind.Kill;
     public override float CycleLength => period;
     /// <summary>Always the body's own z axis, whatever axis its lock was given.</summary>
     public override Vector3 TurnAxis => Vector3.UnitZ;

@@ -30,7 +30,8 @@ public abstract class TimedHazard : Prop, ITimedHazard
     [NonSerialized] public CycleDriver driver;
 
     protected abstract MotionAxes Axes { get; }
-    protected abstract HitKind Hit { get; }
+    /// <summary>What touching the moving part does to a runner: a knock-down unless the hazard says otherwise.</summary>
+    protected virtual HitKind Hit => HitKind.Kill;
 
     private bool Travels => (Axes & MotionAxes.Travel) != 0;
     private bool Turns => (Axes & MotionAxes.Turn) != 0;

@@ -22,7 +22,7 @@ public static class RailTemplates
     public const float Ramp = 4f;
     public const float EnterAt = 8f;
     /// <summary>Height above the path of the rails the pulleys roll on.</summary>
-    public const float RailHeight = 3f;
+    public const float RailHeight = 2.6f;
     /// <summary>A hanging runner's trigger capsule: centre above the path (both bodies), and how far ahead of the root (between the two bodies' offsets).</summary>
     public static readonly RunnerBody Hanging = new(1.4f, new Vector3(0.21f, 0.7f, 0.33f), 0.385f, 0.5f, Character.RailLaneWidth);
     public static readonly RunnerBody OnPole = new(1.44f, new Vector3(0.21f, 0.7f, 0.21f), 0.48f, 0.5f, Character.LaneWidth);
@@ -93,7 +93,7 @@ public static class RailTemplates
         for (int lane = -1; lane <= 1; lane++)
         {
             float x = lane * Character.RailLaneWidth;
-            Static(Box(root, "Rail" + lane, Palette.Steel, new Vector3(x, railY + 0.12f, (start + end) * 0.5f), new Vector3(0.08f, 0.08f, end - start + 1.6f)));
+            Static(Box(root, "Rail" + lane, Palette.Dark, new Vector3(x, railY + 0.1f, (start + end) * 0.5f), new Vector3(0.05f, 0.05f, end - start + 1.6f)));
             var wheel = Wheel(root, new Vector3(x, Rise + 1.33f, start + 0.3f), railY);
             var binder = Node(root, "Binder" + lane, new Vector3(lane * Character.LaneWidth, Rise + 1f, Z(length, EnterAt - 3.4f)));
             binder.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.5f, 2f, 0.3f); });
@@ -127,7 +127,8 @@ public static class RailTemplates
         foreach (float x in new[] { -1.9f, 1.9f })
             Static(Box(root, $"HammerPost{i}{x}", Palette.Dark, new Vector3(x, top * 0.5f, z), new Vector3(0.22f, top, 0.22f)));
         Static(Box(root, "HammerBeam" + i, Palette.Dark, new Vector3(0, top, z), new Vector3(4.0f, 0.22f, 0.3f)));
-        var part = MovingPart(root, "Hammer" + i, new Vector3(0, Rise + 2.45f, z));
+        // At rest the head hangs just under the rails, clear of a hanging runner.
+        var part = MovingPart(root, "Hammer" + i, new Vector3(0, Rise + 2.4f, z));
         var hammer = part.AddComponent<HuaGuiChui>(h => h.localDir = -Vector3.UnitY);
         foreach (float x in new[] { -1.4f, 1.4f })
             Cylinder(part, "Rod" + x, Palette.Steel, new Vector3(x, 0.9f, 0), 0.05f, 1.8f);
@@ -159,7 +160,7 @@ public static class RailTemplates
         float start = Z(length, EnterAt), end = Z(length, EnterAt + PoleLength);
         float poleY = Rise + 2.75f;
         for (int lane = -1; lane <= 1; lane++)
-            Static(Cylinder(root, "Pole" + lane, Palette.Steel, new Vector3(lane * Character.LaneWidth, poleY, (start + end) * 0.5f), 0.05f, end - start + 1f, new Vector3(90, 0, 0)));
+            Static(Cylinder(root, "Pole" + lane, Palette.Dark, new Vector3(lane * Character.LaneWidth, poleY, (start + end) * 0.5f), 0.035f, end - start + 1f, new Vector3(90, 0, 0)));
         foreach (float x in new[] { -1.9f, 1.9f })
             foreach (float z in new[] { start - 0.5f, end + 0.5f })
                 Static(Box(root, $"Stand{x}{z}", Palette.Dark, new Vector3(x, poleY * 0.5f, z), new Vector3(0.22f, poleY + 0.2f, 0.22f)));

@@ -37,7 +37,7 @@ public static class TurntableTemplate
         Length = Length,
         Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
         Gaps = new[] { (GapFrom, GapTo) },
-        ValueTarget = typeof(ZhuanTai),
+        ValueTarget = typeof(ZhuanTaiGroup),
         Template = Build,
         Prepare = Prepare,
     };
@@ -111,7 +111,7 @@ public static class TurntableTemplate
 
     public static void Prepare(SceneObject section)
     {
-        float period = section.GetComponentsInChildren<ZhuanTai>()[0].period;
+        float period = ZhuanTaiGroup.Period;
         foreach (var cp in section.GetComponentsInChildren<AICheckPoint>())
         {
             float near = cp.Transform.LocalPosition.Z - CheckPoints.Depth * 0.5f - CheckPoints.SensorRadius + Length * 0.5f;
