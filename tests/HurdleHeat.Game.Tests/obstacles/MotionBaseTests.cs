@@ -74,20 +74,31 @@ public class MotionBaseTests
     public void Moving_part_follows_the_pose_its_pass_windows_are_worked_out_from(string name, float seconds)
     {
         using var h = new GameHarness();
+        var run = RunTemplate(h, name, seconds);
+        run.Timed.PoseAt(run.T, out float travel, out float turn);
+        AssertPose(run, travel, turn);
+    }
+
+    private readonly record struct TemplateRun(ITimedHazard Timed, Vector3 RestPos, Quaternion RestRot, float T);
+
+    /// <summary>Runs a hazard template for a while; T is the time of the last fixed step, which wrote the pose.</summary>
+    private static TemplateRun RunTemplate(GameHarness h, string name, float seconds)
+    {
         var section = h.World.Instantiate(HazardTemplates.Build(name));
-        var hazard = section.GetComponentInChildren<Prop>()!;
-        var timed = (ITimedHazard)hazard;
+        var timed = (ITimedHazard)section.GetComponentInChildren<Prop>()!;
         h.Frames(1);
         var part = timed.MovingPart!;
-        var restPos = part.Position;
-        var restRot = part.Rotation;
+        var (restPos, restRot) = (part.Position, part.Rotation);
         float start = h.World.Time.FrameTime;
         h.Seconds(seconds);
-        // The last fixed step wrote the pose; compare with the pose at that step's time.
-        float t = h.World.Time.FixedTime - start;
-        timed.PoseAt(t, out float travel, out float turn);
-        var expectedPos = restPos + Vector3.Transform(timed.TravelDir, restRot) * travel;
-        var expectedRot = restRot * Engine.Mathematics.Mathx.AngleAxis(turn, timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : timed.TurnAxis);
+        return new TemplateRun(timed, restPos, restRot, h.World.Time.FixedTime - start);
+    }
+
+    private static void AssertPose(TemplateRun run, float travel, float turn)
+    {
+        var part = run.Timed.MovingPart!;
+        var expectedPos = run.RestPos + Vector3.Transform(run.Timed.TravelDir, run.RestRot) * travel;
+        var expectedRot = run.RestRot * Engine.Mathematics.Mathx.AngleAxis(turn, run.Timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : run.Timed.TurnAxis);
         Assert.True(Vector3.Distance(expectedPos, part.Position) < 0.15f, $"at {part.Position}, expected {expectedPos}");
         Assert.True(Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation) < 6f, $"off by {Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation)} degrees");
     }
@@ -110,20 +121,9 @@ public class MotionBaseTests
     public void Moving_parts_follow_the_motion_of_their_kind(string name, float seconds, Func<float, (float Travel, float Turn)> motion)
     {
         using var h = new GameHarness();
-        var section = h.World.Instantiate(HazardTemplates.Build(name));
-        var timed = (ITimedHazard)section.GetComponentInChildren<Prop>()!;
-        h.Frames(1);
-        var part = timed.MovingPart!;
-        var restPos = part.Position;
-        var restRot = part.Rotation;
-        float start = h.World.Time.FrameTime;
-        h.Seconds(seconds);
-        var (travel, turn) = motion(h.World.Time.FixedTime - start);
-        var expectedPos = restPos + Vector3.Transform(timed.TravelDir, restRot) * travel;
-        var axis = timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : timed.TurnAxis;
-        var expectedRot = restRot * Engine.Mathematics.Mathx.AngleAxis(turn, axis);
-        Assert.True(Vector3.Distance(expectedPos, part.Position) < 0.15f, $"at {part.Position}, expected {expectedPos}");
-        Assert.True(Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation) < 6f, $"off by {Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation)} degrees");
+        var run = RunTemplate(h, name, seconds);
+        var (travel, turn) = motion(run.T);
+        AssertPose(run, travel, turn);
     }
 
     [Theory]
