@@ -68,7 +68,6 @@ public class UIComplete : UIScreen
     private readonly List<Tween> _tweens = new();
     private int _level;
     private bool _singleRound;
-    // Mirrors the shared click throttle for the retry's level event, which goes with a counted click.
 
     public bool HasLocked => hasLocked;
     public Outcome Shown { get; private set; }
