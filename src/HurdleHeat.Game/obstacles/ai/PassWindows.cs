@@ -162,6 +162,8 @@ public static class PassWindows
         private readonly Vector3 _center;
         private readonly Vector3 _ax, _ay, _az;
         private readonly Vector3 _half;
+        /// <summary>Half size of the axis-aligned box around this one.</summary>
+        private readonly Vector3 _extent;
 
         public OrientedBox(Vector3 center, Quaternion rotation, Vector3 half)
         {
@@ -170,6 +172,10 @@ public static class PassWindows
             _ay = Vector3.Transform(Vector3.UnitY, rotation);
             _az = Vector3.Transform(Vector3.UnitZ, rotation);
             _half = half;
+            _extent = new Vector3(
+                half.X * MathF.Abs(_ax.X) + half.Y * MathF.Abs(_ay.X) + half.Z * MathF.Abs(_az.X),
+                half.X * MathF.Abs(_ax.Y) + half.Y * MathF.Abs(_ay.Y) + half.Z * MathF.Abs(_az.Y),
+                half.X * MathF.Abs(_ax.Z) + half.Y * MathF.Abs(_ay.Z) + half.Z * MathF.Abs(_az.Z));
         }
 
         public float MaxZ => _center.Z + MathF.Abs(_ax.Z) * _half.X + MathF.Abs(_ay.Z) * _half.Y + MathF.Abs(_az.Z) * _half.Z;
@@ -178,6 +184,8 @@ public static class PassWindows
         public bool Overlaps(Vector3 c, Vector3 h)
         {
             var d = _center - c;
+            // The world axes come first among the separating axes and part most pairs: the same tests, done alone first.
+            if (MathF.Abs(d.X) > h.X + _extent.X || MathF.Abs(d.Y) > h.Y + _extent.Y || MathF.Abs(d.Z) > h.Z + _extent.Z) return false;
             Span<Vector3> axes = stackalloc Vector3[15];
             axes[0] = Vector3.UnitX; axes[1] = Vector3.UnitY; axes[2] = Vector3.UnitZ;
             axes[3] = _ax; axes[4] = _ay; axes[5] = _az;
