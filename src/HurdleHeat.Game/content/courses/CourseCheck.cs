@@ -114,7 +114,7 @@ public static class CourseCheck
     {
         foreach (var s in layout.Stations)
             if (MathF.Abs(distance - s.Distance) <= CourseLayout.LengthOf(s) * 0.5f + 0.5f) return s.Section.Label;
-        var before = layout.Stations.Where(s => s.Distance <= distance).MaxBy(s => s.Distance);
+        var before = layout.Stations.Where(s => s.Distance <= distance).OrderBy(s => s.Distance).LastOrDefault();
         return before.Section != null ? before.Section.Label + " (after it)" : "section 0";
     }
 }

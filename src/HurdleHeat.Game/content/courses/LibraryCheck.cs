@@ -16,6 +16,13 @@ public static class LibraryCheck
     public const int MaxStations = 16;
     /// <summary>Fewest diamonds a bonus course holds: a full run pays a fair handful of coins.</summary>
     public const int MinBonusDiamonds = 30;
+    /// <summary>How far the path may stray from the scene's middle line: the game scenes line it with scenery from 16 units out.</summary>
+    public const float MaxSideways = 12f;
+    /// <summary>Two stretches of path farther apart along it than <see cref="ApartAlong"/> keep this far apart, unless one
+    /// runs well above the other: hazards reach across, and the finish's triggers would catch a runner passing by.</summary>
+    public const float MinRoom = 5f;
+    public const float ApartAlong = 20f;
+    public const float OverheadRoom = 2.5f;
 
     /// <summary>One course file's outcome; <see cref="Course"/> is null when the file did not load.</summary>
     private sealed record Outcome(string File, CourseFile? Course, CourseCheckResult Result);
@@ -79,13 +86,65 @@ public static class LibraryCheck
             return $"{bare.Label}: no propName (every station has its analytics gates)";
         if (ClosedCheckPoint(stations, built) is { } closed)
             return closed;
-        if (UnguardedStation(CourseLayout.Lay(course)) is { } unguarded)
+        var layout = CourseLayout.Lay(course);
+        if (layout.Waypoints.FirstOrDefault(w => MathF.Abs(w.Position.X) > MaxSideways) is { } far)
+            return $"{layout.SectionLaying(far.Distance)?.Label}: the path runs {MathF.Abs(far.Position.X).ToString("0.0", CultureInfo.InvariantCulture)} from the scene's middle line, into its scenery (at most {MaxSideways})";
+        if (Crowded(layout) is { } crowded)
+            return crowded;
+        if (UnguardedStation(layout) is { } unguarded)
             return $"{unguarded.Label}: no respawn anchor between it and the station before it";
         if (course.Kind == CourseKind.Level && !course.Sections.OfType<KeySection>().Any())
             return "no key spot (every normal course has one)";
         if (course.Kind == CourseKind.Bonus && CourseCheck.DiamondCount(course) is var d && d < MinBonusDiamonds)
             return $"{d} diamonds; a bonus course holds at least {MinBonusDiamonds}";
         return null;
+    }
+
+    /// <summary>Two stretches of the path that come closer than <see cref="MinRoom"/> at about the same height.</summary>
+    private static string? Crowded(CourseLayout layout)
+    {
+        var w = layout.Waypoints;
+        for (int i = 0; i < w.Count - 1; i++)
+            for (int j = i + 1; j < w.Count - 1; j++)
+            {
+                if (w[j].Distance - w[i + 1].Distance <= ApartAlong || Apart(w[i].Position, w[i + 1].Position, w[j].Position, w[j + 1].Position)) continue;
+                var (a, b) = ClosestPoints(w[i].Position, w[i + 1].Position, w[j].Position, w[j + 1].Position);
+                var gap = a - b;
+                if (MathF.Abs(gap.Y) < OverheadRoom && new System.Numerics.Vector2(gap.X, gap.Z).Length() < MinRoom)
+                {
+                    float at = w[i].Distance + System.Numerics.Vector3.Distance(w[i].Position, a);
+                    float back = w[j].Distance + System.Numerics.Vector3.Distance(w[j].Position, b);
+                    return string.Create(CultureInfo.InvariantCulture,
+                        $"{layout.SectionLaying(back)?.Label}: the path at distance {back:0.0} comes within {new System.Numerics.Vector2(gap.X, gap.Z).Length():0.0} of itself at distance {at:0.0} ({layout.SectionLaying(at)?.Label}); keep stretches {MinRoom} apart");
+                }
+            }
+        return null;
+    }
+
+    /// <summary>Whether the ground boxes of two segments lie farther apart than <see cref="MinRoom"/>.</summary>
+    private static bool Apart(System.Numerics.Vector3 p1, System.Numerics.Vector3 q1, System.Numerics.Vector3 p2, System.Numerics.Vector3 q2) =>
+        MathF.Min(p1.X, q1.X) - MathF.Max(p2.X, q2.X) > MinRoom || MathF.Min(p2.X, q2.X) - MathF.Max(p1.X, q1.X) > MinRoom ||
+        MathF.Min(p1.Z, q1.Z) - MathF.Max(p2.Z, q2.Z) > MinRoom || MathF.Min(p2.Z, q2.Z) - MathF.Max(p1.Z, q1.Z) > MinRoom;
+
+    /// <summary>The closest points of two segments, measured on the ground (heights follow along).</summary>
+    private static (System.Numerics.Vector3, System.Numerics.Vector3) ClosestPoints(System.Numerics.Vector3 p1, System.Numerics.Vector3 q1, System.Numerics.Vector3 p2, System.Numerics.Vector3 q2)
+    {
+        // Sampling is plenty for course-sized segments and keeps the arithmetic obvious.
+        float best = float.MaxValue;
+        (System.Numerics.Vector3, System.Numerics.Vector3) result = (p1, p2);
+        int n1 = Math.Clamp((int)System.Numerics.Vector3.Distance(p1, q1) * 2, 1, 400), n2 = Math.Clamp((int)System.Numerics.Vector3.Distance(p2, q2) * 2, 1, 400);
+        for (int s = 0; s <= n1; s++)
+        {
+            var a = System.Numerics.Vector3.Lerp(p1, q1, s / (float)n1);
+            for (int t = 0; t <= n2; t++)
+            {
+                var b = System.Numerics.Vector3.Lerp(p2, q2, t / (float)n2);
+                float dx = a.X - b.X, dz = a.Z - b.Z;
+                float d = dx * dx + dz * dz;
+                if (d < best && MathF.Abs(a.Y - b.Y) < OverheadRoom) { best = d; result = (a, b); }
+            }
+        }
+        return result;
     }
 
     /// <summary>The first station (in file order, as the builder names them) with a check point that has no pass window.</summary>

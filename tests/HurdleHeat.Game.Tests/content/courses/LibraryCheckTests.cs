@@ -25,6 +25,10 @@ public class LibraryCheckTests
         // A fan turning every 2 s leaves no moment to pass: its check points have no window.
         { "level05.json", Course(7, extra: "{\"type\":\"station\",\"obstacle\":\"FengShan\",\"propName\":\"FengShan_T\",\"values\":{\"period\":2}}, {\"type\":\"straight\",\"length\":6}, "),
             "section 3 (station): FengShan's check point" },
+        { "level05.json", Course(8, extra: "{\"type\":\"bend\",\"turn\":\"right\",\"radius\":3}, {\"type\":\"straight\",\"length\":15}, {\"type\":\"bend\",\"turn\":\"left\",\"radius\":3}, "),
+            "section 4 (straight): the path runs 19.2 from the scene's middle line, into its scenery (at most 12)" },
+        // A tight hairpin brings the way back along the way out.
+        { "level05.json", Course(8, extra: "{\"type\":\"bend\",\"turn\":\"left180\",\"radius\":2}, "), "section 5 (straight): the path at distance 30.6 comes within 4.5 of itself at distance 0.0 (section 2 (straight))" },
         { "bonus05.json", Course(8, key: "", extra: "{\"type\":\"diamonds\",\"count\":29}, "), "29 diamonds; a bonus course holds at least 30" },
         { "bonus05.json", Course(8, key: "", extra: "{\"type\":\"diamonds\",\"count\":30}, "), null },
     };
@@ -36,7 +40,7 @@ public class LibraryCheckTests
         var course = CourseFileParser.Parse(file, json);
         var rule = LibraryCheck.RuleBroken(course, CourseBuilder.Build(course));
         if (broken is null) Assert.Null(rule);
-        else Assert.StartsWith(broken, rule);
+        else Assert.True(rule?.StartsWith(broken, StringComparison.Ordinal) == true, rule);
     }
 
     [Fact]
