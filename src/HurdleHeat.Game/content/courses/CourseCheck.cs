@@ -30,20 +30,24 @@ public static class CourseCheck
     public static int Run(TextWriter output, string? folder = null) => LibraryCheck.Run(output, folder);
 
     /// <summary>Reads, builds and checks one course file.</summary>
-    public static CourseCheckResult CheckFile(string file)
+    public static CourseCheckResult CheckFile(string file) => Load(file, out var course, out _) ?? Check(course!);
+
+    /// <summary>Reads and builds a course file; the failed check when it does not load, else null.</summary>
+    public static CourseCheckResult? Load(string file, out CourseFile? course, out HurdleHeat.Engine.Core.SceneObject? built)
     {
         string name = Path.GetFileName(file);
-        CourseFile course;
+        (course, built) = (null, null);
         try
         {
             course = CourseFileParser.ParseFile(file);
-            CourseBuilder.Build(course);
+            built = CourseBuilder.Build(course);
+            return null;
         }
         catch (Exception e) when (e is CourseFormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
+            course = null;
             return Fail(name, name, e.Message);
         }
-        return Check(course);
     }
 
     /// <summary>Checks a course that has been read.</summary>

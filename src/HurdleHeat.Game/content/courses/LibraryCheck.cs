@@ -58,20 +58,10 @@ public static class LibraryCheck
     private static Outcome CheckOne(string file)
     {
         string name = Path.GetFileName(file);
-        CourseFile course;
-        HurdleHeat.Engine.Core.SceneObject built;
-        try
-        {
-            course = CourseFileParser.ParseFile(file);
-            built = CourseBuilder.Build(course);
-        }
-        catch (Exception e) when (e is CourseFormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            return new Outcome(name, null, new CourseCheckResult(name, false, $"course {name}: FAIL {e.Message}"));
-        }
-        if (RuleBroken(course, built) is { } broken)
-            return new Outcome(name, course, new CourseCheckResult(name, false, $"course {course.Id} ({name}): FAIL {broken}"));
-        return new Outcome(name, course, CourseCheck.Check(course));
+        if (CourseCheck.Load(file, out var course, out var built) is { } failed) return new Outcome(name, null, failed);
+        if (RuleBroken(course!, built!) is { } broken)
+            return new Outcome(name, course, new CourseCheckResult(name, false, $"course {course!.Id} ({name}): FAIL {broken}"));
+        return new Outcome(name, course, CourseCheck.Check(course!));
     }
 
     /// <summary>What a course of the game must have beyond racing well: 8 to 16 stations, each with its analytics
