@@ -231,9 +231,10 @@ public class AICtrl : BaseBehaviour
 
     // ---------------------------------------------------------------- grab-and-swing and jump rings
 
-    /// <summary>The runner entered a grab-and-swing obstacle: time the grab jump.</summary>
+    /// <summary>The runner entered a grab-and-swing obstacle: time the grab jump on its bar, or the ball of its lane.</summary>
     public void OnEnterBaiQiu()
     {
+        baiQiu = Target?.CurrentSwing;
         if (baiQiu == null) return;
         GetRandomAIPower();
         periodCount = ExtraPeriods(curAIPower);

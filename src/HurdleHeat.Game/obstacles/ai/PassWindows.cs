@@ -7,6 +7,15 @@ namespace HurdleHeat.Obstacles;
 /// <summary>A check point's cycle: its length and the pass windows within it.</summary>
 public readonly record struct PassSchedule(float totalTime, Vector2[] passInterval);
 
+/// <summary>The box a runner fills for pass-window work: its centre's height above the feet, its half size and
+/// how far ahead of the feet it sits (a crawling runner lies forward).</summary>
+public readonly record struct RunnerBox(float CenterY, Vector3 Half, float AheadZ = 0f)
+{
+    public static readonly RunnerBox Standing = new(0.68f, new Vector3(0.21f, 0.7f, 0.21f));
+    /// <summary>On all fours: the capsule lies along the path, low and ahead of the feet.</summary>
+    public static readonly RunnerBox Crawling = new(0.2f, new Vector3(0.21f, 0.21f, 0.42f), 0.2f);
+}
+
 /// <summary>
 /// Works out a hazard's pass windows for one lane: the moments at which a runner may set off from a
 /// check point, either already at full speed or from a standstill, and cross the hazard without touching
@@ -24,25 +33,29 @@ public static class PassWindows
 
     private const float RunSpeed = 6f;
     private const float Acceleration = 20f;
-    private static readonly Vector3 RunnerHalf = new(0.21f, 0.7f, 0.21f);
-    private const float RunnerCenterY = 0.68f;
 
     /// <summary>Lane x of lane index −1, 0 or 1 in the section's frame.</summary>
     public static float LaneX(int lane) => lane * LaneSpacing;
 
     /// <summary>Pass windows for a runner leaving the check point face at <paramref name="startZ"/> in lane <paramref name="lane"/>.</summary>
-    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ)
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ) =>
+        Compute(hazard, sectionRoot, LaneX(lane), startZ, 1f, RunnerBox.Standing);
+
+    /// <summary>
+    /// Pass windows for a runner at <paramref name="laneX"/> whose run step takes it <paramref name="speedFactor"/> of its
+    /// length (slowed by the state it is in) and who fills <paramref name="box"/>.
+    /// </summary>
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, float laneX, float startZ, float speedFactor, RunnerBox box)
     {
         float cycle = hazard.CycleLength;
         int n = Math.Max(1, (int)MathF.Round(cycle / Step));
         float dt = cycle / n;
         var posed = PoseBoxes(hazard, sectionRoot, n, dt, out float farZ);
-        float laneX = LaneX(lane);
+        var crossing = new Crossing(posed, hazard, n, dt, laneX, startZ, farZ, MathF.Max(speedFactor, 1e-3f), box);
 
         var safe = new bool[n];
         for (int i = 0; i < n; i++)
-            safe[i] = Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, standing: false)
-                   && Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, standing: true);
+            safe[i] = crossing.Clear(i, standing: false) && crossing.Clear(i, standing: true);
         return new PassSchedule(cycle, Runs(safe, dt, cycle));
     }
 
@@ -51,10 +64,11 @@ public static class PassWindows
     {
         int n = Math.Max(1, (int)MathF.Round(hazard.CycleLength / Step));
         var posed = PoseBoxes(hazard, sectionRoot, n, hazard.CycleLength / n, out _);
-        var runner = new Vector3(LaneX(lane), RunnerCenterY, startZ);
+        var box = RunnerBox.Standing;
+        var runner = new Vector3(LaneX(lane), box.CenterY, startZ);
         foreach (var row in posed)
-            foreach (var box in row)
-                if (box.Overlaps(runner, RunnerHalf)) return false;
+            foreach (var b in row)
+                if (b.Overlaps(runner, box.Half)) return false;
         return true;
     }
 
@@ -84,19 +98,25 @@ public static class PassWindows
         return result;
     }
 
-    private static bool Crosses(OrientedBox[][] posed, ITimedHazard hazard, int n, float dt, int start, float laneX, float startZ, float farZ, bool standing)
+    /// <summary>One runner's way across the posed hazard from the check point.</summary>
+    private readonly record struct Crossing(OrientedBox[][] Posed, ITimedHazard Hazard, int N, float Dt, float LaneX, float StartZ, float FarZ,
+        float SpeedFactor, RunnerBox Box)
     {
-        for (int k = 0; ; k++)
+        /// <summary>Whether a runner setting off at sample <paramref name="start"/> of the cycle gets past without a touch.</summary>
+        public bool Clear(int start, bool standing)
         {
-            float tau = k * dt;
-            float z = startZ + (standing ? StandingTravel(tau) : RunSpeed * tau);
-            if (z - RunnerHalf.Z > farZ) return true;
-            int i = (start + k) % n;
-            if (!hazard.IsDangerousAt(i * dt)) continue;
-            var runner = new Vector3(laneX, RunnerCenterY, z);
-            foreach (var box in posed[i])
-                if (box.Overlaps(runner, RunnerHalf)) return false;
-            if (k > 100000) return true;
+            for (int k = 0; ; k++)
+            {
+                float tau = k * Dt;
+                float z = StartZ + Box.AheadZ + SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
+                if (z - Box.Half.Z > FarZ) return true;
+                int i = (start + k) % N;
+                if (!Hazard.IsDangerousAt(i * Dt)) continue;
+                var runner = new Vector3(LaneX, Box.CenterY, z);
+                foreach (var box in Posed[i])
+                    if (box.Overlaps(runner, Box.Half)) return false;
+                if (k > 100000) return true;
+            }
         }
     }
 
