@@ -98,7 +98,9 @@ public static class PoseLibrary
     };
 
     public static readonly PoseRecipe Idle = new(F.Arms(0, 8, 12), new PoseFrame { SpinePitch = 1.5f, ArmLRaise = 1, ArmRRaise = 1 }, 0.3f);
-    public static readonly PoseRecipe Squat = new(new PoseFrame { HipsY = -0.3f, HipsPitch = 20, SpinePitch = 15, HeadPitch = -25 }.Legs(75, 130).Arms(40, 10, 60), default);
+    /// <summary>Ducking: down on the heels, bent forward, hands over the head.</summary>
+    public static readonly PoseRecipe Squat = new(new PoseFrame { HipsY = -0.36f, HipsPitch = 25, SpinePitch = 30, HeadPitch = -5 }.Legs(85, 140).Arms(155, 28, 115),
+        new PoseFrame { SpinePitch = 2, HeadRoll = 3 }, 0.8f);
     public static readonly PoseRecipe QiangBi = new(new PoseFrame { HipsY = -0.02f, SpinePitch = -6, HeadPitch = -10 }.Arms(-30, 60, 10), new PoseFrame { HeadYaw = 10 }, 0.5f);
     public static readonly PoseRecipe FuQiang = new(new PoseFrame { HipsYaw = 90, SpinePitch = -4 }.Arms(-10, 80, 5),
         new PoseFrame { LegLSpread = 14, LegRSpread = -14, ArmLRaise = 5, ArmRRaise = -5 }, 1.4f);
@@ -113,6 +115,12 @@ public static class PoseLibrary
         new PoseFrame { LegLSwing = 10, LegRSwing = 10 }, 0.7f);
     public static readonly PoseRecipe Hang = new(F.Arms(170, 5, 10).Legs(15, 20),
         new PoseFrame { LegLSwing = 15, LegRSwing = 15, HipsPitch = 6 }, 0.8f);
+    /// <summary>Hanging from a bar by both hands, the legs swinging forward like on a trapeze.</summary>
+    public static readonly PoseRecipe BarHang = new(F.Arms(175, 8, 5).Legs(35, 45),
+        new PoseFrame { LegLSwing = 12, LegRSwing = 12, LegLKnee = 10, LegRKnee = 10, HipsPitch = 5 }, 0.6f);
+    /// <summary>Flying off a bar: arms flung up and out, legs stretched back then tucked for the landing.</summary>
+    public static readonly PoseRecipe Fly = new(new PoseFrame { SpinePitch = -10, HeadPitch = -10 }.Arms(150, 40, 10).Legs(-15, 40),
+        new PoseFrame { LegLSwing = 25, LegRSwing = 25, LegLKnee = 30, LegRKnee = 30 }, 0.55f);
     public static readonly PoseRecipe Jump = new(new PoseFrame { SpinePitch = 10 }.Arms(30, 140, 20).Legs(50, 90), default, 1f / 0.6f, Hop: 0.25f);
     public static readonly PoseRecipe ReadyForJump = new(new PoseFrame { HipsY = -0.12f, HipsPitch = 15, SpinePitch = 15 }.Arms(-50, 5, 20).Legs(40, 70),
         new PoseFrame { HipsY = 0.02f }, 1.5f);

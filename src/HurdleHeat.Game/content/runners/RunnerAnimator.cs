@@ -30,6 +30,7 @@ public static class RunnerAnimator
     {
         ("ReadyForJump", "ReadyForJump", PoseLibrary.ReadyForJump),
         ("BaiQiu", "EnterBaiQiu", PoseLibrary.Hang),
+        ("DanGang", "EnterDanGang", PoseLibrary.BarHang),
         ("DangSheng", "EnterDangSheng", PoseLibrary.Hang),
         ("PaTiZi", "EnterPaTiZi", PoseLibrary.PaTiZi),
         ("PaGan", "EnterPaGan", PoseLibrary.PaGan),
@@ -44,7 +45,7 @@ public static class RunnerAnimator
     /// <summary>Triggers that end a posture and go back to running.</summary>
     private static readonly (string Trigger, string To)[] Exits =
     {
-        ("ExitBaiQiu", "Jump"), ("ExitHuaGui", "Jump"), ("ExitPaTiZi", "Run"), ("ExitPaGan", "Run"),
+        ("ExitBaiQiu", "Jump"), ("ExitDanGang", "Fly"), ("ExitHuaGui", "Jump"), ("ExitPaTiZi", "Run"), ("ExitPaGan", "Run"),
         ("ExitPuFu", "Run"), ("ExitHuaTi", "Run"), ("ExitPaShengZi", "Run"),
     };
 
@@ -55,6 +56,7 @@ public static class RunnerAnimator
         var table = new Dictionary<int, PoseRecipe>();
         foreach (var (state, _, pose) in Postures) table[Animator.StringToHash(state)] = pose;
         table[Animator.StringToHash("Jump")] = PoseLibrary.Jump;
+        table[Animator.StringToHash("Fly")] = PoseLibrary.Fly;
         table[Animator.StringToHash("EnterHuaGui")] = PoseLibrary.Grip;
         return table;
     }
@@ -76,6 +78,9 @@ public static class RunnerAnimator
         var jump = c.AddState("Jump");
         jump.DefaultLength = 0.6f;
         jump.DefaultLoop = false;
+        var fly = c.AddState("Fly");
+        fly.DefaultLength = 0.9f;
+        fly.DefaultLoop = false;
         var enterGrip = c.AddState("EnterHuaGui");
         enterGrip.DefaultLength = 0.4f;
         enterGrip.DefaultLoop = false;
@@ -95,6 +100,7 @@ public static class RunnerAnimator
             if (trigger != null) c.AddTransition(null, state, 0.12f, null, 0, AnimatorCondition.Trigger(trigger));
         foreach (var (trigger, to) in Exits) c.AddTransition(null, to, 0.12f, null, 0, AnimatorCondition.Trigger(trigger));
         c.AddTransition("Jump", "Run", 0.1f, 1f, 0);
+        c.AddTransition("Fly", "Run", 0.1f, 1f, 0);
         c.AddTransition("EnterHuaGui", "HuaGui", 0.1f, 1f, 0);
         c.SetDefaultState("Run");
         return c;
