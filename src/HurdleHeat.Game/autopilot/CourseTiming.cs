@@ -10,6 +10,8 @@ public sealed class CourseTiming
     public readonly record struct Entry(float Distance, AICheckPoint CheckPoint);
 
     private readonly Entry[][] _lanes = new Entry[3][];
+    /// <summary>Farthest sideways offset of a check point that still belongs to a lane.</summary>
+    private const float WideReach = 1.2f;
 
     public CourseTiming(Points points)
     {
@@ -21,8 +23,9 @@ public sealed class CourseTiming
             if (RidingCheckPoints.IsRiding(cp)) continue;
             var face = cp.Transform.Position - cp.Transform.Forward * 0.2f;
             var (distance, lateral) = Project(points, face);
-            int lane = (int)MathF.Round(lateral / PassWindows.LaneSpacing);
-            if (lane is < -1 or > 1) continue;
+            // Check points on the wide lanes of a ladder or the pop-up boards count for the nearest lane.
+            if (MathF.Abs(lateral) > WideReach) continue;
+            int lane = Math.Clamp((int)MathF.Round(lateral / PassWindows.LaneSpacing), -1, 1);
             lists[lane + 1].Add(new Entry(distance, cp));
         }
         for (int i = 0; i < 3; i++) _lanes[i] = lists[i].OrderBy(e => e.Distance).ToArray();
