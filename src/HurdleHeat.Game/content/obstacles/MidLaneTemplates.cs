@@ -140,6 +140,7 @@ public static class MidLaneTemplates
         Profile = RaisedDeck(BlockLength, Ramp, DeckRise),
         Gaps = new[] { (5.7f, 10.3f) },
         ValueTarget = typeof(ZhuanKuai),
+        MoreValueTargets = new[] { typeof(ZhuanKuaiGroup) },
         Template = BuildBlocks,
         Prepare = PrepareBlocks,
     };

@@ -29,10 +29,11 @@ public class BaiQiu : Rotater, ITimedSwing
     /// <summary>Seconds into the swing's cycle.</summary>
     public float Phase => AICheckPoint.Repeat(Time.Now - startTime, period);
 
-    public bool IsJumpTime => Within(Phase, jumpInterval);
-    public bool IsReleaseTime => Within(Phase, releaseInterval);
+    public bool IsJumpTime => InWindow(Phase, jumpInterval);
+    public bool IsReleaseTime => InWindow(Phase, releaseInterval);
 
-    private static bool Within(float phase, Vector2 window) => phase >= window.X && phase <= window.Y;
+    /// <summary>Whether a phase lies in a window of the cycle, both ends included.</summary>
+    public static bool InWindow(float phase, Vector2 window) => phase >= window.X && phase <= window.Y;
 
     /// <summary>Degrees turned from the rest pose <paramref name="t"/> seconds into the motion.</summary>
     public float TurnAt(float t) => SwingHazard.PendulumTurn(t, period, angle, ease);
