@@ -38,8 +38,10 @@ public sealed class World
         Rendering = new RenderWorld(this);
         Audio = new AudioSystem(this);
         EventSystem = new EventSystem(this);
+        Navigation = new FocusNavigator(this);
         AddSystem(Input);
         AddSystem(EventSystem);
+        AddSystem(Navigation);
         AddSystem(Tweens);
         AddSystem(Animators);
         AddSystem(Physics);
@@ -79,6 +81,8 @@ public sealed class World
     public AudioSystem Audio { get; }
     /// <summary>Pointer events for the interface, dispatched at frame start.</summary>
     public EventSystem EventSystem { get; }
+    /// <summary>Keyboard and pad focus over the interface.</summary>
+    public FocusNavigator Navigation { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests).</summary>
@@ -255,10 +259,58 @@ public sealed class World
         Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
     }
 
+    /// <summary>The first fault of the run, if any: hosts without a player end the run on it.</summary>
+    public WorldFault? Fault { get; private set; }
+
+    /// <summary>Told of every fault as it happens (the game shows it to the player).</summary>
+    public event Action<WorldFault>? Faulted;
+
+    private WorldFault? _lastFault;
+    private int _repeats;
+    private bool _raising;
+
+    /// <summary>A failure the game has met and reported in its own words (no exception escaped).</summary>
+    public WorldFault ReportFault(string message, object? context = null)
+    {
+        Log.Error(message);
+        return Raise(new WorldFault(message, null, context));
+    }
+
+    // Only ever reached from a catch block: the loop's hot paths pay nothing for it.
     internal void ReportException(Exception e, object? context)
     {
         if (ThrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        var fault = new WorldFault(WorldFault.Describe(e, context), e, context);
+        if (IsRepeat(fault)) return;
         Log.Error($"{context}: {e}");
+        Raise(fault);
+    }
+
+    /// <summary>A behaviour that throws on every frame is logged once, not sixty times a second.</summary>
+    private bool IsRepeat(WorldFault fault)
+    {
+        bool same = _lastFault is { } last && ReferenceEquals(last.Context, fault.Context) && last.Message == fault.Message;
+        if (!same)
+        {
+            if (_repeats > 0) Log.Error($"(the fault above repeated {_repeats} more time(s))");
+            _repeats = 0;
+            _lastFault = fault;
+            return false;
+        }
+        _repeats++;
+        return true;
+    }
+
+    private WorldFault Raise(WorldFault fault)
+    {
+        Fault ??= fault;
+        // A fault while the game is showing one is logged only: showing it must not loop.
+        if (_raising) return fault;
+        _raising = true;
+        try { Faulted?.Invoke(fault); }
+        catch (Exception e) { Log.Error($"while showing a fault: {e}"); }
+        finally { _raising = false; }
+        return fault;
     }
 
     private void Guard(IWorldSystem s, Action<IWorldSystem> call)

@@ -54,11 +54,13 @@ public sealed class Autopilot : IWorldSystem
         _lastDst = runner.CurDst;
 
         if (now < _resumeAt) return false;
+        // At a swing the presses are timed taps; on a moving part the check points ride with it; hanging on a
+        // rail or a pole (a path state) the path still places the runner and its check points are the lane's.
         switch (RunnerStates.Of(runner.CurState).Drive)
         {
-            case StateDrive.Flight:
+            case StateDrive.Flight when runner.CurrentSwing != null:
                 return _taps.Held(runner, now, Holding ? now - _holdStart : 0f, frame);
-            case StateDrive.Carried:
+            case StateDrive.Flight or StateDrive.Carried:
                 return DecideRiding(runner, now);
         }
         _riding.Forget();

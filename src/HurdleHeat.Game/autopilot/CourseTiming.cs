@@ -10,8 +10,6 @@ public sealed class CourseTiming
     public readonly record struct Entry(float Distance, AICheckPoint CheckPoint);
 
     private readonly Entry[][] _lanes = new Entry[3][];
-    /// <summary>Farthest sideways offset of a check point that still belongs to a lane.</summary>
-    private const float WideReach = 1.2f;
 
     public CourseTiming(Points points)
     {
@@ -23,9 +21,9 @@ public sealed class CourseTiming
             if (RidingCheckPoints.IsRiding(cp)) continue;
             var face = cp.Transform.Position - cp.Transform.Forward * 0.2f;
             var (distance, lateral) = Project(points, face);
-            // Check points on the wide lanes of a ladder or the pop-up boards count for the nearest lane.
-            if (MathF.Abs(lateral) > WideReach) continue;
-            int lane = Math.Clamp((int)MathF.Round(lateral / PassWindows.LaneSpacing), -1, 1);
+            // Some obstacles spread the lanes wider (rails 1.1 apart, ladders and pop-up rows 1 apart): the side a check point stands on is its lane.
+            if (MathF.Abs(lateral) > 1.5f) continue;
+            int lane = MathF.Abs(lateral) < PassWindows.LaneSpacing * 0.5f ? 0 : MathF.Sign(lateral);
             lists[lane + 1].Add(new Entry(distance, cp));
         }
         for (int i = 0; i < 3; i++) _lanes[i] = lists[i].OrderBy(e => e.Distance).ToArray();

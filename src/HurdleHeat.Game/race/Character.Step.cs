@@ -82,14 +82,14 @@ public partial class Character
         ChooseCelebration();
         CurDst += 3 - Rank;
         gm?.WinCheck(this);
-        UIManager.Instance?.uiGame?.TryShowEmoji(this);
+        gm?.Events.RunnerFinished.Raise(this);
     }
 
-    /// <summary>The player celebrates with the chosen celebration; other runners, in a scene with screens, with one of the first nine.</summary>
+    /// <summary>The player celebrates with the chosen celebration; other runners, in a race through the screens, with one of the first nine.</summary>
     private void ChooseCelebration()
     {
         if (IsPlayer && PrefsManager.Instance is { } prefs) SetFloat(ID_QINGZHUTYPE, UIManager.CeleType(prefs.CeleID));
-        else if (UIManager.Instance != null) SetFloat(ID_QINGZHUTYPE, UIManager.CeleType(World!.Random.Range(1, 10)));
+        else if (GameManager.Instance is { withScreens: true }) SetFloat(ID_QINGZHUTYPE, UIManager.CeleType(World!.Random.Range(1, 10)));
     }
 
     private static bool IsSecondAIActive(GameManager gm) =>

@@ -34,15 +34,11 @@ public partial class Character
     /// <summary>The swinging bar the runner is at, if any.</summary>
     public DanGang? danGang => _danGang;
 
+    // The take-off pose, the leap's and flight's start time and progress are the shared flight fields (Character.Flight.cs).
     public bool baiQiuSuccess;
-    public float baiQiuStartTime;
-    public Vector3 baiQiuStartPos;
-    public Quaternion baiQiuStartRot = Quaternion.Identity;
     public Vector3 baiQiuReleasePos;
     public Quaternion baiQiuReleaseRot = Quaternion.Identity;
     public Vector3 baiQiuExitPos;
-    /// <summary>Normalised time of the current leap or flight.</summary>
-    public float baiQiuT;
 
     /// <summary>The ball of the runner's lane, or the bar.</summary>
     public BaiQiu? CurrentSwing => _danGang ?? _baiQiuGroup?.BallOf(Index);

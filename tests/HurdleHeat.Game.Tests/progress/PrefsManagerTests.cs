@@ -237,6 +237,27 @@ public class PrefsManagerTests
     }
 
     [Theory]
+    // coins, characters bought, celebrations bought, everything unlocked → the store button is marked
+    [InlineData(199, 0, 0, false, false)]
+    [InlineData(200, 0, 0, false, true)]
+    [InlineData(500, 2, 1, false, true)]   // the next character costs 900, the next celebration 500
+    [InlineData(499, 2, 1, false, false)]
+    [InlineData(200, 12, 0, false, true)]  // every character price used: a celebration is still for sale
+    [InlineData(5000, 12, 14, false, false)]
+    [InlineData(5000, 0, 0, true, false)]  // nothing left to unlock
+    public void The_store_is_marked_when_the_next_purchase_is_affordable_and_something_is_left(int coins, int chas, int celes, bool allUnlocked, bool marked)
+    {
+        var saved = new List<(string, object)> { (K.Coin, coins), (K.ChaUnlockCount, chas), (K.CeleUnlockCount, celes) };
+        if (allUnlocked)
+        {
+            saved.Add((K.ChaUnlock, string.Join(',', UnlockTables.Large.ChaDisplayOrder)));
+            saved.Add((K.CeleUnlock, string.Join(',', UnlockTables.Large.CeleDisplayOrder)));
+        }
+        using var boot = new Boot(store: Boot.StoreWith(saved.ToArray()));
+        Assert.Equal(marked, boot.Prefs.HaveEnoughCoin);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void The_start_up_bonus_draw_offers_only_prizes_of_the_active_roster(int abType)
@@ -314,5 +335,29 @@ public class PrefsManagerTests
         p.NextLevel();
         Assert.Equal(10, p.CurLevel);
         Assert.Equal(10, boot.Store.GetInt(K.CurLevel));
+    }
+
+    /// <summary>Saved numbers a damaged save can hold, and what the game makes of them.</summary>
+    [Theory]
+    [InlineData(K.CurLevel, 0, 1)]
+    [InlineData(K.CurLevel, -7, 1)]
+    [InlineData(K.CurLevel, 1_000_000_000, PrefsManager.MaxLevel)]
+    [InlineData(K.Coin, -50, 0)]
+    [InlineData(K.KeyCount, -3, 0)]
+    [InlineData(K.ChaUnlockCount, -1, 0)]
+    [InlineData(K.CurProgressAddIndex, 9, 0)]
+    [InlineData(K.CurChaUnlockIndex, 40, 0)]
+    public void A_damaged_saved_number_is_brought_into_range_with_a_message_and_the_rest_kept(string key, int saved, int repaired)
+    {
+        var store = Boot.StoreWith((key, saved), (K.PlayerName, "Ann"), (key == K.Coin ? K.KeyCount : K.Coin, 2));
+        using var boot = new Boot(store: store);
+        Assert.Equal(repaired, store.GetInt(key, -99));
+        Assert.Contains(boot.H.World.Log.Entries, e => e.Level == Engine.Core.LogLevel.Warning && e.Message.Contains($"saved {key} {saved} is out of range"));
+        Assert.Equal("Ann", boot.Prefs.PlayerName);
+        Assert.Equal(2, key == K.Coin ? boot.Prefs.KeyCount : boot.Prefs.Coin);
+        // The game plays on from there: home opens and a reward is taken again.
+        boot.H.Seconds(2f);
+        Assert.True(HurdleHeat.Screens.UIManager.Instance!.uiMain.IsGOActive());
+        Assert.True(boot.Prefs.AddCoin(10));
     }
 }

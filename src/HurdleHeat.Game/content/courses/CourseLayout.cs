@@ -46,7 +46,12 @@ public sealed class CourseLayout
     {
         var layout = new CourseLayout();
         layout.Add("Start", Vector3.Zero);
-        foreach (var s in course.Sections) layout.Apply(s);
+        foreach (var s in course.Sections)
+        {
+            layout.Apply(s);
+            if (layout.Waypoints.Count > CourseLimits.MaxWaypoints)
+                throw CourseFormatException.At(course.FileName, s, "type", $"the path has more than {CourseLimits.MaxWaypoints} points by here (bends lay up to 65 each); the track would be too large to draw");
+        }
         return layout;
     }
 

@@ -140,7 +140,7 @@ public static class ClimbTemplates
             foreach (var cp in LaneCheckPointsOf(section, $"Flap{k}CP"))
             {
                 float start = StartZ(cp);
-                var whole = new ZoneStretch(StairDistance(start, front - RunnerBox.Standing.Half.Z), StairDistance(start, back + FlapReachAhead), sweeping);
+                var whole = new ZoneStretch(StairDistance(start, front - RunnerBody.Standing.Half.Z), StairDistance(start, back + FlapReachAhead), sweeping);
                 var edge = new ZoneStretch(StairDistance(start, back - FlapReachBehind), StairDistance(start, back + FlapReachAhead), standing);
                 RidePieces.SetWindows(cp, ZoneWindows.Compute(flap.CycleLength, Race.Character.PaTiZiSpeed, new[] { whole, edge }));
             }

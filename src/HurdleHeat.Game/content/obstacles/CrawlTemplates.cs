@@ -79,8 +79,8 @@ public static class CrawlTemplates
     }
 
     /// <summary>How far a crawling runner's capsule reaches ahead of its feet, and behind them.</summary>
-    private static readonly float CrawlAhead = RunnerBox.Crawling.AheadZ + RunnerBox.Crawling.Half.Z;
-    private static readonly float CrawlBehind = RunnerBox.Crawling.Half.Z - RunnerBox.Crawling.AheadZ;
+    private static readonly float CrawlAhead = Crawling.Ahead + Crawling.Half.Z;
+    private static readonly float CrawlBehind = Crawling.Half.Z - Crawling.Ahead;
 
     private static void RoofBarrel(SceneObject root, float z)
     {
@@ -165,7 +165,7 @@ public static class CrawlTemplates
             var barrel = section.Transform.Find("Swing" + i)!.SceneObject.GetComponent<ZhuanTong>()!;
             barrel.Transform.LocalRotation = Mathx.AngleAxis(-barrel.angle * 0.5f, barrel.localAxis);
             foreach (var cp in LaneCheckPointsOf(section, $"Barrel{i}CP"))
-                RidePieces.SetWindows(cp, PassWindows.Compute(barrel, section.Transform, cp.Transform.LocalPosition.X, StartZ(cp), CrawlSpeed, RunnerBox.Crawling));
+                RidePieces.SetWindows(cp, PassWindows.Compute(barrel, section.Transform, LaneOf(cp), StartZ(cp), Crawling));
         }
     }
 }

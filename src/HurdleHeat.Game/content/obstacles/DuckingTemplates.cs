@@ -90,7 +90,7 @@ public static class DuckingTemplates
             float offset = drum.SceneObject.GetComponent<HuanDai>()!.startOffset * BeltCycle;
             var timed = new TimedTurn(drum, Cleats, Vector3.UnitX, BeltCycle, t => BeltTurn(t + offset));
             foreach (var cp in LaneCheckPointsOf(section, $"Belt{i}CP"))
-                RidePieces.SetWindows(cp, PassWindows.Compute(timed, section.Transform, cp.Transform.LocalPosition.X, StartZ(cp), 1f, RunnerBox.Standing));
+                RidePieces.SetWindows(cp, PassWindows.Compute(timed, section.Transform, LaneOf(cp), StartZ(cp), RunnerBody.Standing));
         }
     }
 
@@ -155,7 +155,7 @@ public static class DuckingTemplates
         var column = section.GetComponentInChildren<YuanZhu>()!;
         column.Transform.LocalRotation = Mathx.AngleAxis(-column.angle * 0.5f, column.localAxis);
         foreach (var cp in LaneCheckPointsOf(section, "CP"))
-            RidePieces.SetWindows(cp, PassWindows.Compute(column, section.Transform, cp.Transform.LocalPosition.X, StartZ(cp), 1f, RunnerBox.Standing));
+            RidePieces.SetWindows(cp, PassWindows.Compute(column, section.Transform, LaneOf(cp), StartZ(cp), RunnerBody.Standing));
     }
 
     // ---------------------------------------------------------------- dropping ring
@@ -254,7 +254,7 @@ public static class DuckingTemplates
         foreach (var cp in LaneCheckPointsOf(section, "CP"))
         {
             cp.startDelay = delay;
-            RidePieces.SetWindows(cp, PassWindows.Compute(timed, section.Transform, cp.Transform.LocalPosition.X, StartZ(cp), 1f, RunnerBox.Standing));
+            RidePieces.SetWindows(cp, PassWindows.Compute(timed, section.Transform, LaneOf(cp), StartZ(cp), RunnerBody.Standing));
         }
     }
 }

@@ -68,7 +68,7 @@ public static class MidLaneTemplates
         {
             var panel = section.Transform.Find("Panel" + i)!.SceneObject.GetComponent<FuQiang>()!;
             var cp = MidCheckPointOf(section, "Panel" + i + "CP");
-            RidePieces.SetWindows(cp, PassWindows.Compute(panel, section.Transform, 0f, StartZ(cp), FuQiangGroup.Speed, RunnerBox.Standing));
+            RidePieces.SetWindows(cp, PassWindows.Compute(panel, section.Transform, 0, StartZ(cp), RunnerBody.Standing with { SpeedFactor = FuQiangGroup.Speed }));
         }
     }
 
@@ -116,12 +116,12 @@ public static class MidLaneTemplates
 
     public static void PrepareBeam(SceneObject section)
     {
-        var box = RunnerBox.Standing with { CenterY = RunnerBox.Standing.CenterY + DeckRise };
+        var body = RunnerBody.Standing with { CenterY = RunnerBody.Standing.CenterY + DeckRise, SpeedFactor = ZhuanBanGroup.Speed };
         for (int i = 0; i < BoardZ.Length; i++)
         {
             var board = section.Transform.Find("Board" + i)!.SceneObject.GetComponent<ZhuanBan>()!;
             var cp = MidCheckPointOf(section, "Board" + i + "CP");
-            RidePieces.SetWindows(cp, PassWindows.Compute(board, section.Transform, 0f, StartZ(cp), ZhuanBanGroup.Speed, box));
+            RidePieces.SetWindows(cp, PassWindows.Compute(board, section.Transform, 0, StartZ(cp), body));
         }
     }
 
@@ -192,7 +192,7 @@ public static class MidLaneTemplates
         var cp = MidCheckPointOf(section, "CP");
         cp.startDelay = first.delay;
         float start = StartZ(cp);
-        float reach = BlockHalf + RunnerBox.Standing.Half.Z;
+        float reach = BlockHalf + RunnerBody.Standing.Half.Z;
         var turning = Widened(0.05f, new Vector2(first.MovingFrom, first.MovingTo));
         var stretch = new ZoneStretch(BlockZ[0] - reach - start, BlockZ[^1] + reach - start, turning);
         RidePieces.SetWindows(cp, ZoneWindows.Compute(first.period, group.speed, new[] { stretch }));

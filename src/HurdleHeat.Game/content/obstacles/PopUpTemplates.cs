@@ -65,7 +65,7 @@ public static class PopUpTemplates
                 Trigger(part, "Danger" + lane, new Vector3(LaneX(lane), look.Height * 0.5f, 0), new Vector3(0.8f, look.Height, look.HalfDepth * 2));
             }
             look.Slot(root, z);
-            LaneCheckPoints(root, $"Row{i}CP", z - look.HalfDepth - RunnerBox.Standing.Half.Z - 0.45f, 0f, LaneX, null, RowZ.Length);
+            LaneCheckPoints(root, $"Row{i}CP", z - look.HalfDepth - RunnerBody.Standing.Half.Z - 0.45f, 0f, LaneX, null, RowZ.Length);
         }
         return root;
     }
@@ -95,7 +95,7 @@ public static class PopUpTemplates
             block.target = animator;
 
             var standing = Widened(0.05f, new Vector2(block.MovingFrom, block.MovingTo));
-            float reach = look.HalfDepth + RunnerBox.Standing.Half.Z;
+            float reach = look.HalfDepth + RunnerBody.Standing.Half.Z;
             foreach (var cp in LaneCheckPointsOf(section, $"Row{i}CP"))
             {
                 cp.startDelay = block.delay;

@@ -18,6 +18,12 @@ public static class RidePieces
     /// <summary>Height of a check point's box centre above the runner's feet (where the sensor is).</summary>
     public const float SensorHeight = 1f;
     public const float CheckPointHeight = 2f;
+    /// <summary>Radius of the runner's trigger capsule: it meets a trigger this far before its face.</summary>
+    public const float CapsuleRadius = 0.19f;
+
+    /// <summary>The frame of a moving part a runner walks on: local y points back along the path (the walk goes
+    /// along −y, as the parts' far-edge tests expect), local z up.</summary>
+    public static readonly Quaternion CarrierFrame = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
 
     /// <summary>A trigger box across the lanes whose near face (towards −z of <paramref name="parent"/>) lies at <paramref name="nearFace"/>.</summary>
     public static TriggerListener Trigger(SceneObject parent, string name, Vector3 nearFace, Vector3 size)

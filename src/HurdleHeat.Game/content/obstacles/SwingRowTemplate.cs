@@ -50,8 +50,7 @@ public static class SwingRowTemplate
 
     private static float Z(float d) => d - Length * 0.5f;
 
-    /// <summary>The swing's frame: its local y points back along the path (the walk goes along −y), local z up.</summary>
-    private static readonly Quaternion SwingFrame = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
+    private static readonly Quaternion SwingFrame = CarrierFrame;
 
     public static SceneObject Build()
     {
@@ -122,7 +121,7 @@ public static class SwingRowTemplate
         foreach (var cp in section.Transform.Children.Select(c => c.SceneObject.GetComponent<AICheckPoint>()).OfType<AICheckPoint>())
         {
             // The capsule meets the boarding trigger a radius before its face.
-            float distance = DistanceTo(cp, Z(BoardAt) - RunnerCapsuleRadius);
+            float distance = DistanceTo(cp, Z(BoardAt) - CapsuleRadius);
             SetWindows(cp, ArrivalWindows.Compute(first.period, new[] { first.Window(boarding: true) }, distance, 1f));
         }
         for (int i = 0; i < swings.Length; i++)
@@ -134,6 +133,4 @@ public static class SwingRowTemplate
             SetWindows(cp, ArrivalWindows.Compute(target.period, new[] { target.Window(boarding: !last) }, distance, group.speedAmplitude));
         }
     }
-
-    public const float RunnerCapsuleRadius = 0.19f;
 }

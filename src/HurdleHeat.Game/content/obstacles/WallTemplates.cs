@@ -96,10 +96,10 @@ public static class WallTemplates
         float period = any.period, offset = any.startOffset * period;
         foreach (var cp in LaneCheckPointsOf(section, "CP"))
         {
-            float reach = MathF.Abs(cp.Transform.LocalPosition.X) + RunnerBox.Standing.Half.X + 0.02f;
+            float reach = MathF.Abs(cp.Transform.LocalPosition.X) + RunnerBody.Standing.Half.X + 0.02f;
             var touching = Touching(period, reach).Select(w => w - new Vector2(offset, offset)).ToArray();
             float start = StartZ(cp);
-            float half = WallHalfLength + RunnerBox.Standing.Half.Z;
+            float half = WallHalfLength + RunnerBody.Standing.Half.Z;
             RidePieces.SetWindows(cp, ZoneWindows.Compute(period, 1f, new[] { new ZoneStretch(-half - start, half - start, touching) }));
         }
     }

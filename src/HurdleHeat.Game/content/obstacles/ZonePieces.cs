@@ -23,6 +23,12 @@ public static class ZonePieces
     /// <summary>Runner capsule radius as the zone triggers meet it.</summary>
     public const float CapsuleRadius = 0.19f;
 
+    /// <summary>A runner on all fours: its capsule lies along the path, low and ahead of its feet, at the crawl's pace.</summary>
+    public static readonly RunnerBody Crawling = new(0.2f, new Vector3(0.21f, 0.21f, 0.42f), 0.2f, Race.Character.PuFuSpeed, PassWindows.LaneSpacing);
+
+    /// <summary>The lane of a check point standing at a lane's offset.</summary>
+    public static int LaneOf(AICheckPoint cp) => (int)MathF.Round(cp.Transform.LocalPosition.X / PassWindows.LaneSpacing);
+
     /// <summary>A trigger across the track whose near face lies at <paramref name="z"/>, at path height <paramref name="y"/>.</summary>
     public static TriggerListener Gate(SceneObject parent, string name, float z, float y = 0f, float width = 2.8f) =>
         RidePieces.Trigger(parent, name, new Vector3(0, y, z), new Vector3(width, TriggerHeight, TriggerDepth));

@@ -1,4 +1,5 @@
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
@@ -15,6 +16,6 @@ public static class ZoneTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        foreach (var kind in Kinds) resources.Register(HazardTemplates.PathPrefix + kind.Name, () => kind.Build(new Dictionary<string, float>()));
+        foreach (var kind in Kinds) resources.Register(ResPath.PropFolder + kind.Name, () => kind.Build(new Dictionary<string, float>()));
     }
 }

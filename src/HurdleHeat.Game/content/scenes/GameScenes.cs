@@ -58,7 +58,7 @@ public static class GameScenes
     {
         var gm = RaceScene.Build(world);
         gm.sceneIndex = sceneIndex;
-        ScreenCanvas.Build(world);
+        ScreenCanvas.Build(world, gm);
 
         var camera = gm.cam!.GetComponent<Camera>()!;
         camera.Clear = CameraClear.Sky;

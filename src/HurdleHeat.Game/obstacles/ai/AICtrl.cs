@@ -38,7 +38,7 @@ public class AICtrl : BaseBehaviour
     protected override void OnAwake()
     {
         this.Listen(Msg.GameRestart, Revert);
-        var template = ResCenter.LoadTemplate("Game/Effect/Effect_XuanYun 1");
+        var template = ResCenter.LoadTemplate(ResPath.Dizzy);
         if (template != null && Trans.ChildCount > 0)
         {
             var go = World!.Instantiate(template, Trans.GetChild(0));
@@ -73,8 +73,8 @@ public class AICtrl : BaseBehaviour
         isDecision = false;
         lastCP = null;
         preAIPower = -1f;
-        // Scenes without screens (test scenes) keep whatever strength was set.
-        if (UIManager.Instance != null) ApplyRaceStartPower(GameManager.Instance?.WinCount ?? 0);
+        // Races without screens (test scenes) keep whatever strength was set.
+        if (GameManager.Instance is { withScreens: true } gm) ApplyRaceStartPower(gm.WinCount);
     }
 
     /// <summary>Race-start strength from the saved strength and the level.</summary>

@@ -7,13 +7,14 @@ namespace HurdleHeat.Obstacles;
 /// <summary>A check point's cycle: its length and the pass windows within it.</summary>
 public readonly record struct PassSchedule(float totalTime, Vector2[] passInterval);
 
-/// <summary>The box a runner fills for pass-window work: its centre's height above the feet, its half size and
-/// how far ahead of the feet it sits (a crawling runner lies forward).</summary>
-public readonly record struct RunnerBox(float CenterY, Vector3 Half, float AheadZ = 0f)
+/// <summary>
+/// The runner's body as a hazard meets it: the box around its trigger capsule (centre height above the
+/// path, half size, how far ahead of the root), the share of the run speed it moves at there, and the lane spacing.
+/// </summary>
+public readonly record struct RunnerBody(float CenterY, Vector3 Half, float Ahead, float SpeedFactor, float LaneSpacing)
 {
-    public static readonly RunnerBox Standing = new(0.68f, new Vector3(0.21f, 0.7f, 0.21f));
-    /// <summary>On all fours: the capsule lies along the path, low and ahead of the feet.</summary>
-    public static readonly RunnerBox Crawling = new(0.2f, new Vector3(0.21f, 0.21f, 0.42f), 0.2f);
+    /// <summary>Running on the path.</summary>
+    public static readonly RunnerBody Standing = new(0.68f, new Vector3(0.21f, 0.7f, 0.21f), 0f, 1f, PassWindows.LaneSpacing);
 }
 
 /// <summary>
@@ -39,23 +40,33 @@ public static class PassWindows
 
     /// <summary>Pass windows for a runner leaving the check point face at <paramref name="startZ"/> in lane <paramref name="lane"/>.</summary>
     public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ) =>
-        Compute(hazard, sectionRoot, LaneX(lane), startZ, 1f, RunnerBox.Standing);
+        Compute(hazard, sectionRoot, lane, startZ, RunnerBody.Standing);
 
-    /// <summary>
-    /// Pass windows for a runner at <paramref name="laneX"/> whose run step takes it <paramref name="speedFactor"/> of its
-    /// length (slowed by the state it is in) and who fills <paramref name="box"/>.
-    /// </summary>
-    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, float laneX, float startZ, float speedFactor, RunnerBox box)
+    /// <summary>The same for a runner whose body and pace on the obstacle are <paramref name="runner"/>'s.</summary>
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ, RunnerBody runner)
     {
         float cycle = hazard.CycleLength;
         int n = Math.Max(1, (int)MathF.Round(cycle / Step));
         float dt = cycle / n;
         var posed = PoseBoxes(hazard, sectionRoot, n, dt, out float farZ);
-        var crossing = new Crossing(posed, hazard, n, dt, laneX, startZ, farZ, MathF.Max(speedFactor, 1e-3f), box);
+        float laneX = lane * runner.LaneSpacing;
 
         var safe = new bool[n];
         for (int i = 0; i < n; i++)
-            safe[i] = crossing.Clear(i, standing: false) && crossing.Clear(i, standing: true);
+            safe[i] = Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: false)
+                   && Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: true);
+        return new PassSchedule(cycle, Runs(safe, dt, cycle));
+    }
+
+    /// <summary>The moments that all the schedules (of one cycle) let pass.</summary>
+    public static PassSchedule Intersect(IReadOnlyList<PassSchedule> schedules)
+    {
+        float cycle = schedules[0].totalTime;
+        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
+        float dt = cycle / n;
+        var safe = new bool[n];
+        for (int i = 0; i < n; i++)
+            safe[i] = schedules.All(sc => sc.passInterval.Any(w => i * dt >= w.X && i * dt <= w.Y));
         return new PassSchedule(cycle, Runs(safe, dt, cycle));
     }
 
@@ -64,11 +75,11 @@ public static class PassWindows
     {
         int n = Math.Max(1, (int)MathF.Round(hazard.CycleLength / Step));
         var posed = PoseBoxes(hazard, sectionRoot, n, hazard.CycleLength / n, out _);
-        var box = RunnerBox.Standing;
-        var runner = new Vector3(LaneX(lane), box.CenterY, startZ);
+        var body = RunnerBody.Standing;
+        var runner = new Vector3(LaneX(lane), body.CenterY, startZ);
         foreach (var row in posed)
-            foreach (var b in row)
-                if (b.Overlaps(runner, box.Half)) return false;
+            foreach (var box in row)
+                if (box.Overlaps(runner, body.Half)) return false;
         return true;
     }
 
@@ -98,25 +109,19 @@ public static class PassWindows
         return result;
     }
 
-    /// <summary>One runner's way across the posed hazard from the check point.</summary>
-    private readonly record struct Crossing(OrientedBox[][] Posed, ITimedHazard Hazard, int N, float Dt, float LaneX, float StartZ, float FarZ,
-        float SpeedFactor, RunnerBox Box)
+    private static bool Crosses(OrientedBox[][] posed, ITimedHazard hazard, int n, float dt, int start, float laneX, float startZ, float farZ, RunnerBody body, bool standing)
     {
-        /// <summary>Whether a runner setting off at sample <paramref name="start"/> of the cycle gets past without a touch.</summary>
-        public bool Clear(int start, bool standing)
+        for (int k = 0; ; k++)
         {
-            for (int k = 0; ; k++)
-            {
-                float tau = k * Dt;
-                float z = StartZ + Box.AheadZ + SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
-                if (z - Box.Half.Z > FarZ) return true;
-                int i = (start + k) % N;
-                if (!Hazard.IsDangerousAt(i * Dt)) continue;
-                var runner = new Vector3(LaneX, Box.CenterY, z);
-                foreach (var box in Posed[i])
-                    if (box.Overlaps(runner, Box.Half)) return false;
-                if (k > 100000) return true;
-            }
+            float tau = k * dt;
+            float z = startZ + body.Ahead + body.SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
+            if (z - body.Half.Z > farZ) return true;
+            int i = (start + k) % n;
+            if (!hazard.IsDangerousAt(i * dt)) continue;
+            var runner = new Vector3(laneX, body.CenterY, z);
+            foreach (var box in posed[i])
+                if (box.Overlaps(runner, body.Half)) return false;
+            if (k > 100000) return true;
         }
     }
 
@@ -157,6 +162,8 @@ public static class PassWindows
         private readonly Vector3 _center;
         private readonly Vector3 _ax, _ay, _az;
         private readonly Vector3 _half;
+        /// <summary>Half size of the axis-aligned box around this one.</summary>
+        private readonly Vector3 _extent;
 
         public OrientedBox(Vector3 center, Quaternion rotation, Vector3 half)
         {
@@ -165,6 +172,10 @@ public static class PassWindows
             _ay = Vector3.Transform(Vector3.UnitY, rotation);
             _az = Vector3.Transform(Vector3.UnitZ, rotation);
             _half = half;
+            _extent = new Vector3(
+                half.X * MathF.Abs(_ax.X) + half.Y * MathF.Abs(_ay.X) + half.Z * MathF.Abs(_az.X),
+                half.X * MathF.Abs(_ax.Y) + half.Y * MathF.Abs(_ay.Y) + half.Z * MathF.Abs(_az.Y),
+                half.X * MathF.Abs(_ax.Z) + half.Y * MathF.Abs(_ay.Z) + half.Z * MathF.Abs(_az.Z));
         }
 
         public float MaxZ => _center.Z + MathF.Abs(_ax.Z) * _half.X + MathF.Abs(_ay.Z) * _half.Y + MathF.Abs(_az.Z) * _half.Z;
@@ -173,6 +184,8 @@ public static class PassWindows
         public bool Overlaps(Vector3 c, Vector3 h)
         {
             var d = _center - c;
+            // The world axes come first among the separating axes and part most pairs: the same tests, done alone first.
+            if (MathF.Abs(d.X) > h.X + _extent.X || MathF.Abs(d.Y) > h.Y + _extent.Y || MathF.Abs(d.Z) > h.Z + _extent.Z) return false;
             Span<Vector3> axes = stackalloc Vector3[15];
             axes[0] = Vector3.UnitX; axes[1] = Vector3.UnitY; axes[2] = Vector3.UnitZ;
             axes[3] = _ax; axes[4] = _ay; axes[5] = _az;

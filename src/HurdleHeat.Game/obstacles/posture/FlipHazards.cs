@@ -8,24 +8,28 @@ namespace HurdleHeat.Obstacles;
 /// A wall panel beside the middle lane that turns half a turn in <see cref="rollingTime"/> (easing in and out)
 /// and rests for <see cref="passTime"/>; a runner it touches while it turns is knocked down.
 /// </summary>
-public sealed class FuQiang : Rotater, ITimedHazard
+public sealed class FuQiang : TimedHazard
 {
     public float rollingTime = 1f;
     public float passTime = 1f;
     public float passOffset = 0.3f;
-    [NonSerialized] public float startTime;
-    [NonSerialized] public CycleDriver driver;
 
-    public float CycleLength => rollingTime + passTime;
-    public Vector3 TravelDir => Vector3.Zero;
-    public Vector3 TurnAxis => localAxis;
+    public FuQiang() { localAxis = Vector3.UnitY; }
+
+    protected override MotionAxes Axes => MotionAxes.Turn;
+    /// <summary>Touching the panel matters only while it turns (see the stay below).</summary>
+    protected override HitKind Hit => HitKind.None;
+    public override float CycleLength => rollingTime + passTime;
+
+    /// <summary>Game time at which the panel began turning.</summary>
+    public float startTime => driver.StartTime;
 
     /// <summary>Seconds into the panel's cycle.</summary>
     public float Phase => AICheckPoint.Repeat(Time.Now - startTime, CycleLength);
 
     public bool IsMoving => driver.IsRunning && IsDangerousAt(Phase);
 
-    public void PoseAt(float t, out float travel, out float turn)
+    public override void PoseAt(float t, out float travel, out float turn)
     {
         travel = 0;
         float cycle = CycleLength;
@@ -34,23 +38,10 @@ public sealed class FuQiang : Rotater, ITimedHazard
         turn = 180f * (turns + Eases.Evaluate(Ease.InOutQuad, Math.Clamp(c / rollingTime, 0f, 1f)));
     }
 
-    public bool IsDangerousAt(float t)
+    public override bool IsDangerousAt(float t)
     {
         float c = AICheckPoint.Repeat(t, CycleLength);
         return c >= passOffset && c <= rollingTime - passOffset;
-    }
-
-    protected override void StartRun()
-    {
-        startTime = Time.Now;
-        if (body != null) driver.Begin(body, Time.Now);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (!driver.IsRunning || body == null) return;
-        PoseAt(driver.Elapsed(Time.Now), out _, out float turn);
-        driver.Apply(body, Vector3.Zero, 0, localAxis, turn, moves: false, turns: true);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -64,14 +55,22 @@ public sealed class FuQiang : Rotater, ITimedHazard
 /// lies flat for <see cref="passTime"/>. Whoever it catches (its trigger only reaches the climbers while it is up
 /// or tipping) is knocked down.
 /// </summary>
-public sealed class LouTi : Rotater
+public sealed class LouTi : TimedHazard
 {
     public float rollingTime = 1f;
     public float passTime = 1f;
     public float rollTime = 0.15f;
-    [NonSerialized] public CycleDriver driver;
 
-    public float CycleLength => rollingTime + passTime;
+    public LouTi() { localAxis = Vector3.UnitX; }
+
+    protected override MotionAxes Axes => MotionAxes.Turn;
+    public override float CycleLength => rollingTime + passTime;
+
+    public override void PoseAt(float t, out float travel, out float turn)
+    {
+        travel = 0;
+        turn = TurnAt(t);
+    }
 
     /// <summary>Degrees tipped up <paramref name="t"/> seconds into the motion.</summary>
     public float TurnAt(float t)
@@ -83,17 +82,4 @@ public sealed class LouTi : Rotater
         if (c < rollingTime) return 90f * (1f - Eases.Evaluate(TweenService.DefaultEase, (c - down) / rollTime));
         return 0f;
     }
-
-    protected override void StartRun()
-    {
-        if (body != null) driver.Begin(body, Time.Now);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (!driver.IsRunning || body == null) return;
-        driver.Apply(body, Vector3.Zero, 0, localAxis, TurnAt(driver.Elapsed(Time.Now)), moves: false, turns: true);
-    }
-
-    protected override void OnTriggerEnter(Collider other) => HazardHits.RunnerOf(other)?.Kill();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Engine.Curves;
 
 namespace HurdleHeat.Obstacles;
 
@@ -9,17 +8,22 @@ namespace HurdleHeat.Obstacles;
 /// a period and back in the other half. A leap lands on the grip only inside <see cref="jumpInterval"/> of the
 /// cycle, and letting go reaches the landing point only inside <see cref="releaseInterval"/>.
 /// </summary>
-public class BaiQiu : Rotater, ITimedSwing
+public class BaiQiu : SwingHazard, ITimedSwing
 {
-    public float period = 3f;
-    public float angle = 30f;
-    public KeyframeCurve ease = KeyframeCurve.EaseInOut(0, 0, 1, 1);
     public Vector2 jumpInterval = new(0.15f, 0.55f);
     public Vector2 releaseInterval = new(2.05f, 2.45f);
     /// <summary>Where the hanging runner's root goes; it moves with the swing.</summary>
     public Transform? target;
     [NonSerialized] public float startTime;
-    [NonSerialized] public CycleDriver driver;
+
+    public BaiQiu()
+    {
+        period = 3f;
+        angle = 30f;
+    }
+
+    /// <summary>A swing that carries runners knocks none down.</summary>
+    protected override HitKind Hit => HitKind.None;
 
     float ITimedSwing.period => period;
     float ITimedSwing.startTime => startTime;
@@ -35,18 +39,9 @@ public class BaiQiu : Rotater, ITimedSwing
     /// <summary>Whether a phase lies in a window of the cycle, both ends included.</summary>
     public static bool InWindow(float phase, Vector2 window) => phase >= window.X && phase <= window.Y;
 
-    /// <summary>Degrees turned from the rest pose <paramref name="t"/> seconds into the motion.</summary>
-    public float TurnAt(float t) => SwingHazard.PendulumTurn(t, period, angle, ease);
-
     protected override void StartRun()
     {
         startTime = Time.Now;
-        if (body != null) driver.Begin(body, Time.Now);
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (!driver.IsRunning || body == null) return;
-        driver.Apply(body, Vector3.Zero, 0, localAxis, TurnAt(driver.Elapsed(Time.Now)), moves: false, turns: true);
+        base.StartRun();
     }
 }

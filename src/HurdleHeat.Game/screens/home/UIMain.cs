@@ -18,7 +18,7 @@ namespace HurdleHeat.Screens;
 /// player's name, coins, sound switch, store and prize-wheel buttons and the play button. After a won
 /// level it steps the marker on: the passed platform lights (or its diamond bursts) and the map scrolls up.
 /// </summary>
-public class UIMain : BaseBehaviour
+public class UIMain : UIScreen
 {
     public const float MAX_HEIGHT = 12288f;
     public const int MapLevels = 48;
@@ -51,6 +51,8 @@ public class UIMain : BaseBehaviour
     public Material? grayMat;
     public RectTransform btnPlay = null!, btnStore = null!;
     public Button btnSpin = null!;
+    /// <summary>The options and the way out, in the header: what a desktop player looks for on the first screen.</summary>
+    public Button btnOptions = null!, btnQuit = null!;
     public SceneObject spinRedPoint = null!;
     public Text coldDown = null!;
     public Image sound = null!;
@@ -307,7 +309,7 @@ public class UIMain : BaseBehaviour
     {
         Sound("Level_pass_pass");
         Invoke(() => Sound("Level_light"), 1.1f);
-        var effect = ResCenter.InstantiateRes("UI/" + name);
+        var effect = ResCenter.InstantiateRes(ResPath.UIFolder + name);
         if (effect is null) return null;
         effect.Transform.SetParent(taiZi.Transform, false);
         var rect = effect.GetComponent<RectTransform>() ?? effect.AddComponent<RectTransform>();
@@ -462,6 +464,22 @@ public class UIMain : BaseBehaviour
         if (AudioManager.Instance is { } audio) audio.IsMusicOn = !audio.IsMusicOn;
         ShowSoundIcon();
         Sound("Click");
+    }
+
+    /// <summary>The options over the map; home stays as it is beneath.</summary>
+    public void OnBtnOptionsClick()
+    {
+        if (isLocked) return;
+        Sound("Click");
+        Ui?.ShowUIOptions(ShowSoundIcon);
+    }
+
+    /// <summary>Quit asks first, with the same question the back key asks.</summary>
+    public void OnBtnQuitClick()
+    {
+        if (isLocked) return;
+        Sound("Click");
+        Ui?.ShowUIExit();
     }
 
     private void Hide() => GO.SetActive(false);

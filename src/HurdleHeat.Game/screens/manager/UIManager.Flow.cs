@@ -17,7 +17,7 @@ public partial class UIManager
     /// <summary>Winning this level's final asks for a rating.</summary>
     public const int RateLevel = 3;
 
-    /// <summary>Called by race control when the scene starts.</summary>
+    /// <summary>Race control is up in a new scene: the loading screen and the home screen, or straight into the race after a level transition.</summary>
     public void Init()
     {
         Phone.Init();
@@ -40,18 +40,16 @@ public partial class UIManager
         uiLoading.LoadEnd(global.TransProgress);
     }
 
-    /// <summary>Called by race control at every race start: the match screen, then the HUD and its countdown.</summary>
+    /// <summary>A race is set up: the match screen, then the HUD and its countdown.</summary>
     public void StartRun(bool showMatch, bool isNormal, bool isThreePlayer)
     {
         if (showMatch)
         {
-            uiMatch.onComplete = () =>
+            Show(uiMatch, () =>
             {
                 ShowHud(isNormal);
                 uiGame.StartRun();
-            };
-            uiMatch.ActiveGO(true);
-            uiMatch.Init(isNormal, isThreePlayer);
+            }, s => s.Init(isNormal, isThreePlayer));
             return;
         }
         ShowHud(isNormal);
@@ -65,7 +63,7 @@ public partial class UIManager
         uiGame.Init(isNormal);
     }
 
-    /// <summary>Called by race control once a race is decided and its delay has passed.</summary>
+    /// <summary>The results are due (race control has raised the podium): a bonus run's screens at once, else after the podium.</summary>
     public void RoundEnd()
     {
         var gm = RaceControl;
@@ -75,7 +73,6 @@ public partial class UIManager
             ShowUI();
             return;
         }
-        gm.ToLast();
         uiGame.HideEmoji();
         AudioManager.Instance?.PlaySound(IsWinSound(gm.LastGameState, gm.PlayerRank) ? "Win" : "Lose");
         Invoke(AfterPodium(gm), PodiumTime);

@@ -13,7 +13,7 @@ namespace HurdleHeat.Screens;
 /// The results of a bonus level: every diamond is paid as a coin at once; a video triples the payout of a
 /// completed run or buys a retry of a failed one.
 /// </summary>
-public class UIBonus : BaseBehaviour
+public class UIBonus : UIScreen
 {
     /// <summary>The state of the diamonds display played when it appears.</summary>
     public const string StartState = "Start";
@@ -24,14 +24,21 @@ public class UIBonus : BaseBehaviour
     public RectTransform start = null!, end = null!;
     public Text goldNum = null!;
     public Text diamondCount = null!;
+    /// <summary>The coins the diamonds are worth, beside the coin on the card.</summary>
+    public Text? coinCount;
     public SceneObject btnADReward = null!;
     public SceneObject btnTryAgain = null!;
     /// <summary>The video buttons' attention animations.</summary>
     public Animator btnADRewardAnim = null!, btnTryAgainAnim = null!;
     public SceneObject btnNoThanks = null!;
+    /// <summary>Home without a video, from the moment the offer comes in.</summary>
+    public SceneObject btnHome = null!;
     public bool hasLocked;
     public int coin;
     public Action? onCoinComplete;
+
+    /// <summary>When the balance counts the payout up: once the diamonds display has played.</summary>
+    public const float PayoutShownAt = 1.3f;
 
     private int _diamonds;
 
@@ -39,7 +46,7 @@ public class UIBonus : BaseBehaviour
     private static PrefsManager? Prefs => PrefsManager.Instance;
     private static UIManager? Ui => UIManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var gm = Gm;
         gm?.EndRecord();
@@ -52,7 +59,9 @@ public class UIBonus : BaseBehaviour
         Flurry.LogEvent("AD", "UI_Complete_Display", 1);
 
         diamondCount.SetText(_diamonds);
+        coinCount?.SetText(_diamonds);
         btnNoThanks.SetActive(false);
+        btnHome.SetActive(false);
         diamondGroup.SetActive(false);
         btnADReward.SetActive(false);
         btnTryAgain.SetActive(false);
@@ -65,10 +74,14 @@ public class UIBonus : BaseBehaviour
             AudioManager.Instance?.PlaySound("Diamond_show");
             diamondAnim.Play(StartState, 0, 0f);
         }, 0.3f);
+        // The payout reaches the balance as soon as the card has shown it, not only on the way out.
+        Invoke(CountUp, PayoutShownAt);
         Invoke(() =>
         {
             bool failed = gm?.IsSpecialFailed == true;
             ShowVideoButton(failed ? btnTryAgain : btnADReward, failed ? btnTryAgainAnim : btnADRewardAnim);
+            btnHome.SetActive(true);
+            btnHome.Transform.TweenScaleBig(0.4f);
         }, 1f);
         Invoke(() => btnNoThanks.SetActive(true), 4f);
     }
@@ -99,6 +112,8 @@ public class UIBonus : BaseBehaviour
 
     public void OnBtnNoThanksClick() => OnBtnBackClick();
 
+    public void OnBtnHomeClick() => OnBtnBackClick();
+
     public void Back() => OnBtnBackClick();
 
     public void OnBtnRawardClick()
@@ -108,6 +123,7 @@ public class UIBonus : BaseBehaviour
         RewardedVideo.Offer("Bonus", () =>
         {
             Prefs?.AddCoin(2 * diamonds);
+            coinCount?.SetText(3 * diamonds);
             StopAllRoutines();
             btnNoThanks.SetActive(false);
             OnBtnBackClick();
@@ -138,16 +154,20 @@ public class UIBonus : BaseBehaviour
         StopAllRoutines();
         hasLocked = true;
         onCoinComplete = () => ScreenParts.Curtain(atMid);
-        void Landed()
+        ScreenParts.FlyCoins(start, end, () => CountUp(onCoinComplete));
+    }
+
+    /// <summary>Counts the balance up from the shown figure to the saved one.</summary>
+    private void CountUp() => CountUp(null);
+
+    private void CountUp(Action? then)
+    {
+        int now = Prefs?.Coin ?? coin;
+        goldNum.TweenNumber(coin, now, 0.4f).OnComplete(() =>
         {
-            int now = Prefs?.Coin ?? coin;
-            goldNum.TweenNumber(coin, now, 0.4f).OnComplete(() =>
-            {
-                coin = now;
-                onCoinComplete?.Invoke();
-            });
-        }
-        ScreenParts.FlyCoins(start, end, Landed);
+            coin = now;
+            then?.Invoke();
+        });
     }
 
     private void Hide() => GO.SetActive(false);

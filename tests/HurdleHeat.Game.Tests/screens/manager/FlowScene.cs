@@ -8,9 +8,9 @@ namespace HurdleHeat.Game.Tests.Screens;
 /// <summary>The booted game in its first game scene, with helpers to set the outcome of a race and to see which screens show.</summary>
 public sealed class FlowScene : IDisposable
 {
-    public FlowScene(Engine.Storage.ISettingsStore? store = null)
+    public FlowScene(Engine.Storage.ISettingsStore? store = null, string? courseFolder = null)
     {
-        Boot = new Boot(store: store);
+        Boot = new Boot(store: store, courseFolder: courseFolder);
         HideAll();
     }
 
@@ -18,28 +18,9 @@ public sealed class FlowScene : IDisposable
     public UIManager Ui => UIManager.Instance!;
     public GameManager Gm => GameManager.Instance!;
 
-    /// <summary>Every screen of the manager, by the name the tests use.</summary>
-    public IEnumerable<(string Name, BaseBehaviour Screen)> Screens
-    {
-        get
-        {
-            var u = Ui;
-            yield return ("HUD", u.uiGame);
-            yield return ("Home", u.uiMain);
-            yield return ("Results", u.uiComplete);
-            yield return ("Store", u.uiStore);
-            yield return ("Match", u.uiMatch);
-            yield return ("Cha", u.uiCha);
-            yield return ("Chest", u.uiChest);
-            yield return ("BonusResults", u.uiBonus);
-            yield return ("Key", u.uiKey);
-            yield return ("Rate", u.uiRate);
-            yield return ("Exit", u.uiExit);
-            yield return ("Loading", u.uiLoading);
-            yield return ("Curtain", u.uiAnim);
-            yield return ("Wheel", u.uiRoulette);
-        }
-    }
+    /// <summary>Every screen of the manager, by its registered name.</summary>
+    public IEnumerable<(string Name, BaseBehaviour Screen)> Screens =>
+        Ui.Registry.Entries.Select(e => (e.Name, (BaseBehaviour)e.In(Ui)!));
 
     public BaseBehaviour Screen(string name) => Screens.Single(s => s.Name == name).Screen;
 
