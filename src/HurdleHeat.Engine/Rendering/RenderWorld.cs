@@ -32,6 +32,12 @@ public sealed class RenderWorld : IWorldSystem
     /// <summary>Root canvases, lowest sort order first; each carries its draw list (built in the render phase).</summary>
     public IReadOnlyList<Canvas> Canvases => _rootCanvases;
 
+    /// <summary>
+    /// Something draws the canvases (a window): the render phase builds their draw lists. Without it the
+    /// render phase only lays the interface out; pointer events still build what they hit-test against.
+    /// </summary>
+    public bool BuildsDrawLists { get; set; }
+
     /// <summary>Measures text for layout; by default the metrics of the game's font file.</summary>
     public ITextMeasurer TextMeasurer
     {
@@ -82,7 +88,7 @@ public sealed class RenderWorld : IWorldSystem
     void IWorldSystem.OnRender()
     {
         SortCameras();
-        LayoutCanvases(buildDrawLists: true);
+        LayoutCanvases(BuildsDrawLists);
     }
 
     /// <summary>Brings canvas scales and rectangles up to date (the event system does this before hit-testing).</summary>
@@ -97,6 +103,7 @@ public sealed class RenderWorld : IWorldSystem
             canvas.UpdateScreenPlacement(Display);
             if (!found && canvas.Scaler is { IsActiveAndEnabled: true }) { uiScale = canvas.ScaleFactor; found = true; }
             if (buildDrawLists) canvas.RebuildDrawList();
+            else canvas.Layout();
         }
         Display.UiScale = found ? uiScale : (_rootCanvases.Count > 0 ? _rootCanvases[0].ScaleFactor : 1f);
     }

@@ -6,11 +6,11 @@ namespace HurdleHeat.PlatformServices;
 
 /// <summary>
 /// Plays the game's short sounds by name, one audio source per sound on this object, so playing a
-/// sound again restarts it while different sounds overlap. One saved switch turns all sound on or off.
+/// sound again restarts it while different sounds overlap. One saved switch turns all sound on or off;
+/// the options' effects volume scales every sound.
 /// </summary>
 public sealed class AudioManager : GlobalSingleton<AudioManager>
 {
-    public const string ResourceFolder = "Audio/";
 
     /// <summary>Created at start, in this order.</summary>
     public static readonly string[] PreloadedSounds =
@@ -59,7 +59,7 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
         }
         source.Play();
         source.Loop = loop;
-        source.Volume = volume;
+        source.Volume = volume * GameOptions.Of(World!).EffectsVolume;
         source.Time = time;
     }
 
@@ -68,7 +68,7 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
 
     private AudioSource CreateSource(string name)
     {
-        var clip = Tools.LoadRes<AudioClip>(ResourceFolder, name);
+        var clip = ResCenter.LoadRes<AudioClip>(ResPath.AudioFolder, name);
         return GO.AddComponent<AudioSource>(s =>
         {
             s.Clip = clip;

@@ -190,7 +190,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         PlayGame(false, false, false, false);
     }
 
-    private string CoursePath(bool bonus) => bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
+    private string CoursePath(bool bonus) => bonus ? ResPath.LevelFolder + "Bonus" + GetBonusID() : ResPath.LevelFolder + "Level" + GetLevelID();
 
     /// <summary>Whether the course the race needs is there to race on (read and built, not yet placed); false, with the player told, when not.</summary>
     private bool CourseReady(bool bonus)
@@ -218,7 +218,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (!CourseReady(bonus)) return false;
         isNewLevel = false;
         _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
-        _level = Tools.InstantiateRes(CoursePath(bonus));
+        _level = ResCenter.InstantiateRes(CoursePath(bonus));
         points = _level?.GetComponentInChildren<Points>();
         if (!bonus) TotalHP = 0;
         return points != null;
@@ -403,7 +403,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         {
             var a = AIAt(0)?.Target;
             var b = AIAt(1)?.Target;
-            bool firstGoesOn = a != null && (b == null || (a.CurDst >= b.CurDst && a.Rank >= b.Rank));
+            bool firstGoesOn = a != null && (b == null || GoesOnBefore(a, b));
             WinAIID = firstGoesOn ? AI1ID : AI2ID;
             WinAIName = firstGoesOn ? AI1Name : AI2Name;
         }
@@ -418,6 +418,16 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         }
         Decided(winDelay, playerFinishedHeat: true);
     }
+
+    /// <summary>The computer runner with the better place through the finish entry goes on to the final;
+    /// without places to tell them apart, the one further along.</summary>
+    private static bool GoesOnBefore(Character a, Character b)
+    {
+        int pa = PlaceOf(a), pb = PlaceOf(b);
+        return pa != pb ? pa < pb : a.CurDst >= b.CurDst;
+    }
+
+    private static int PlaceOf(Character c) => c.Rank > 0 ? c.Rank : int.MaxValue;
 
     private void StopPlayerRunner() => player?.Stop();
 
@@ -477,7 +487,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (jiangTai != null && is3 != want3) jiangTai = Tools.Destroy(jiangTai);
         if (jiangTai == null)
         {
-            jiangTai = ResCenter.InstantiateRes("Game/" + (want3 ? "JiangTai_3" : "JiangTai_2"));
+            jiangTai = ResCenter.InstantiateRes(want3 ? ResPath.ThreePlacePodium : ResPath.TwoPlacePodium);
             is3 = want3;
         }
         if (jiangTai != null)
@@ -535,7 +545,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     {
         if (diamondEffect == null || !diamondEffect.IsAlive)
         {
-            var template = ResCenter.LoadTemplate("Game/Effect/effect_GainZuanSHi 1");
+            var template = ResCenter.LoadTemplate(ResPath.DiamondSparkle);
             diamondEffect = template == null ? null : World!.Instantiate(template, position, Quaternion.Identity);
         }
         else

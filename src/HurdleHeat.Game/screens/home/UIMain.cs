@@ -51,6 +51,8 @@ public class UIMain : UIScreen
     public Material? grayMat;
     public RectTransform btnPlay = null!, btnStore = null!;
     public Button btnSpin = null!;
+    /// <summary>The options and the way out, in the header: what a desktop player looks for on the first screen.</summary>
+    public Button btnOptions = null!, btnQuit = null!;
     public SceneObject spinRedPoint = null!;
     public Text coldDown = null!;
     public Image sound = null!;
@@ -307,7 +309,7 @@ public class UIMain : UIScreen
     {
         Sound("Level_pass_pass");
         Invoke(() => Sound("Level_light"), 1.1f);
-        var effect = ResCenter.InstantiateRes("UI/" + name);
+        var effect = ResCenter.InstantiateRes(ResPath.UIFolder + name);
         if (effect is null) return null;
         effect.Transform.SetParent(taiZi.Transform, false);
         var rect = effect.GetComponent<RectTransform>() ?? effect.AddComponent<RectTransform>();
@@ -462,6 +464,22 @@ public class UIMain : UIScreen
         if (AudioManager.Instance is { } audio) audio.IsMusicOn = !audio.IsMusicOn;
         ShowSoundIcon();
         Sound("Click");
+    }
+
+    /// <summary>The options over the map; home stays as it is beneath.</summary>
+    public void OnBtnOptionsClick()
+    {
+        if (isLocked) return;
+        Sound("Click");
+        Ui?.ShowUIOptions(ShowSoundIcon);
+    }
+
+    /// <summary>Quit asks first, with the same question the back key asks.</summary>
+    public void OnBtnQuitClick()
+    {
+        if (isLocked) return;
+        Sound("Click");
+        Ui?.ShowUIExit();
     }
 
     private void Hide() => GO.SetActive(false);

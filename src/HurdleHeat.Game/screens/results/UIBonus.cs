@@ -24,14 +24,21 @@ public class UIBonus : UIScreen
     public RectTransform start = null!, end = null!;
     public Text goldNum = null!;
     public Text diamondCount = null!;
+    /// <summary>The coins the diamonds are worth, beside the coin on the card.</summary>
+    public Text? coinCount;
     public SceneObject btnADReward = null!;
     public SceneObject btnTryAgain = null!;
     /// <summary>The video buttons' attention animations.</summary>
     public Animator btnADRewardAnim = null!, btnTryAgainAnim = null!;
     public SceneObject btnNoThanks = null!;
+    /// <summary>Home without a video, from the moment the offer comes in.</summary>
+    public SceneObject btnHome = null!;
     public bool hasLocked;
     public int coin;
     public Action? onCoinComplete;
+
+    /// <summary>When the balance counts the payout up: once the diamonds display has played.</summary>
+    public const float PayoutShownAt = 1.3f;
 
     private int _diamonds;
 
@@ -52,7 +59,9 @@ public class UIBonus : UIScreen
         Flurry.LogEvent("AD", "UI_Complete_Display", 1);
 
         diamondCount.SetText(_diamonds);
+        coinCount?.SetText(_diamonds);
         btnNoThanks.SetActive(false);
+        btnHome.SetActive(false);
         diamondGroup.SetActive(false);
         btnADReward.SetActive(false);
         btnTryAgain.SetActive(false);
@@ -65,10 +74,14 @@ public class UIBonus : UIScreen
             AudioManager.Instance?.PlaySound("Diamond_show");
             diamondAnim.Play(StartState, 0, 0f);
         }, 0.3f);
+        // The payout reaches the balance as soon as the card has shown it, not only on the way out.
+        Invoke(CountUp, PayoutShownAt);
         Invoke(() =>
         {
             bool failed = gm?.IsSpecialFailed == true;
             ShowVideoButton(failed ? btnTryAgain : btnADReward, failed ? btnTryAgainAnim : btnADRewardAnim);
+            btnHome.SetActive(true);
+            btnHome.Transform.TweenScaleBig(0.4f);
         }, 1f);
         Invoke(() => btnNoThanks.SetActive(true), 4f);
     }
@@ -99,6 +112,8 @@ public class UIBonus : UIScreen
 
     public void OnBtnNoThanksClick() => OnBtnBackClick();
 
+    public void OnBtnHomeClick() => OnBtnBackClick();
+
     public void Back() => OnBtnBackClick();
 
     public void OnBtnRawardClick()
@@ -108,6 +123,7 @@ public class UIBonus : UIScreen
         RewardedVideo.Offer("Bonus", () =>
         {
             Prefs?.AddCoin(2 * diamonds);
+            coinCount?.SetText(3 * diamonds);
             StopAllRoutines();
             btnNoThanks.SetActive(false);
             OnBtnBackClick();
@@ -138,16 +154,20 @@ public class UIBonus : UIScreen
         StopAllRoutines();
         hasLocked = true;
         onCoinComplete = () => ScreenParts.Curtain(atMid);
-        void Landed()
+        ScreenParts.FlyCoins(start, end, () => CountUp(onCoinComplete));
+    }
+
+    /// <summary>Counts the balance up from the shown figure to the saved one.</summary>
+    private void CountUp() => CountUp(null);
+
+    private void CountUp(Action? then)
+    {
+        int now = Prefs?.Coin ?? coin;
+        goldNum.TweenNumber(coin, now, 0.4f).OnComplete(() =>
         {
-            int now = Prefs?.Coin ?? coin;
-            goldNum.TweenNumber(coin, now, 0.4f).OnComplete(() =>
-            {
-                coin = now;
-                onCoinComplete?.Invoke();
-            });
-        }
-        ScreenParts.FlyCoins(start, end, Landed);
+            coin = now;
+            then?.Invoke();
+        });
     }
 
     private void Hide() => GO.SetActive(false);

@@ -18,6 +18,10 @@ public static class UICompleteLayout
     // level and at 10 (value 0.5) in a single-round one.
     private const float BarLeft = -212f, BarRight = 232f;
     private static readonly Color[] PlaceColors = { UiPalette.Gold, Color.Hex("#C9D3E3"), Color.Hex("#E59A5B") };
+    /// <summary>Compact rows under the title; the band below them, down to the level bar, is left to the podium.</summary>
+    private const float RowHeight = 80f, RowStep = 88f, FirstRowY = 320f;
+
+    private static float RowY(int index) => FirstRowY - index * RowStep;
 
     public static UIComplete Build(Transform canvas)
     {
@@ -42,10 +46,11 @@ public static class UICompleteLayout
         }
         (screen.rank1, screen.rank2, screen.rank3) = (rows[0], rows[1], rows[2]);
 
-        var reward = UiKit.Panel(root, "Reward", UiKit.Center, new Vector2(0f, -48f), new Vector2(330f, 96f), UiPalette.PaperWarm, 48f);
+        // The reward stands where a heat's third row would: a won duel has only two.
+        var reward = UiKit.Panel(root, "Reward", UiKit.Center, new Vector2(0f, RowY(2)), new Vector2(300f, 84f), UiPalette.PaperWarm, 42f);
         screen.reward = reward.SceneObject;
-        screen.coinStart = Glyph(reward.Transform, "Coin", "coin", UiKit.Center, new Vector2(-70f, 0f), new Vector2(70f, 70f), UiPalette.Gold).RectTransform;
-        screen.rewardNum = UiKit.Label(reward.Transform, "Num", "+" + UIComplete.LevelReward, UiKit.Center, new Vector2(40f, 0f), new Vector2(160f, 80f), 60f, UiPalette.Gold);
+        screen.coinStart = Glyph(reward.Transform, "Coin", "coin", UiKit.Center, new Vector2(-70f, 0f), new Vector2(62f, 62f), UiPalette.Gold).RectTransform;
+        screen.rewardNum = UiKit.Label(reward.Transform, "Num", "+" + UIComplete.LevelReward, UiKit.Center, new Vector2(40f, 0f), new Vector2(160f, 70f), 54f, UiPalette.Gold);
 
         BuildBar(screen, root);
         BuildButtons(screen, root);
@@ -103,6 +108,8 @@ public static class UICompleteLayout
         screen.btnComplete2 = UiKit.Button(root, "BtnComplete2", "COLLECT +" + UIComplete.LevelReward, UiKit.Bottom, new Vector2(0f, 160f), small, UiPalette.Sky, screen.OnBtnCompleteClick, 38f).Parent().SceneObject;
         screen.btnNoThanks = TextButton(root, "BtnNoThanks", "No, thanks", UiKit.Bottom, new Vector2(0f, 160f), screen.OnBtnNoThanksClick).SceneObject;
 
+        screen.btnHome = HomeButton(root, screen.OnBtnHomeClick);
+
         var store = UiKit.Button(root, "BtnCharacter", "", UiKit.BottomLeft, new Vector2(100f, 300f), new Vector2(124f, 124f), UiPalette.Purple, screen.OnBtnCharacterClick);
         Glyph(store.Transform, "Icon", "store", UiKit.Center, new Vector2(0f, 12f), new Vector2(64f, 64f), UiPalette.PaperWarm);
         UiKit.Label(store.Transform, "Caption", "STORE", UiKit.Bottom, new Vector2(0f, 20f), new Vector2(110f, 34f), 26f, UiPalette.Paper);
@@ -110,6 +117,17 @@ public static class UICompleteLayout
     }
 
     // ---------------------------------------------------------------- pieces shared with the bonus results
+
+    /// <summary>The round home button in the top-left corner, across from the coins.</summary>
+    internal static SceneObject HomeButton(Transform root, Action onClick)
+    {
+        var disc = UiKit.Panel(root, "BtnHome", UiKit.TopLeft, new Vector2(70f, -70f), new Vector2(96f, 96f), new Color(0.06f, 0.09f, 0.18f, 0.7f), 48f);
+        var sprite = UIManager.Instance?.GetAtlasSprite("home");
+        var button = UiKit.IconButton(disc.Transform, "Icon", sprite, UiKit.Center, Vector2.Zero, new Vector2(78f, 78f), onClick);
+        if (sprite is null) UiKit.Label(button.Transform, "Glyph", "H", UiKit.Center, Vector2.Zero, new Vector2(56f, 56f), 40f, UiPalette.Paper);
+        disc.SceneObject.SetActive(false);
+        return disc.SceneObject;
+    }
 
     /// <summary>The coin balance in a pill at the top right; returns the label and the coin the fly-to lands on.</summary>
     internal static (Text Label, RectTransform Coin) CoinPill(Transform root)
@@ -179,11 +197,11 @@ public static class UICompleteLayout
 
     private static RowParts Row(Transform root, int index, out Image bg)
     {
-        var rect = UiKit.Rect(root, "Rank" + (index + 1), UiKit.Center, new Vector2(0f, 300f - index * 116f), new Vector2(600f, 100f));
+        var rect = UiKit.Rect(root, "Rank" + (index + 1), UiKit.Center, new Vector2(0f, RowY(index)), new Vector2(600f, RowHeight));
         var t = rect.Transform;
         string frame = index == 0 ? "end_achievement_frame_blue" : "end_achievement_frame_gray";
         var sprite = UIManager.Instance?.GetAtlasSprite(frame);
-        bg = UiKit.Panel(t, "Bg", UiKit.Center, Vector2.Zero, new Vector2(600f, 100f), index == 0 ? UIComplete.UiColors.RowOn : UIComplete.UiColors.RowOff, 26f);
+        bg = UiKit.Panel(t, "Bg", UiKit.Center, Vector2.Zero, new Vector2(600f, RowHeight), index == 0 ? UIComplete.UiColors.RowOn : UIComplete.UiColors.RowOff, 24f);
         if (sprite != null)
         {
             bg.Sprite = sprite;
@@ -191,15 +209,16 @@ public static class UICompleteLayout
             bg.Color = Color.White;
         }
 
-        var place = UiKit.Panel(t, "Place", UiKit.Left, new Vector2(46f, 0f), new Vector2(62f, 62f), PlaceColors[index], 31f);
-        UiKit.Label(place.Transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Center, Vector2.Zero, new Vector2(50f, 50f), 38f, UiPalette.Paper);
+        var place = UiKit.Panel(t, "Place", UiKit.Left, new Vector2(46f, 0f), new Vector2(56f, 56f), PlaceColors[index], 28f);
+        UiKit.Label(place.Transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f), 34f, UiPalette.Paper);
 
-        UiKit.Panel(t, "IconFrame", UiKit.Left, new Vector2(132f, 0f), new Vector2(84f, 84f), UiPalette.Paper, 42f);
-        var icon = UiKit.Icon(t, "Icon", null, UiKit.Left, new Vector2(132f, 0f), new Vector2(74f, 74f), Color.White);
-        var name = UiKit.Label(t, "Name", "", UiKit.Left, new Vector2(330f, 0f), new Vector2(290f, 60f), 38f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        UiKit.Panel(t, "IconFrame", UiKit.Left, new Vector2(128f, 0f), new Vector2(72f, 72f), UiPalette.Paper, 36f);
+        var icon = UiKit.Icon(t, "Icon", null, UiKit.Left, new Vector2(128f, 0f), new Vector2(64f, 64f), Color.White);
+        var name = UiKit.Label(t, "Name", "", UiKit.Left, new Vector2(320f, 0f), new Vector2(290f, 54f), 34f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        name.Overflow = TextOverflow.Shrink;
 
-        var you = UiKit.Panel(t, "You", UiKit.Right, new Vector2(-66f, 0f), new Vector2(104f, 50f), UiPalette.Orange, 25f);
-        UiKit.Label(you.Transform, "Text", "YOU", UiKit.Center, Vector2.Zero, new Vector2(92f, 44f), 32f, UiPalette.Paper);
+        var you = UiKit.Panel(t, "You", UiKit.Right, new Vector2(-66f, 0f), new Vector2(100f, 46f), UiPalette.Orange, 23f);
+        UiKit.Label(you.Transform, "Text", "YOU", UiKit.Center, Vector2.Zero, new Vector2(88f, 40f), 30f, UiPalette.Paper);
         return new RowParts(rect, icon, name, you.SceneObject);
     }
 

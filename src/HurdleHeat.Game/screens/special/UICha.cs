@@ -273,7 +273,7 @@ public class UICha : UIScreen
         display.SceneObject.SetActive(true);
         displayCam ??= displayStage.Camera.SceneObject;
         displayCam.SetActive(true);
-        displayCha = displayStage.Show("UI/Character/" + GameManager.GetChaName(unlockID), ModelSpot, 180f, 1f);
+        displayCha = displayStage.Show(UiCharacterModels.PathOf(unlockID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
         var animator = displayStage.Animator;
         animator?.Play(_idStart, -1, 0f);

@@ -522,7 +522,7 @@ public partial class UIStore : UIScreen
         displayCha = null;
         displayAnim = null;
         if (chaID < 0) return;
-        displayCha = curChaStage.Show("UI/Character/" + GameManager.GetChaName(chaID), ModelSpot, 180f, 1f);
+        displayCha = curChaStage.Show(UiCharacterModels.PathOf(chaID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
         displayAnim = curChaStage.Animator;
         displayAnim?.SetFloat(_idType, UIManager.ShowType(chaID));
@@ -530,7 +530,7 @@ public partial class UIStore : UIScreen
     }
 
     /// <summary>Where the runner stands from the stage camera: feet on the pedestal, the whole figure in frame.</summary>
-    public static readonly Vector3 ModelSpot = new(0f, -0.62f, 10f);
+    public static readonly Vector3 ModelSpot = new(0f, -0.80f, 10f);
 
     private static Quaternion Facing => Mathx.Euler(new Vector3(0f, 180f, 0f));
 

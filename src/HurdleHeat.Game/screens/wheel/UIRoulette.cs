@@ -23,7 +23,8 @@ public class UIRoulette : UIScreen
     public const float TurnTime = 4f;
     public const float FullTurns = 2160f;
     public const float RedrawChance = 0.15f;
-    public static readonly Vector3 PrizeCameraPosition = new(6144f, 6144f, 0f);
+    /// <summary>The prize page's camera, at a stage of its own.</summary>
+    public const string PrizeCameraName = "RoulettePrizeCam";
 
     // ---- layout
     public RectTransform roulette = null!;
@@ -284,10 +285,10 @@ public class UIRoulette : UIScreen
         bestIcon.Sprite = chaID >= 0 ? ui?.GetChaIcon(chaID) : ui?.GetActionIcon(celeID);
         bestTitle.SetText(chaID >= 0 ? "NEW CHARACTER!" : "NEW CELEBRATION!");
         cha = Tools.Destroy(cha);
-        _prizeCam ??= PreviewStage.CreateCamera("RoulettePrizeCam", PrizeCameraPosition, bestModel, c => c.FieldOfView = 30f).SceneObject;
+        _prizeCam ??= PreviewStage.CreateCamera(PrizeCameraName, bestModel, c => c.FieldOfView = 30f).SceneObject;
         _prizeCam.SetActive(true);
         int id = chaID >= 0 ? chaID : Prefs?.PlayerID ?? 1;
-        cha = PreviewStage.SpawnCharacter(id, PrizeCameraPosition + PreviewStage.ModelOffset, PreviewStage.ModelScale);
+        cha = PreviewStage.SpawnCharacter(id, PreviewStage.SpotOf(PrizeCameraName) + PreviewStage.ModelOffset, PreviewStage.ModelScale);
         AudioManager.Instance?.PlaySound("Cha_claim");
         if (cha?.GetComponentInChildren<Animator>() is not { } anim) return;
         if (chaID >= 0) anim.SetFloat("Type", UIManager.ShowType(chaID));

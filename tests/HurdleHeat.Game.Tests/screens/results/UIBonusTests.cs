@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Screens;
 
 namespace HurdleHeat.Game.Tests.Screens;
@@ -31,6 +32,7 @@ public class UIBonusTests
         Assert.Equal(before.ToString(), s.goldNum.Value);
         Assert.Equal("18", s.diamondCount.Value);
         Assert.False(s.diamondGroup.ActiveSelf || s.btnADReward.ActiveSelf || s.btnTryAgain.ActiveSelf || s.btnNoThanks.ActiveSelf);
+        Assert.Equal("18", s.coinCount!.Value);
         f.Seconds(1.1f);
         Assert.True(s.diamondGroup.ActiveSelf);
         Assert.Equal(UIBonus.StartState, s.diamondAnim.CurrentStateName);
@@ -38,6 +40,7 @@ public class UIBonusTests
         Assert.False(s.btnTryAgain.ActiveSelf);
         f.Seconds(3f);
         Assert.True(s.btnNoThanks.ActiveSelf);
+        Assert.Equal((before + 18).ToString(), s.goldNum.Value);
 
         int level = f.Gm.LevelID;
         f.Host.VideoReady = how == Leave.VideoWatched;
@@ -48,6 +51,7 @@ public class UIBonusTests
             f.VideoClosed();
         }
         Assert.Equal(before + paid, f.Prefs.Coin);
+        Assert.Equal(paid.ToString(), s.coinCount.Value);
         Assert.Equal(how != Leave.VideoNotReady, s.hasLocked);
         Assert.Equal(how == Leave.VideoNotReady ? level : level + 1, f.Gm.LevelID);
         Assert.True(s.SceneObject.ActiveSelf);
@@ -77,5 +81,18 @@ public class UIBonusTests
         Assert.True(s.hasLocked);
         Assert.False(s.btnNoThanks.ActiveSelf);
         Assert.Contains(("Bonus_Retry", "Finish", "1"), f.Host.Events);
+
+        // The coins land, the curtain closes, and the same bonus course starts again: the saved level has
+        // moved on already and does not move again when the retry ends.
+        Assert.True(f.World.RunUntil(() => f.Ui.uiAnim.SceneObject.ActiveSelf, 5f));
+        f.CurtainMiddle();
+        Assert.False(s.SceneObject.ActiveSelf);
+        Assert.True(f.Gm.isSpecialRetry);
+        Assert.Equal(HurdleHeat.Race.GameState.SinglePlayer, f.Gm.CurGameState);
+        Assert.Equal(4, f.Gm.LevelID);
+        Assert.Equal(5, f.Prefs.CurLevel);
+        f.Gm.SpecialGameEnd(true);
+        Assert.Equal(5, f.Prefs.CurLevel);
+        Assert.False(f.Gm.IsSpecialFailed);
     }
 }
