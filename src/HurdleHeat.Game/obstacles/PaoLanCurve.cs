@@ -9,7 +9,6 @@ namespace HurdleHeat.Obstacles;
 /// </summary>
 public sealed class PaoLanCurve : Behaviour
 {
-    public const string ResourcePath = "Game/PaoLanCurve";
     /// <summary>The time the distance curves are read at for their end.</summary>
     public const float CurveEnd = 3.333f;
 

@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Curves;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Tweening;
+using HurdleHeat.Foundation;
 using HurdleHeat.Obstacles;
 
 namespace HurdleHeat.Race;
@@ -221,11 +222,11 @@ public partial class Character
     /// <summary>Takes the pole: from here the vault's curve carries the runner to the landing point.</summary>
     public void EnterPaoLan(IRunnerMotion pole)
     {
-        paoLanCurve ??= World!.Resources.Load<SceneObject>(PaoLanCurve.ResourcePath)?.GetComponent<PaoLanCurve>();
+        paoLanCurve ??= ResCenter.LoadTemplate(ResPath.PaoLanCurve)?.GetComponent<PaoLanCurve>();
         if (CurState != CharacterState.Run || !_paoLanEndKnown) return;
         if (paoLanCurve is not { curve.Length: >= 2 })
         {
-            World!.ReportFault($"the pole vault cannot start: the resource {PaoLanCurve.ResourcePath} with its flight curves is missing", this);
+            World!.ReportFault($"the pole vault cannot start: the resource {ResPath.PaoLanCurve} with its flight curves is missing", this);
             return;
         }
         if (PlayerCam is { } cam)

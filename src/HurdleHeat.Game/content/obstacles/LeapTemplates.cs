@@ -1,5 +1,5 @@
 using HurdleHeat.Engine.Resources;
-using HurdleHeat.Obstacles;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
@@ -13,7 +13,7 @@ public static class LeapTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        foreach (var kind in Kinds) resources.Register(HazardTemplates.PathPrefix + kind.Name, () => kind.Build(new Dictionary<string, float>()));
-        resources.Register(PaoLanCurve.ResourcePath, PoleVaultTemplate.CurveResource);
+        foreach (var kind in Kinds) resources.Register(ResPath.PropFolder + kind.Name, () => kind.Build(new Dictionary<string, float>()));
+        resources.Register(ResPath.PaoLanCurve, PoleVaultTemplate.CurveResource);
     }
 }
