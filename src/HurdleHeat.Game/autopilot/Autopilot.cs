@@ -6,7 +6,8 @@ namespace HurdleHeat.Autopilot;
 /// <summary>
 /// Plays the player's runner through the input a person uses (Space held or released), timing every
 /// obstacle from its check-point windows and always choosing right: run on while a window is open,
-/// otherwise stand and set off just after the coming window opens.
+/// otherwise stand and set off just after the coming window opens; at an obstacle that waits for a jump
+/// press it presses (as a tap does) the moment the press succeeds.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -47,6 +48,12 @@ public sealed class Autopilot : IWorldSystem
             Rewind(gm.points, runner);
         _lastDst = runner.CurDst;
 
+        // An obstacle that waits for a jump press (a jump ring): press the moment it clears, holding meanwhile.
+        if (runner.Motion is IJumpWindow window)
+        {
+            if (window.IsJumpTime(runner)) gm.player!.Jump();
+            return true;
+        }
         if (now < _resumeAt) return false;
         // On a moving part the check points ride with it; hanging on a rail or a pole the path still places the runner.
         if (runner.CurState != CharacterState.Run && RunnerStates.Of(runner.CurState).Drive != StateDrive.Path) return DecideRiding(runner, now);
