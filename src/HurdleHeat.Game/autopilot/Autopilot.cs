@@ -7,7 +7,8 @@ namespace HurdleHeat.Autopilot;
 /// <summary>
 /// Plays the player's runner through the input a person uses (Space held or released), timing every
 /// obstacle from its check-point windows and always choosing right: run on while a window is open,
-/// otherwise stand and set off just after the coming window opens.
+/// otherwise stand and set off just after the coming window opens; at an obstacle that waits for a jump
+/// press it presses (as a tap does) the moment the press succeeds.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -53,6 +54,12 @@ public sealed class Autopilot : IWorldSystem
             Rewind(gm.points, runner, sensorLane);
         _lastDst = runner.CurDst;
 
+        // An obstacle that waits for a jump press (a jump ring): press the moment it clears, holding meanwhile.
+        if (runner.Motion is IJumpWindow window)
+        {
+            if (window.IsJumpTime(runner)) gm.player!.Jump();
+            return true;
+        }
         if (now < _resumeAt) return false;
         // At a swing the presses are timed taps; on a moving part the check points ride with it; hanging on a
         // rail or a pole (a path state) the path still places the runner and its check points are the lane's.

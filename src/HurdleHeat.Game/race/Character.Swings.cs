@@ -13,7 +13,6 @@ namespace HurdleHeat.Race;
 /// </summary>
 public partial class Character
 {
-    private static readonly int ID_READYFORJUMP = Animator.StringToHash("ReadyForJump");
     private static readonly int ID_ENTERBAIQIU = Animator.StringToHash("EnterBaiQiu");
     private static readonly int ID_EXITBAIQIU = Animator.StringToHash("ExitBaiQiu");
     private static readonly int ID_ENTERDANGANG = Animator.StringToHash("EnterDanGang");

@@ -8,7 +8,8 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 
 /// <summary>
 /// One obstacle station on a built course (a respawn anchor at 0, ten units of run-up, the station, the
-/// finish) with a bare runner on it, driven by hand: set its distance, hold or release, step.
+/// finish) with a bare runner on it (a computer runner's rig, or the player's), driven by hand: set its distance,
+/// hold or release, step.
 /// </summary>
 internal sealed class CarrierRig : IDisposable
 {

@@ -137,6 +137,44 @@ public static class PoseLibrary
     public static readonly PoseRecipe Cold = new(new PoseFrame { SpinePitch = 15, HeadPitch = 10, ArmLSwing = 50, ArmRSwing = 50, ArmLRaise = -35, ArmRRaise = -35, ArmLElbow = 120, ArmRElbow = 120 }.Legs(0, 15),
         new PoseFrame { ArmLRaise = 3, ArmRRaise = -3, SpineRoll = 2, HeadRoll = 2 }, 8f);
 
+    public static readonly PoseRecipe HuaTiEnd = new(new PoseFrame { HipsY = -0.3f, HipsPitch = -35, SpinePitch = 25, HeadPitch = 10 }.Legs(60, 60).Arms(45, 35, 30),
+        new PoseFrame { ArmLRaise = 4, ArmRRaise = -4 }, 1f);
+
+    private static PoseFrame Pose(float hipsY, float hipsPitch, float spine = 0f) => new() { HipsY = hipsY, HipsPitch = hipsPitch, SpinePitch = spine };
+
+    /// <summary>The hop through a jump ring (0.8 s): a dive with the arms ahead and the legs tucked, then the landing.</summary>
+    public static readonly PoseTimeline RingHop = new(
+        (0f, Pose(-0.1f, 20, 15).Arms(-40, 10, 20).Legs(40, 60)),
+        (0.15f, Pose(0f, 35, 10).Arms(150, 15, 10).Legs(60, 100)),
+        (0.55f, Pose(0f, 30, 10).Arms(120, 30, 10).Legs(70, 110)),
+        (0.8f, Pose(-0.08f, 10, 10).Arms(20, 20, 40).Legs(30, 50)));
+
+    /// <summary>
+    /// The pole vault (3.3 s). The root stays on the ground, so the height of the vault is here: up the pole
+    /// feet first, inverted over the bar, down on the back onto the mat, and up again.
+    /// </summary>
+    public static readonly PoseTimeline Vault = new(
+        (0f, Pose(0f, 5, 10).Arms(160, 10, 20).Legs(20, 40)),
+        (0.35f, Pose(0.6f, -40).Arms(175, 5, 5).Legs(40, 30)),
+        (0.75f, Pose(2.0f, -120).Arms(180, 5, 0).Legs(70, 80)),
+        (1.15f, Pose(3.0f, -170).Arms(170, 10, 0).Legs(-5, 0)),
+        (1.45f, Pose(2.9f, -165).Arms(90, 60, 10).Legs(10, 10)),
+        (1.85f, Pose(1.5f, -110).Arms(60, 80, 10).Legs(40, 20)),
+        (2.15f, Pose(0.05f, -80).Arms(30, 60, 20).Legs(40, 30)),
+        (2.6f, Pose(0f, -60, 20).Arms(40, 40, 30).Legs(50, 40)),
+        (3.0f, Pose(-0.2f, -15, 25).Arms(30, 20, 40).Legs(70, 100)),
+        (3.3f, Pose(0f, 0, 5).Arms(0, 8, 12).Legs(0, 0)));
+
+    /// <summary>The rope swing (2.6 s): the leap for the grip, hanging on through the swing, the drop onto the landing.</summary>
+    public static readonly PoseTimeline RopeSwing = new(
+        (0f, Pose(-0.1f, 15, 10).Arms(60, 10, 20).Legs(40, 60)),
+        (0.3f, Pose(0f, -5).Arms(175, 5, 5).Legs(50, 70)),
+        (0.6f, Pose(0f, 0).Arms(175, 5, 5).Legs(30, 40)),
+        (1.3f, Pose(0f, 10).Arms(175, 5, 5).Legs(10, 10)),
+        (2.0f, Pose(0f, 5).Arms(175, 5, 5).Legs(60, 50)),
+        (2.3f, Pose(0f, 25, 10).Arms(100, 50, 10).Legs(45, 40)),
+        (2.6f, Pose(-0.15f, 20, 15).Arms(30, 30, 30).Legs(50, 80)));
+
     /// <summary>The display pose for a "Type" value.</summary>
     public static PoseRecipe Display(float type) => Displays[Math.Clamp((int)MathF.Round(type * 20f), 0, Displays.Length - 1)];
 
