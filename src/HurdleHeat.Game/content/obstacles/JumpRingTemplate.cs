@@ -155,7 +155,7 @@ public static class JumpRingTemplate
         float period = ring.Period;
         c = sunkFrom + AICheckPoint.Repeat(c - sunkFrom, period);
         if (c <= sunkTo) return -Sink;
-        if (c < upFrom) return -Sink * (1f - (c - sunkTo) / (upFrom - sunkTo));
+        if (c < upFrom) return -Sink * (1f - (c - sunkTo) / MathF.Max(upFrom - sunkTo, 1e-4f));
         if (c <= upTo) return 0f;
         return -Sink * (c - upTo) / MathF.Max(sunkFrom + period - upTo, 1e-4f);
     }
