@@ -52,16 +52,19 @@ public sealed class EventSystem : IWorldSystem
     {
         if (!Enabled) return;
         var input = _world.Input;
-        bool moved = input.PointerScreenPosition != _lastPointer;
-        if (input.PointerDownThisFrame || input.PointerUpThisFrame || _press != null || moved)
+        if (input.PointerDownThisFrame || input.PointerUpThisFrame || _press != null)
         {
             _world.Rendering.LayoutCanvases(buildDrawLists: true);
             var screen = input.PointerScreenPosition;
             if (input.PointerDownThisFrame) Down(screen);
             if (_press != null) Move(screen);
             if (input.PointerUpThisFrame && _press != null) Up(screen);
-            if (moved) Hover(screen);
-            _lastPointer = screen;
+        }
+        // Hovering looks at the canvases as last drawn: a moving pointer costs no layout of its own.
+        if (input.PointerScreenPosition != _lastPointer)
+        {
+            _lastPointer = input.PointerScreenPosition;
+            Hover(_lastPointer);
         }
         if (FocusedField is { } field)
         {

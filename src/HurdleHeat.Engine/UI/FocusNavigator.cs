@@ -37,8 +37,12 @@ public sealed class FocusNavigator : IWorldSystem
         // Typing in a text field (its Enter included) is not menu play.
         if (_world.EventSystem.FocusedField != null) return;
         if (input.PointerDownThisFrame) _focused = null;
-        if (input.Navigation == NavigationMove.None && !input.SubmitPressed && _focused is null) return;
-
+        if (input.Navigation == NavigationMove.None && !input.SubmitPressed)
+        {
+            // Between key presses the focus only has to stay reachable, judged on the canvases as last drawn.
+            if (_focused != null && !Reachable(_focused)) _focused = null;
+            return;
+        }
         _world.Rendering.LayoutCanvases(buildDrawLists: true);
         Collect();
         if (_focused != null && IndexOf(_focused) < 0) _focused = null;
@@ -48,14 +52,25 @@ public sealed class FocusNavigator : IWorldSystem
 
     void IWorldSystem.OnRender()
     {
-        var focused = Focused;
-        int index = focused is null ? -1 : IndexOf(focused);
-        if (index < 0)
-        {
-            _ring?.Hide();
-            return;
-        }
-        (_ring ??= FocusRing.Create(_world)).Show(Box(focused!));
+        if (Focused is { } focused && BoxOf(focused) is { } box) (_ring ??= FocusRing.Create(_world)).Show(box);
+        else _ring?.Hide();
+    }
+
+    private bool Reachable(Button button) =>
+        button is { IsAlive: true, IsActiveAndEnabled: true, IsInteractable: true } && BoxOf(button) is { } box
+        && _world.EventSystem.ClickTargetAt(box.Center) == button.SceneObject;
+
+    /// <summary>The button's picture on screen now (it may be scaling in).</summary>
+    private static Rect? BoxOf(Button button)
+    {
+        var graphic = button.TargetGraphic ?? button.GetComponent<Graphic>();
+        if (graphic is not { IsAlive: true }) return null;
+        var rt = graphic.RectTransform;
+        var r = rt.Rect;
+        var m = rt.LocalToScreen;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     void IWorldSystem.OnSceneUnloaded()

@@ -99,6 +99,7 @@ public class NavigationTests
         var (ui, buttons, _) = Menu();
         // As in a window, which draws the canvases every frame.
         ui.World.Rendering.BuildsDrawLists = true;
+        ui.World.Step(1f / 60f);
         var play = buttons["Play"];
         var face = play.GetComponent<Image>()!;
         face.Color = new Engine.Mathematics.Color(0.2f, 0.6f, 0.2f);

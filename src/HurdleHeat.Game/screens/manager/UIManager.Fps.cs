@@ -6,12 +6,12 @@ namespace HurdleHeat.Screens;
 /// <summary>The optional frames-per-second label, and the per-frame back-key and pause-key checks.</summary>
 public partial class UIManager
 {
-    /// <summary>Shows the frames of the last second in <see cref="fps"/>; off by default, switched by the FPS key and the options.</summary>
+    /// <summary>Shows the frames of the last second in <see cref="fps"/>: it follows the options' FPS display (off by default), which the FPS key flips.</summary>
     public bool showFPS;
 
     private int _shownFps = -1;
 
-    private void InitFps() => ShowFps(showFPS || GameOptions.Of(World!).ShowFps);
+    private void InitFps() => ShowFps(GameOptions.Of(World!).ShowFps);
 
     private void ShowFps(bool on)
     {
