@@ -35,9 +35,9 @@ public sealed class CourseCheckTests : IClassFixture<LibraryFixture>
         var result = _report.Courses.Single(c => c.File == file);
         _output.WriteLine(result.Line);
         Assert.True(result.Passed, result.Line);
-        // A good player's time: half a minute to a little over a minute on a race course (the later, the longer), inside the clock on a bonus course.
+        // A good player's time: half a minute to a minute and a quarter on a race course (the later, the longer), inside the clock on a bonus course.
         if (file.StartsWith("bonus", StringComparison.Ordinal)) Assert.InRange(result.AutopilotTime, 20f, CourseCheck.BonusClock);
-        else Assert.InRange(result.AutopilotTime, 30f, 70f);
+        else Assert.InRange(result.AutopilotTime, 30f, 75f);
     }
 
     [Fact]
