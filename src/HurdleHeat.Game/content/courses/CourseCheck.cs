@@ -131,7 +131,8 @@ public static class CourseCheck
     {
         foreach (var s in layout.Stations)
             if (MathF.Abs(distance - s.Distance) <= CourseLayout.LengthOf(s) * 0.5f + 0.5f) return s.Section.Label;
-        var before = layout.Stations.Where(s => s.Distance <= distance).MaxBy(s => s.Distance);
+        // Before the first station there is none to name (and no largest of nothing).
+        var before = layout.Stations.Where(s => s.Distance <= distance).OrderBy(s => s.Distance).LastOrDefault();
         return before.Section != null ? before.Section.Label + " (after it)" : "section 0";
     }
 }
