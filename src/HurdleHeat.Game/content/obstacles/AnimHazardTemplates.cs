@@ -16,21 +16,25 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class AnimHazardTemplates
 {
-    public static readonly StationKind[] Kinds =
+    public static readonly AnimatedKind[] Kinds =
     {
         Kind("ChiLunForAnim", typeof(ChiLunForAnim), ChiLunForAnim, OfHazard),
-        Kind("WanGuanForAnim", typeof(WanGuanForAnim), WanGuanForAnim, OfHazard),
+        Kind("WanGuanForAnim", typeof(WanGuanForAnim), WanGuanForAnim, OfHazard, length: SweepLength),
         Kind("XuanZhuanForAnim", typeof(XuanZhuanForAnim), XuanZhuanForAnim, OfHazard),
         Kind("ZhuanBanForAnim", typeof(ZhuanBanForAnim), ZhuanBanForAnim, OfHazard),
-        Kind("ZhuanChaForAnimNew", typeof(ZhuanChaForAnimNew), ZhuanChaForAnimNew, OfHazard),
+        Kind("ZhuanChaForAnimNew", typeof(ZhuanChaForAnimNew), ZhuanChaForAnimNew, OfHazard, length: SweepLength),
         // The fork plays on its own: no designer values.
-        Kind("ZhuanChaForAnim", typeof(Animator), ZhuanChaForAnim, OfSelfPlaying),
+        Kind("ZhuanChaForAnim", typeof(Animator), ZhuanChaForAnim, OfSelfPlaying, length: SweepLength),
     };
+
+    /// <summary>Length of a station whose part sweeps round a pivot beside the track and reaches further along it: its
+    /// check points stand after its start, where a knocked-down runner comes back.</summary>
+    public const float SweepLength = 8f;
 
     /// <summary>A gear rolled across the lanes and back, easing at each end; the controller sits on the section.</summary>
     private static SceneObject ChiLunForAnim()
     {
-        var root = new SceneObject("ChiLunForAnim");
+        var root = Section("ChiLunForAnim", Palette.Orange);
         Static(Box(root, "Rail", Palette.Dark, new Vector3(0, 0.03f, 0), new Vector3(5.4f, 0.06f, 0.5f)));
         Static(Box(root, "StopL", Palette.Yellow, new Vector3(-2.75f, 0.3f, 0), new Vector3(0.2f, 0.6f, 0.6f)));
         Static(Box(root, "StopR", Palette.Yellow, new Vector3(2.75f, 0.3f, 0), new Vector3(0.2f, 0.6f, 0.6f)));
@@ -57,7 +61,7 @@ public static class AnimHazardTemplates
     /// <summary>A bent pipe swept round a pillar by the animation on its own object.</summary>
     private static SceneObject WanGuanForAnim()
     {
-        var root = new SceneObject("WanGuanForAnim");
+        var root = Section("WanGuanForAnim", Palette.Green);
         Static(Cylinder(root, "Pillar", Palette.Dark, new Vector3(2.2f, 0.5f, 0), 0.25f, 1f));
         var pivot = Animated(root, "Pivot", new Vector3(2.2f, 0.5f, 0));
         var arm = Node(pivot, "Arm", Vector3.Zero);
@@ -77,7 +81,7 @@ public static class AnimHazardTemplates
     /// <summary>A spinning saw flung across the lanes from its launcher; it shrinks away at the far side and grows back in the launcher.</summary>
     private static SceneObject XuanZhuanForAnim()
     {
-        var root = new SceneObject("XuanZhuanForAnim");
+        var root = Section("XuanZhuanForAnim", Palette.Steel);
         Static(Box(root, "Launcher", Palette.Blue, new Vector3(-4.0f, 0.5f, 0), new Vector3(0.8f, 1.0f, 0.6f)));
         Static(Box(root, "Catcher", Palette.Blue, new Vector3(4.0f, 0.5f, 0), new Vector3(0.8f, 1.0f, 0.6f)));
         var holder = Animated(root, "Holder", Vector3.Zero);
@@ -104,7 +108,7 @@ public static class AnimHazardTemplates
     /// <summary>A board on an axle over the lanes, flipped over by its own animation and resting flat between flips.</summary>
     private static SceneObject ZhuanBanForAnim()
     {
-        var root = new SceneObject("ZhuanBanForAnim");
+        var root = Section("ZhuanBanForAnim", Palette.Purple);
         Static(Box(root, "PostL", Palette.Dark, new Vector3(-1.9f, 0.95f, 0), new Vector3(0.2f, 1.9f, 0.2f)));
         Static(Box(root, "PostR", Palette.Dark, new Vector3(1.9f, 0.95f, 0), new Vector3(0.2f, 1.9f, 0.2f)));
         var axle = Animated(root, "Axle", new Vector3(0, 1.75f, 0));
@@ -135,7 +139,7 @@ public static class AnimHazardTemplates
 
     private static (SceneObject Root, Animator Anim) Fork(string name, bool runFirst)
     {
-        var root = new SceneObject(name);
+        var root = Section(name, Palette.Orange);
         Static(Cylinder(root, "Pillar", Palette.Dark, new Vector3(-2.3f, 0.3f, 0), 0.25f, 0.6f));
         var pivot = Animated(root, "Pivot", new Vector3(-2.3f, 0.6f, 0));
         var fork = Node(pivot, "Fork", Vector3.Zero);

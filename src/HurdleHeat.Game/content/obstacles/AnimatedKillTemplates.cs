@@ -17,7 +17,7 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class AnimatedKillTemplates
 {
-    public static readonly StationKind[] Kinds =
+    public static readonly AnimatedKind[] Kinds =
     {
         Kind("ShanYe", typeof(ShanYe), ShanYe, OfSelfPlaying),
         Kind("HuoJian", typeof(HuoJian), HuoJian, OfSelfPlaying),
@@ -31,7 +31,7 @@ public static class AnimatedKillTemplates
     /// <summary>A big standing fan over the track: two blades turning in the plane across the lanes, reaching down to the floor.</summary>
     private static SceneObject ShanYe()
     {
-        var root = new SceneObject("ShanYe");
+        var root = Section("ShanYe", Palette.Teal);
         foreach (float x in new[] { -2.6f, 2.6f })
             Static(Box(root, "Leg" + x, Palette.Dark, new Vector3(x, 1.35f, 0.45f), new Vector3(0.2f, 2.7f, 0.2f)));
         Static(Box(root, "Brace", Palette.Dark, new Vector3(0, 2.7f + 0.1f, 0.45f), new Vector3(5.4f, 0.2f, 0.2f)));
@@ -56,7 +56,7 @@ public static class AnimatedKillTemplates
     /// <summary>A rocket shot across the lanes at head height from its tube into a catcher; a new one slides out of the tube.</summary>
     private static SceneObject HuoJian()
     {
-        var root = new SceneObject("HuoJian");
+        var root = Section("HuoJian", Palette.Red);
         Static(Cylinder(root, "Tube", Palette.Dark, new Vector3(-4.0f, 1.1f, 0), 0.32f, 1.0f, new Vector3(0, 0, 90)));
         Static(Box(root, "TubeStand", Palette.Steel, new Vector3(-4.0f, 0.55f, 0), new Vector3(0.3f, 1.1f, 0.3f)));
         Static(Box(root, "Catcher", Palette.Dark, new Vector3(4.3f, 1.1f, 0), new Vector3(0.6f, 1.0f, 1.0f)));
@@ -98,13 +98,13 @@ public static class AnimatedKillTemplates
     /// <summary>A board across the lanes, flush with the floor, that springs up on its far hinge and lies down again.</summary>
     private static SceneObject ShengBan()
     {
-        var root = new SceneObject("ShengBan");
-        Static(Box(root, "Slot", Palette.Dark, new Vector3(0, -0.01f, 0), new Vector3(2.5f, 0.02f, BoardDepth + 0.1f)));
+        var root = Section("ShengBan", Palette.Green);
+        Static(Box(root, "Slot", Palette.Dark, new Vector3(0, 0.005f, 0), new Vector3(2.5f, 0.01f, BoardDepth + 0.1f)));
         var hinge = Animated(root, "Hinge", new Vector3(0, 0, BoardDepth * 0.5f));
         Cylinder(hinge, "Pin", Palette.Steel, Vector3.Zero, 0.06f, 2.4f, new Vector3(0, 0, 90));
-        Box(hinge, "Board", Palette.Green, new Vector3(0, -0.04f, -BoardDepth * 0.5f), new Vector3(2.3f, 0.08f, BoardDepth));
+        Box(hinge, "Board", Palette.Green, new Vector3(0, 0.01f, -BoardDepth * 0.5f), new Vector3(2.3f, 0.08f, BoardDepth));
         for (int i = 0; i < 3; i++)
-            Box(hinge, "Arrow" + i, Palette.Yellow, new Vector3(-0.7f + i * 0.7f, 0.005f, -BoardDepth * 0.5f), new Vector3(0.3f, 0.08f, 0.5f), new Vector3(0, 45, 0));
+            Box(hinge, "Arrow" + i, Palette.Yellow, new Vector3(-0.7f + i * 0.7f, 0.02f, -BoardDepth * 0.5f), new Vector3(0.3f, 0.08f, 0.5f), new Vector3(0, 45, 0));
         // Flat, the trigger lies below the floor, clear of a runner's feet.
         DangerBox(hinge, new Vector3(0, -0.1f, -BoardDepth * 0.5f), new Vector3(2.3f, 0.1f, BoardDepth)).AddComponent<Obstacles.ShengBan>();
         var up = new Vector3(80, 0, 0);

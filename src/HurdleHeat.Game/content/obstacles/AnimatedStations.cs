@@ -8,6 +8,12 @@ using static HurdleHeat.Content.Parts;
 
 namespace HurdleHeat.Content;
 
+/// <summary>A station kind whose knock-down boxes its animation (or curve) moves, with the way to read its danger from a section.</summary>
+public sealed record AnimatedKind(StationKind Kind, Func<SceneObject, (AnimatedDanger Danger, float StartDelay)> Danger)
+{
+    public string Name => Kind.Name;
+}
+
 /// <summary>
 /// Pieces of the stations whose parts an animation moves: the controller that plays a clip on the fixed step
 /// (so the triggers move exactly as drawn), the knock-down triggers, the lane check points and the station
@@ -15,6 +21,14 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class AnimatedStations
 {
+    /// <summary>The section root with its coloured floor pad, like the simple hazards'.</summary>
+    public static SceneObject Section(string name, Engine.Rendering.Material pad)
+    {
+        var root = new SceneObject(name);
+        Static(Box(root, "Pad", pad, new Vector3(0, -0.03f, 0), new Vector3(2.4f, 0.06f, 3.2f)));
+        return root;
+    }
+
     /// <summary>A controller with an "Idle" state and a looping "Run" state playing <paramref name="clip"/>;
     /// <paramref name="runFirst"/>: "Run" plays from creation, with no code to start it.</summary>
     public static Animator Controller(SceneObject on, AnimationClip clip, bool runFirst = false) =>
@@ -55,8 +69,8 @@ public static class AnimatedStations
 
     /// <summary>A station whose danger <paramref name="danger"/> reads from the section once its values are set;
     /// <paramref name="layOut"/> first rebuilds what depends on them (clips, for instance).</summary>
-    public static StationKind Kind(string name, Type valueTarget, Func<SceneObject> build, Func<SceneObject, (AnimatedDanger Danger, float StartDelay)> danger,
-        Action<SceneObject>? layOut = null, float length = HazardTemplates.SectionLength) => new()
+    public static AnimatedKind Kind(string name, Type valueTarget, Func<SceneObject> build, Func<SceneObject, (AnimatedDanger Danger, float StartDelay)> danger,
+        Action<SceneObject>? layOut = null, float length = HazardTemplates.SectionLength) => new(new StationKind
     {
         Name = name,
         Length = length,
@@ -68,7 +82,7 @@ public static class AnimatedStations
             var (d, startDelay) = danger(section);
             d.SetWindows(section, LaneCheckPointsOf(section), startDelay);
         },
-    };
+    }, danger);
 
     /// <summary>The danger of a station with one animated hazard: its "Run" clip from where it starts, its own cycle
     /// and phase window, its danger triggers; the check points run from its start.</summary>

@@ -18,7 +18,7 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class BallHazardTemplates
 {
-    public static readonly StationKind[] Kinds =
+    public static readonly AnimatedKind[] Kinds =
     {
         Kind("GunQiuGroup", typeof(GunQiuGroup), GunQiuGroup, OfRollingBalls),
         Kind("PaoDan02", typeof(PaoDan02), PaoDan02, OfCannon),
@@ -35,7 +35,7 @@ public static class BallHazardTemplates
     /// <summary>A pillar beside the track with a turning drum on top; its balls come out at its foot and roll across the lanes into a chute.</summary>
     private static SceneObject GunQiuGroup()
     {
-        var root = new SceneObject("GunQiuGroup");
+        var root = Section("GunQiuGroup", Palette.Blue);
         var pillar = Node(root, "Pillar", new Vector3(3.9f, 0, 0));
         Static(Cylinder(pillar, "Column", Palette.Dark, new Vector3(0, 1.2f, 0), 0.5f, 2.4f));
         Static(Box(pillar, "Door", Palette.Yellow, new Vector3(-0.45f, 0.55f, 0), new Vector3(0.12f, 1.1f, 1.1f)));
@@ -99,7 +99,7 @@ public static class BallHazardTemplates
     /// <summary>A cannon beside the track that fires a ball flat across the lanes every two seconds, its two balls in turn.</summary>
     private static SceneObject PaoDan02()
     {
-        var root = new SceneObject("PaoDan02");
+        var root = Section("PaoDan02", Palette.Dark);
         Static(Box(root, "Carriage", Palette.Wood, new Vector3(-4.0f, 0.3f, 0), new Vector3(1.3f, 0.5f, 1.0f)));
         foreach (float z in new[] { -0.55f, 0.55f })
             Static(Cylinder(root, "Wheel" + z, Palette.Dark, new Vector3(-4.0f, 0.35f, z), 0.35f, 0.12f, new Vector3(90, 0, 0)));

@@ -8,7 +8,8 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class KnockOutTemplates
 {
-    public static readonly StationKind[] Kinds =
+    /// <summary>The kinds whose windows come from their moving knock-down boxes.</summary>
+    public static readonly AnimatedKind[] Animated =
     [
         .. AnimHazardTemplates.Kinds,
         .. MotionBaseTemplates.Kinds,
@@ -16,9 +17,10 @@ public static class KnockOutTemplates
         .. TouchHazardTemplates.Kinds,
         .. AnimatedKillTemplates.Kinds,
         .. BallHazardTemplates.Kinds,
-        RevolvingDoorTemplate.Kind,
-        FoldingStairTemplate.Kind,
     ];
+
+    /// <summary>All of them; the revolving door and the folding staircase time their windows by their own rules.</summary>
+    public static readonly StationKind[] Kinds = [.. Animated.Select(a => a.Kind), RevolvingDoorTemplate.Kind, FoldingStairTemplate.Kind];
 
     public static void Register(ResourceRegistry resources) => AnimatedStations.Register(resources, Kinds);
 }

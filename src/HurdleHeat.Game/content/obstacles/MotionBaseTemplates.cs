@@ -20,19 +20,19 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class MotionBaseTemplates
 {
-    public static readonly StationKind[] Kinds =
+    public static readonly AnimatedKind[] Kinds =
     {
         Kind("Mover", typeof(Mover), Mover, OfAnimatedBase),
-        Kind("Rotater", typeof(Rotater), Rotater, OfAnimatedBase),
+        Kind("Rotater", typeof(Rotater), Rotater, OfAnimatedBase, length: AnimHazardTemplates.SweepLength),
         Kind("RotateMover", typeof(RotateMover), RotateMover, OfAnimatedBase),
         Kind("PhysicsMover", typeof(PhysicsMover), PhysicsMover, OfPhysicsMover),
-        Kind("PhysicsRotater", typeof(PhysicsRotater), PhysicsRotater, OfPhysicsRotater),
+        Kind("PhysicsRotater", typeof(PhysicsRotater), PhysicsRotater, OfPhysicsRotater, length: AnimHazardTemplates.SweepLength),
     };
 
     /// <summary>A wall block that slides out across the lanes and back along the base's free axis.</summary>
     private static SceneObject Mover()
     {
-        var root = new SceneObject("Mover");
+        var root = Section("Mover", Palette.Teal);
         Static(Box(root, "Housing", Palette.Dark, new Vector3(3.4f, 0.8f, 0), new Vector3(1.0f, 1.6f, 1.1f)));
         var block = BasePart<Mover>(root, "Block", new Vector3(2.6f, 0.75f, 0), b => b.localDir = Vector3.UnitX);
         Box(block.SceneObject, "Face", Palette.Teal, Vector3.Zero, new Vector3(1.2f, 1.5f, 0.9f));
@@ -49,16 +49,16 @@ public static class MotionBaseTemplates
     /// <summary>A striped arm on a post beside the track: it lies along the track, swings a half turn across the lanes, rests, and swings back.</summary>
     private static SceneObject Rotater()
     {
-        var root = new SceneObject("Rotater");
+        var root = Section("Rotater", Palette.Red);
         Static(Cylinder(root, "Post", Palette.Dark, new Vector3(-2.4f, 0.45f, 0), 0.22f, 0.9f));
         var arm = BasePart<Rotater>(root, "Arm", new Vector3(-2.4f, 0.9f, 0), r => r.localAxis = Vector3.UnitY);
         Cylinder(arm.SceneObject, "Hub", Palette.Yellow, Vector3.Zero, 0.3f, 0.25f);
         for (int i = 0; i < 4; i++)
             Box(arm.SceneObject, "Bar" + i, i % 2 == 0 ? Palette.Red : Palette.White, new Vector3(0.2f + (i + 0.5f) * 0.8f, 0, 0), new Vector3(0.8f, 0.2f, 0.2f));
         DangerBox(arm.SceneObject, new Vector3(1.8f, 0, 0), new Vector3(3.2f, 0.26f, 0.26f));
-        // Local x along the arm: at 90° it points back along the track, at 270° forward.
+        // Local x along the arm: at 90° it points back along the track, at −90° forward, at 0° across the lanes.
         var back = new Vector3(0, 90, 0);
-        var ahead = new Vector3(0, 270, 0);
+        var ahead = new Vector3(0, -90, 0);
         var clip = new AnimationClip("Swing", 4f, loop: true)
             .AddEulerRotation("Arm", Join(Eased(0, back, 1.2f, ahead), Hold(1.2f, 2f, ahead), Eased(2f, ahead, 3.2f, back), Hold(3.2f, 4f, back)));
         arm.Transform.LocalEulerAngles = back;
@@ -69,7 +69,7 @@ public static class MotionBaseTemplates
     /// <summary>A spinning cross that sinks from above into the runners' way and rises again while it turns.</summary>
     private static SceneObject RotateMover()
     {
-        var root = new SceneObject("RotateMover");
+        var root = Section("RotateMover", Palette.Pink);
         foreach (float x in new[] { -2.3f, 2.3f })
             Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, 2.2f, 0.35f), new Vector3(0.22f, 4.4f, 0.22f)));
         Static(Box(root, "Beam", Palette.Dark, new Vector3(0, 4.45f, 0.35f), new Vector3(4.8f, 0.22f, 0.22f)));
@@ -95,7 +95,7 @@ public static class MotionBaseTemplates
     /// <summary>A block pushed out across the lanes and back by its curve (out, a short hold, back).</summary>
     private static SceneObject PhysicsMover()
     {
-        var root = new SceneObject("PhysicsMover");
+        var root = Section("PhysicsMover", Palette.Orange);
         Static(Box(root, "Housing", Palette.Dark, new Vector3(-3.5f, 0.7f, 0), new Vector3(1.0f, 1.4f, 1.0f)));
         var block = BasePart<PhysicsMover>(root, "Ram", new Vector3(-2.7f, 0.7f, 0), m =>
         {
@@ -114,7 +114,7 @@ public static class MotionBaseTemplates
     /// <summary>A long arm on a post beside the track that its curve turns once round per period, slowing where it points away.</summary>
     private static SceneObject PhysicsRotater()
     {
-        var root = new SceneObject("PhysicsRotater");
+        var root = Section("PhysicsRotater", Palette.Blue);
         Static(Cylinder(root, "Post", Palette.Dark, new Vector3(2.5f, 0.4f, 0), 0.22f, 0.8f));
         var arm = BasePart<PhysicsRotater>(root, "Arm", new Vector3(2.5f, 0.8f, 0), r =>
         {

@@ -15,7 +15,7 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class PhaseHazardTemplates
 {
-    public static readonly StationKind[] Kinds =
+    public static readonly AnimatedKind[] Kinds =
     {
         Kind("ZhuanLun", typeof(ZhuanLun), ZhuanLun, OfHazard),
         Kind("ZhuanMenGroup", typeof(ZhuanMenGroup), ZhuanMenGroup, OfHazard, layOut: s => DoorClip(s.GetComponentInChildren<ZhuanMenGroup>(true)!)),
@@ -28,7 +28,7 @@ public static class PhaseHazardTemplates
     /// <summary>A cartwheel that rolls across the lanes in 1.4 s and rests beside the track, then rolls back: two periods a clip.</summary>
     private static SceneObject ZhuanLun()
     {
-        var root = new SceneObject("ZhuanLun");
+        var root = Section("ZhuanLun", Palette.Red);
         Static(Box(root, "Groove", Palette.Dark, new Vector3(0, 0.01f, 0), new Vector3(8.4f, 0.03f, 0.6f)));
         foreach (float x in new[] { -4.5f, 4.5f })
             Static(Box(root, "Buffer" + x, Palette.Yellow, new Vector3(x, 0.45f, 0), new Vector3(0.25f, 0.9f, 0.8f)));
@@ -59,7 +59,7 @@ public static class PhaseHazardTemplates
 
     private static SceneObject ZhuanMenGroup()
     {
-        var root = new SceneObject("ZhuanMenGroup");
+        var root = Section("ZhuanMenGroup", Palette.Teal);
         Static(Box(root, "Beam", Palette.Dark, new Vector3(0, 2.25f, 0), new Vector3(2.4f, 0.2f, 0.3f)));
         foreach (float x in new[] { -1.35f, 1.35f })
             Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, 1.15f, 0), new Vector3(0.2f, 2.3f, 0.3f)));
@@ -95,7 +95,7 @@ public static class PhaseHazardTemplates
     /// <summary>A plate on an axle across the track over the runners' heads, rolling over once per period.</summary>
     private static SceneObject RollingPlane()
     {
-        var root = new SceneObject("RollingPlane");
+        var root = Section("RollingPlane", Palette.Pink);
         foreach (float x in new[] { -1.7f, 1.7f })
             Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, PlaneAxleHeight * 0.5f, 0), new Vector3(0.22f, PlaneAxleHeight + 0.2f, 0.22f)));
         var anim = Controller(root, new AnimationClip("Roll", 1f, loop: true));
@@ -107,7 +107,7 @@ public static class PhaseHazardTemplates
         DangerBox(axle, Vector3.Zero, new Vector3(2.8f, 0.14f, PlaneHalfDepth * 2));
         var plane = axle.AddComponent<Obstacles.RollingPlane>(h => h.target = anim);
         PlaneClip(plane);
-        AnimHazardTemplates.CheckPointsBefore(root, CheckPoints.NearFaceZ - 0.6f);
+        AnimHazardTemplates.CheckPointsBefore(root, CheckPoints.NearFaceZ);
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Obstacles;
+using static HurdleHeat.Content.AnimatedStations;
 using static HurdleHeat.Content.Parts;
 
 namespace HurdleHeat.Content;
@@ -29,7 +30,7 @@ public static class RevolvingDoorTemplate
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name);
+        var root = Section(Name, Palette.Orange);
         foreach (float x in new[] { -HalfWidth - 0.1f, HalfWidth + 0.1f })
         {
             Static(Box(root, "Wall" + x, Palette.Water, new Vector3(x, Height * 0.5f, (Front + Back) * 0.5f), new Vector3(0.08f, Height, Back - Front)));

@@ -16,7 +16,7 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class TouchHazardTemplates
 {
-    public static readonly StationKind[] Kinds =
+    public static readonly AnimatedKind[] Kinds =
     {
         Kind("TuiKuai", typeof(TuiKuai), TuiKuai, OfHazard),
         Kind("TanQiu", typeof(TanQiu), TanQiu, OfHazard),
@@ -28,7 +28,7 @@ public static class TouchHazardTemplates
     /// <summary>A block on a pillar that rams across the lanes from its housing and draws back slowly.</summary>
     private static SceneObject TuiKuai()
     {
-        var root = new SceneObject("TuiKuai");
+        var root = Section("TuiKuai", Palette.Red);
         Static(Box(root, "Housing", Palette.Dark, new Vector3(3.9f, 0.95f, 0), new Vector3(0.9f, 1.9f, 1.5f)));
         Static(Box(root, "Lip", Palette.Yellow, new Vector3(3.42f, 1.95f, 0), new Vector3(0.12f, 0.12f, 1.5f)));
         var rest = new Vector3(3.0f, 0, 0);
@@ -36,12 +36,20 @@ public static class TouchHazardTemplates
         var pusher = Animated(root, "Pusher", rest);
         Box(pusher, "Pad", Palette.Red, new Vector3(-0.25f, 0.8f, 0), new Vector3(0.5f, 1.3f, 1.2f));
         Box(pusher, "Face", Palette.White, new Vector3(-0.51f, 0.8f, 0), new Vector3(0.04f, 0.9f, 0.8f));
+        Box(pusher, "Arm", Palette.Steel, new Vector3(0.2f, 0.8f, 0), new Vector3(0.5f, 0.25f, 0.25f));
         DangerBox(pusher, new Vector3(-0.25f, 0.8f, 0), new Vector3(0.5f, 1.3f, 1.2f));
-        var pillar = Node(pusher, "Pillar", new Vector3(0.45f, 0, 0));
+        // The pillar that carries the block is a part of its own, with its own trigger.
+        var pillarRest = rest + new Vector3(0.6f, 0, 0);
+        var pillar = Animated(root, "Pillar", pillarRest);
         Cylinder(pillar, "Column", Palette.Steel, new Vector3(0, 0.9f, 0), 0.2f, 1.8f);
+        Cylinder(pillar, "Cap", Palette.Yellow, new Vector3(0, 1.83f, 0), 0.24f, 0.08f);
         var zhuZi = DangerBox(pillar, new Vector3(0, 0.9f, 0), new Vector3(0.4f, 1.8f, 0.4f)).AddComponent<TriggerListener>();
-        var clip = new AnimationClip("Ram", 3f, loop: true)
-            .AddPosition("Pusher", Join(Eased(0, rest, 0.3f, rammed, Ease.InQuad), Hold(0.3f, 0.7f, rammed), Eased(0.7f, rammed, 1.7f, rest), Hold(1.7f, 3f, rest)));
+        var clip = new AnimationClip("Ram", 3f, loop: true);
+        foreach (var (path, from) in new[] { ("Pusher", rest), ("Pillar", pillarRest) })
+        {
+            var to = from + (rammed - rest);
+            clip.AddPosition(path, Join(Eased(0, from, 0.3f, to, Ease.InQuad), Hold(0.3f, 0.7f, to), Eased(0.7f, to, 1.7f, from), Hold(1.7f, 3f, from)));
+        }
         var anim = Controller(root, clip);
         pusher.AddComponent<TuiKuai>(h => { h.target = anim; h.zhuZi = zhuZi; });
         AnimHazardTemplates.CheckPointsBefore(root, CheckPoints.NearFaceZ);
@@ -56,7 +64,7 @@ public static class TouchHazardTemplates
     /// <summary>A ball on a long spring from the side: the spring is squeezed back to a fifth and let out again, the ball at its tip.</summary>
     private static SceneObject TanQiu()
     {
-        var root = new SceneObject("TanQiu");
+        var root = Section("TanQiu", Palette.Blue);
         Static(Box(root, "Plate", Palette.Dark, new Vector3(SpringAnchor + 0.15f, 0.8f, 0), new Vector3(0.3f, 1.4f, 1.2f)));
         // The spring's local z points across the track, towards −x.
         var spring = Node(root, "Spring", new Vector3(SpringAnchor, 0.8f, 0), new Vector3(0, -90, 0));
@@ -88,7 +96,7 @@ public static class TouchHazardTemplates
     /// <summary>A plate on two rods that swings across the lanes like a pendulum, released from the top of its swing.</summary>
     private static SceneObject SwingPlane()
     {
-        var root = new SceneObject("SwingPlane");
+        var root = Section("SwingPlane", Palette.Orange);
         foreach (float x in new[] { -2.2f, 2.2f })
             Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, SwingPivot * 0.5f, 0.4f), new Vector3(0.22f, SwingPivot, 0.22f)));
         Static(Box(root, "Beam", Palette.Dark, new Vector3(0, SwingPivot + 0.1f, 0.4f), new Vector3(4.6f, 0.22f, 0.22f)));
@@ -112,7 +120,7 @@ public static class TouchHazardTemplates
     /// <summary>Two jaws that snap shut across the lanes from the sides and open again slowly.</summary>
     private static SceneObject JiaZiCtrl()
     {
-        var root = new SceneObject("JiaZiCtrl");
+        var root = Section("JiaZiCtrl", Palette.Purple);
         Static(Box(root, "Track", Palette.Dark, new Vector3(0, 0.01f, 0), new Vector3(9f, 0.03f, 1.1f)));
         var clip = new AnimationClip("Snap", 3f, loop: true);
         foreach (int side in new[] { -1, 1 })
@@ -141,7 +149,7 @@ public static class TouchHazardTemplates
     /// <summary>Three pillars across the lanes that shoot up out of the floor and sink back, told by the pillar's clock.</summary>
     private static SceneObject ShenSuoZhu()
     {
-        var root = new SceneObject("ShenSuoZhu");
+        var root = Section("ShenSuoZhu", Palette.Yellow);
         Static(Box(root, "Frame", Palette.Dark, new Vector3(0, 0.005f, 0), new Vector3(2.3f, 0.02f, 0.8f)));
         var rig = Node(root, "Rig", Vector3.Zero);
         var pillars = Animated(rig, "Pillars", PillarsUp);

@@ -8,7 +8,11 @@ namespace HurdleHeat.Obstacles;
 public readonly record struct PassSchedule(float totalTime, Vector2[] passInterval);
 
 /// <summary>A knock-down box posed in a section root's frame: centre, turn and half size.</summary>
-public readonly record struct PosedBox(Vector3 Center, Quaternion Rotation, Vector3 Half);
+public readonly record struct PosedBox(Vector3 Center, Quaternion Rotation, Vector3 Half)
+{
+    /// <summary>Whether it overlaps the axis-aligned box at <paramref name="center"/> with half size <paramref name="half"/>.</summary>
+    public bool Overlaps(Vector3 center, Vector3 half) => new PassWindows.OrientedBox(Center, Rotation, Half).Overlaps(center, half);
+}
 
 /// <summary>
 /// The runner's body as a hazard meets it: the box around its trigger capsule (centre height above the
@@ -210,7 +214,7 @@ public static class PassWindows
     }
 
     /// <summary>A box with its own orientation.</summary>
-    private readonly struct OrientedBox
+    internal readonly struct OrientedBox
     {
         private readonly Vector3 _center;
         private readonly Vector3 _ax, _ay, _az;

@@ -20,8 +20,11 @@ public abstract class PhaseHazard : AnimHazard
     public bool IsDangerousAt(float t)
     {
         float phase = AICheckPoint.Repeat(t, Period);
-        return phase >= passOffset && phase <= RollingTime - passOffset;
+        // Inclusive bounds, up to the rounding of game time.
+        return phase >= passOffset - Tolerance && phase <= RollingTime - passOffset + Tolerance;
     }
+
+    private const float Tolerance = 1e-4f;
 
     public bool IsDangerous => isStart && IsDangerousAt(Time.Now - startTime);
 

@@ -30,10 +30,11 @@ public sealed class KnockOutCourseTests
 
     public static TheoryData<string> Kinds => new(KnockOutTemplates.Kinds.Select(k => k.Name));
 
-    /// <summary>A check point with no window would read as always open: a computer runner would run into the obstacle.</summary>
+    /// <summary>A check point with no window would read as always open: a computer runner would run into the obstacle. One
+    /// before the station's start would be behind a runner that comes back there after a knock-down.</summary>
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_lane_check_point_has_pass_windows_inside_its_cycle(string kind)
+    public void Every_lane_check_point_stands_inside_the_station_and_has_pass_windows_inside_its_cycle(string kind)
     {
         var section = StationKinds.Build(kind, new Dictionary<string, float>());
         var checkPoints = AnimatedStations.LaneCheckPointsOf(section);
@@ -41,6 +42,7 @@ public sealed class KnockOutCourseTests
         foreach (var cp in checkPoints)
         {
             _output.WriteLine($"{cp.SceneObject.Name}: cycle {cp.totalTime} delay {cp.startDelay} windows {string.Join(" ", cp.passInterval)}");
+            Assert.True(cp.Transform.LocalPosition.Z - CheckPoints.Depth * 0.5f > -StationKinds.Of(kind).Length * 0.5f, "the check point is before the station's respawn anchor");
             Assert.NotEmpty(cp.passInterval);
             Assert.All(cp.passInterval, w => Assert.InRange(w.Y - w.X, PassWindows.MinWindow, cp.totalTime));
         }
