@@ -75,6 +75,25 @@ public class KnockOutRuleTests
         Assert.Empty(ctrl.players);
     }
 
+    /// <summary>
+    /// A window lets a runner setting off from the middle lane's check point (running or from a standstill) walk in
+    /// after the door has swung back and be out before its next check: at 6 a second it is in the doorway from 1.36 to
+    /// 4.24 beyond the check point's face, that is 0.23 to 0.71 s after setting off (0.38 to 0.86 s from a standstill).
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, 0.673f, 1.243f)]
+    [InlineData(1.4f, 1.6f, 1.073f, 2.243f)]
+    public void The_doors_windows_let_a_runner_in_after_it_swung_back_and_out_before_it_turns_again(float rollingTime, float passTime, float from, float to)
+    {
+        var section = StationKinds.Build(RevolvingDoorTemplate.Name, new Dictionary<string, float> { ["rollingTime"] = rollingTime, ["passTime"] = passTime });
+        var cp = AnimatedStations.LaneCheckPointsOf(section)[1];
+        Assert.Equal(rollingTime + passTime, cp.totalTime);
+        var w = Assert.Single(cp.passInterval);
+        // The sampled rule keeps its margin inside the exact bounds.
+        Assert.InRange(w.X - from, PassWindows.Margin, PassWindows.Margin + 2 * PassWindows.Step + 1e-3f);
+        Assert.InRange(to - w.Y, PassWindows.Margin, PassWindows.Margin + 2 * PassWindows.Step + 1e-3f);
+    }
+
     // ---------------------------------------------------------------- telescopic pillars
 
     [Fact]
