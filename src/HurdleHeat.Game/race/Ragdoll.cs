@@ -8,6 +8,9 @@ namespace HurdleHeat.Race;
 /// <summary>The runner model's skeleton of physics bones, its animation controller and its skin materials.</summary>
 public sealed class Ragdoll : Behaviour
 {
+    /// <summary>The physics layer of the bones.</summary>
+    public const string LayerName = "Ragdoll";
+
     /// <summary>Every bone body: kinematic, without gravity, colliders off until the knock-down.</summary>
     public Rigidbody[] bones = Array.Empty<Rigidbody>();
     public Animator? animator;
