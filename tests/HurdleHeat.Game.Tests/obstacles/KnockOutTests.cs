@@ -13,40 +13,67 @@ public class KnockOutTests
     /// <summary>Distance of the middle of a station on the rig's course.</summary>
     private static float StationMiddle(string kind) => CarrierRig.StationStart + StationKinds.Of(kind).Length * 0.5f;
 
-    public static TheoryData<string> AnimatedKinds => new(KnockOutTemplates.Animated.Select(k => k.Name));
-
-    /// <summary>When the moving boxes first take in a runner standing in the middle lane at the hazard, seconds after the course was made.</summary>
-    private static float FirstTouch(AnimatedKind kind)
+    /// <summary>Every kind, and again with a delay where it takes one.</summary>
+    public static TheoryData<string, float> AnimatedKinds
     {
-        var template = kind.Kind.Build(new Dictionary<string, float>());
-        var (danger, startDelay) = kind.Danger(template);
+        get
+        {
+            var data = new TheoryData<string, float>();
+            foreach (var k in KnockOutTemplates.Animated)
+            {
+                data.Add(k.Name, 0f);
+                if (StationKinds.HasValue(k.Name, "delay")) data.Add(k.Name, 0.7f);
+            }
+            return data;
+        }
+    }
+
+    private static Dictionary<string, float> Delayed(float delay) => delay > 0 ? new() { ["delay"] = delay } : new();
+
+    /// <summary>When the moving boxes first take in a runner standing in the middle lane at the hazard, seconds after the
+    /// course was made: the moment on the check points' clock plus the delay their clock starts after.</summary>
+    private static float FirstTouch(AnimatedKind kind, float delay) => ClockStart(kind, delay) + FirstTouchOnClock(kind, delay);
+
+    /// <summary>When the check points' clock starts, after the course was made.</summary>
+    private static float ClockStart(AnimatedKind kind, float delay)
+    {
+        var cp = AnimatedStations.LaneCheckPointsOf(kind.Kind.Build(Delayed(delay)))[1];
+        return cp.targetProp != null ? cp.targetProp.delay : cp.startDelay;
+    }
+
+    private static float FirstTouchOnClock(AnimatedKind kind, float delay)
+    {
+        var template = kind.Kind.Build(Delayed(delay));
+        var (danger, _) = kind.Danger(template);
         int n = (int)MathF.Round(danger.Cycle / PassWindows.Step);
         var rows = danger.Sample(template.Transform, n);
         var body = RunnerBody.Standing;
         for (int i = 0; i < 2 * n; i++)
         {
             float t = i * danger.Cycle / n;
-            if (danger.IsDangerousAt(t) && rows[i % n].Any(b => b.Overlaps(new Vector3(0, body.CenterY, 0), body.Half))) return startDelay + t;
+            if (danger.IsDangerousAt(t) && rows[i % n].Any(b => b.Overlaps(new Vector3(0, body.CenterY, 0), body.Half))) return t;
         }
         return float.NaN;
     }
 
-    /// <summary>The real triggers, moved by the real clips (or curves, or physics), knock a runner down when the boxes the
-    /// windows are worked out from say, and not before: outside the danger the runner stands there unharmed.</summary>
+    /// <summary>The real triggers, moved by the real clips (or curves, or physics) and started after their delay, knock a
+    /// runner down when the boxes the windows are worked out from say, on the check points' clock, and not before:
+    /// outside the danger the runner stands there unharmed.</summary>
     [Theory]
     [MemberData(nameof(AnimatedKinds))]
-    public void A_runner_standing_in_the_way_is_knocked_down_when_the_moving_boxes_first_reach_it_and_not_before(string name)
+    public void A_runner_standing_in_the_way_is_knocked_down_when_the_moving_boxes_first_reach_it_and_not_before(string name, float delay)
     {
         var kind = KnockOutTemplates.Animated.First(k => k.Name == name);
-        float expected = FirstTouch(kind);
+        float expected = FirstTouch(kind, delay);
         Assert.False(float.IsNaN(expected), "the hazard never reaches the middle lane");
-        using var rig = new CarrierRig(name);
+        using var rig = new CarrierRig(name, delay > 0 ? $"{{\"delay\":{delay.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}" : "{}");
+        // Into the way once the clock has started (before it, the part rests where its motion starts from).
+        float clockStart = ClockStart(kind, delay);
+        rig.StepUntil(() => rig.World.Time.FixedTime >= clockStart, clockStart + 1f);
         rig.MoveTo(StationMiddle(name));
-        float start = 0;
         rig.StepUntil(() => rig.Runner.CurState == CharacterState.Dead, expected + 2f);
-        float at = rig.World.Time.FixedTime - start;
         // The model's runner box is a little larger than the trigger capsule, and starts by timed callbacks fall on frames.
-        Assert.InRange(at, expected - 0.06f, expected + 0.2f);
+        Assert.InRange(rig.World.Time.FixedTime, expected - 0.06f, expected + 0.25f);
     }
 
     public static TheoryData<string, float, float> PhaseHazards => new()

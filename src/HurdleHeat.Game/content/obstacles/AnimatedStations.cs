@@ -81,6 +81,8 @@ public static class AnimatedStations
             layOut?.Invoke(section);
             var (d, startDelay) = danger(section);
             d.SetWindows(section, LaneCheckPointsOf(section), startDelay);
+            // Until it starts the part rests where its motion will start from.
+            d.Pose(0);
         },
     }, danger);
 

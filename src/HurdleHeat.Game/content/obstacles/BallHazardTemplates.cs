@@ -193,6 +193,6 @@ public static class BallHazardTemplates
         var clip = AnimatedDanger.RunClip(cannon.qius[0]);
         var parts = cannon.qius.Select((q, i) => (q, clip, -i * Obstacles.PaoDan02.SecondBall)).ToArray();
         // One shot every two seconds, the balls in turn; the clock starts with the first ball.
-        return (new AnimatedDanger { Cycle = cannon.animTime, Pose = AnimatedDanger.Clips(parts), Dangers = AnimatedDanger.DangersBelow(section) }, cannon.BallStart);
+        return (new AnimatedDanger { Cycle = Obstacles.PaoDan02.SecondBall, Pose = AnimatedDanger.Clips(parts), Dangers = AnimatedDanger.DangersBelow(section) }, cannon.BallStart);
     }
 }

@@ -82,7 +82,8 @@ public static class PhaseHazardTemplates
     /// <summary>The doors' clip, one period long: standing, then a half turn in the last rolling time.</summary>
     private static void DoorClip(Obstacles.ZhuanMenGroup group)
     {
-        float p = group.period, roll = group.rollingTime;
+        // A roll longer than the period takes the whole of it.
+        float p = group.period, roll = MathF.Min(group.rollingTime, p);
         var clip = new AnimationClip("Turn", p, loop: true);
         for (int i = 0; i < DoorX.Length; i++)
             clip.AddEulerRotation("Doors/Door" + i, Join(Hold(0, p - roll, Vector3.Zero), Eased(p - roll, Vector3.Zero, p, new Vector3(0, 180, 0))));
@@ -113,7 +114,7 @@ public static class PhaseHazardTemplates
 
     private static void PlaneClip(Obstacles.RollingPlane plane)
     {
-        float p = plane.period, roll = plane.rollingTime;
+        float p = plane.period, roll = MathF.Min(plane.rollingTime, p);
         var clip = new AnimationClip("Roll", p, loop: true)
             .AddEulerRotation("Axle", Join(Hold(0, p - roll, Vector3.Zero), Eased(p - roll, Vector3.Zero, p, new Vector3(180, 0, 0))));
         SetRunClip(plane.target!, clip);

@@ -23,7 +23,8 @@ public sealed class PaoDan02 : BaseBehaviour
     public Animator[] qius = Array.Empty<Animator>();
     public ParticleSystem[] pss = Array.Empty<ParticleSystem>();
     public float[] psTimes = new float[4];
-    public float animTime = 2f;
+    /// <summary>How often each effect goes off: once per shot, one ball every two seconds.</summary>
+    public readonly float animTime = SecondBall;
     [NonSerialized] public bool isStart;
 
     /// <summary>Seconds from first enable to the first ball's start.</summary>
