@@ -7,6 +7,7 @@ using HurdleHeat.Desktop.Input;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.PlatformServices;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.App;
@@ -45,9 +46,12 @@ public sealed class WindowRunner
         using var audio = _options.Bench || _options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);
+        // What the renderer can do is known before any camera asks for an image effect.
+        world.Rendering.Capabilities = painter.Capabilities;
         setup.LoadContent();
 
         bool fixedFrames = _options.Bench || _options.TakesScreenshot;
+        var pacing = config.FrameCap ? GameWindow.CreatePacing() : null;
         var bench = _options.Bench ? new BenchRecorder(BenchWarmupFrames, BenchFrames) : null;
         try
         {
@@ -55,6 +59,7 @@ public sealed class WindowRunner
             {
                 window.HandleWindowKeys();
                 SyncDisplay(world, window);
+                PaceFrames(pacing);
                 if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
@@ -92,6 +97,9 @@ public sealed class WindowRunner
         }
         return Program.ExitOk;
     }
+
+    /// <summary>Frames come as often as the game's device tier asks: half the display rate on the weak tiers.</summary>
+    public static void PaceFrames(FramePacing? pacing) => pacing?.Follow(Phone.VSyncCount);
 
     private static void SyncDisplay(World world, GameWindow window)
     {

@@ -10,14 +10,29 @@ namespace HurdleHeat.Desktop.Rendering;
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
-    private BlurShader? _shader;
+    private readonly BlurShader? _shader = TryCompile();
     private RenderTexture2D _first, _second;
+
+    /// <summary>The shader compiled, so the passes can run.</summary>
+    public bool Ready => _shader != null;
+
+    private static BlurShader? TryCompile()
+    {
+        try
+        {
+            return new BlurShader();
+        }
+        catch (InvalidOperationException)
+        {
+            // A driver without the features the blur needs: cameras keep their sharp picture.
+            return null;
+        }
+    }
 
     public void Render(ViewTarget target, int downSample, Action<ViewTarget> drawScene)
     {
         int w = Math.Max(1, target.Width / Math.Max(1, downSample));
         int h = Math.Max(1, target.Height / Math.Max(1, downSample));
-        _shader ??= new BlurShader();
         Ensure(ref _first, w, h);
         Ensure(ref _second, w, h);
 

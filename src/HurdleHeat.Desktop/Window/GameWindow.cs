@@ -57,6 +57,10 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Pacing of a capped window by the display's refresh rate.</summary>
+    public static FramePacing CreatePacing() =>
+        new(Raylib.SetTargetFPS, () => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
     /// <summary>Size of the drawable area in pixels (may differ from the window size on high-density screens).</summary>
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();

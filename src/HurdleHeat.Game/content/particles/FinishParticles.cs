@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -22,11 +23,7 @@ public static class FinishParticles
     public static void Replay(SceneObject effect)
     {
         effect.SetActive(true);
-        foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>())
-        {
-            ps.Stop(false, clear: true);
-            ps.Play(false);
-        }
+        TimeIgnoreEffect.Replay(effect);
     }
 
     private static Material Glow(string name, Color color) => new(name, color) { Unlit = true, Transparent = true };
@@ -59,6 +56,8 @@ public static class FinishParticles
         var sparkle = Burst(root, 24, 0.25f, new FloatRange(0.4f, 0.8f), new FloatRange(1.5f, 3.5f), new FloatRange(0.08f, 0.2f),
             new ColorRange(Color.Hex("#6FF3FF"), Color.White), -0.2f, Glow("Sparkle", Color.White));
         sparkle.ColorOverLifetime = new LifeGradient(Color.White, Color.White.WithAlpha(0));
+        // The player's pickup keeps its pace through a slide's slow motion.
+        root.AddComponent<TimeIgnoreEffect>();
         var ring = new SceneObject("Ring", root);
         ring.AddComponent<ParticleSystem>(ps =>
         {
