@@ -7,6 +7,7 @@ public static class Program
     {
         ("physics", "one fixed physics step of a three-runner race scene", PhysicsStepBenchmark.Run),
         ("race", "game seconds per wall second of the autopiloted race set", RaceBenchmark.Run),
+        ("memory", "resident memory every 30 races over 300 autoplayed races (larger roster)", MemoryOverRaces.Run),
     };
 
     public static int Main(string[] args)

@@ -28,10 +28,15 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return ExitOk;
         }
+        if (PathChecks.Problem(options) is { } place)
+        {
+            error.WriteLine($"error: {place}");
+            return ExitUsage;
+        }
         try
         {
             if (options.CheckCourses) return CourseCheck.Run(output) == 0 ? ExitOk : ExitFailure;
-            return options.Headless ? new HeadlessRunner(options, output).Run() : new WindowRunner(options, output).Run();
+            return options.Headless ? new HeadlessRunner(options, output, error).Run() : new WindowRunner(options, output).Run();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

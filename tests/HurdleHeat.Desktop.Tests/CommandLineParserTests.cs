@@ -41,6 +41,10 @@ public class CommandLineParserTests
     [InlineData("--headless --races 1 --autoplay --seed 0")]
     [InlineData("--screenshot out/a.png --at 0")]
     [InlineData("--help")]
+    [InlineData("--check-courses")]
+    [InlineData("--check-courses --headless")]
+    [InlineData("--headless --autoplay")]
+    [InlineData("--level 9999")]
     public void Good_sets_are_accepted(string line)
     {
         var result = CommandLineParser.Parse(line.Split(' '));
@@ -51,12 +55,14 @@ public class CommandLineParserTests
     [InlineData("--fast", "unknown option")]
     [InlineData("headless", "unknown option")]
     [InlineData("--races", "needs a value")]
-    [InlineData("--races 0", "at least 1")]
+    [InlineData("--races 0", "whole number from 1 to 2147483647")]
     [InlineData("--races two", "whole number")]
     [InlineData("--races 2.5", "whole number")]
-    [InlineData("--races 99999999999", "whole number")]
-    [InlineData("--level -3", "at least 1")]
-    [InlineData("--ab-type -1", "at least 0")]
+    [InlineData("--races 99999999999", "whole number from 1 to 2147483647, not \"99999999999\"")]
+    [InlineData("--seed 99999999999", "whole number from -2147483648 to 2147483647")]
+    [InlineData("--level -3", "whole number from 1 to 9999")]
+    [InlineData("--level 1000000000", "whole number from 1 to 9999")]
+    [InlineData("--ab-type -1", "whole number from 0 to 2147483647")]
     [InlineData("--seed", "needs a value")]
     [InlineData("--data-dir --headless", "needs a value")]
     [InlineData("--seed 1 --seed 2", "given twice")]
@@ -67,6 +73,15 @@ public class CommandLineParserTests
     [InlineData("--screenshot a.png --at NaN", "number of seconds")]
     [InlineData("--headless --screenshot a.png --at 1", "needs a window")]
     [InlineData("--bench --screenshot a.png --at 1", "cannot be combined")]
+    [InlineData("--headless", "nothing to drive the game")]
+    [InlineData("--headless --races 3", "nothing to drive the game")]
+    [InlineData("--headless --no-ads --seed 4", "nothing to drive the game")]
+    [InlineData("--check-courses --level 3", "cannot be combined with --level")]
+    [InlineData("--check-courses --headless --autoplay", "cannot be combined with --autoplay")]
+    [InlineData("--check-courses --races 2", "cannot be combined with --races")]
+    [InlineData("--check-courses --seed 5", "cannot be combined with --seed")]
+    [InlineData("--check-courses --data-dir /tmp/x", "cannot be combined with --data-dir")]
+    [InlineData("--check-courses --screenshot a.png --at 1", "cannot be combined with --screenshot")]
     public void Bad_sets_are_refused_with_a_reason(string line, string reason)
     {
         var result = CommandLineParser.Parse(line.Split(' '));

@@ -32,7 +32,6 @@ public sealed class GameSetup : IDisposable
         if (IsStressBench) return;
 
         string dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
         // The host looks for an earlier install before the store creates its file.
         _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless);
         _store = new SqliteSettingsStore(dataDir, World.Log.Error);

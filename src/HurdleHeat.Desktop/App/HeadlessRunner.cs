@@ -16,34 +16,51 @@ public sealed class HeadlessRunner
     public const float FrameLength = 1f / 60f;
 
     private readonly LaunchOptions _options;
-    private readonly TextWriter _output;
+    private readonly TextWriter _output, _error;
     private volatile bool _interrupted;
 
-    public HeadlessRunner(LaunchOptions options, TextWriter output)
+    public HeadlessRunner(LaunchOptions options, TextWriter output, TextWriter? error = null)
     {
         _options = options;
         _output = output;
+        _error = error ?? Console.Error;
     }
 
     public int Run()
     {
         if (_options.Bench) return RunBench();
         using var setup = new GameSetup(_options, _output);
-        var world = setup.World;
         setup.LoadContent();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;
         try
         {
-            while (!world.QuitRequested && !_interrupted)
-            {
-                world.Step(FrameLength);
-            }
+            return Loop(setup.World, () => _interrupted, _error);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>
+    /// Steps the world until it quits or is interrupted. Nobody is there to read an error card: the first
+    /// fault ends the run with its message and exit code 1.
+    /// </summary>
+    public static int Loop(World world, Func<bool> interrupted, TextWriter error)
+    {
+        try
+        {
+            while (!world.QuitRequested && !interrupted() && world.Fault is null) world.Step(FrameLength);
+        }
+        finally
+        {
             world.Quit();
+        }
+        if (world.Fault is { } fault)
+        {
+            error.WriteLine($"error: the run stopped: {fault.Message}");
+            return Program.ExitFailure;
         }
         return Program.ExitOk;
     }

@@ -35,6 +35,11 @@ public sealed class WindowRunner
 
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine("error: " + noDisplay);
+            return Program.ExitFailure;
+        }
         // Bench and screenshot runs step fixed frames, so they draw them as fast as the machine can.
         var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
             : _options.TakesScreenshot ? WindowConfig.Default with { FrameCap = false }
@@ -48,6 +53,9 @@ public sealed class WindowRunner
         SyncDisplay(world, window);
         // What the renderer can do is known before any camera asks for an image effect.
         world.Rendering.Capabilities = painter.Capabilities;
+        // The game's screens mark the faults they show; one they could not show ends the run in plain words.
+        WorldFault? fault = null;
+        world.Faulted += f => fault ??= f;
         setup.LoadContent();
 
         bool fixedFrames = _options.Bench || _options.TakesScreenshot;
@@ -63,6 +71,13 @@ public sealed class WindowRunner
                 if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
+                if (fault is { Shown: false } unshown)
+                {
+                    Console.Error.WriteLine("error: the run stopped: " + unshown.Message);
+                    if (!_options.TakesScreenshot && !_options.Bench) FaultNotice.Show(unshown);
+                    return Program.ExitFailure;
+                }
+                fault = null;
 
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HurdleHeat.Progress;
 
 namespace HurdleHeat.Desktop.CommandLine;
 
@@ -18,7 +19,7 @@ public static class CommandLineParser
           --headless                no window and no audio; frames advance as fast as possible
           --autoplay                an autopilot plays the game
           --races N                 quit after N decided races (N >= 1)
-          --level N                 set the saved level before boot (N >= 1)
+          --level N                 set the saved level before boot (1 to 9999)
           --seed N                  seed of the random source (integer)
           --ab-type N               A/B type reported by the host (N >= 0)
           --no-ads                  the host has no advert ready
@@ -30,7 +31,7 @@ public static class CommandLineParser
 
     private enum Kind { Flag, Text, Int, Seconds }
 
-    private sealed record OptionRule(string Name, Kind Kind, int Min, Func<LaunchOptions, object?, LaunchOptions> Apply);
+    private sealed record OptionRule(string Name, Kind Kind, int Min, Func<LaunchOptions, object?, LaunchOptions> Apply, int Max = int.MaxValue);
 
     private static readonly OptionRule[] Rules =
     {
@@ -38,7 +39,7 @@ public static class CommandLineParser
         new("--headless", Kind.Flag, 0, (o, _) => o with { Headless = true }),
         new("--autoplay", Kind.Flag, 0, (o, _) => o with { Autoplay = true }),
         new("--races", Kind.Int, 1, (o, v) => o with { Races = (int)v! }),
-        new("--level", Kind.Int, 1, (o, v) => o with { Level = (int)v! }),
+        new("--level", Kind.Int, 1, (o, v) => o with { Level = (int)v! }, PrefsManager.MaxLevel),
         new("--seed", Kind.Int, int.MinValue, (o, v) => o with { Seed = (int)v! }),
         new("--ab-type", Kind.Int, 0, (o, v) => o with { AbType = (int)v! }),
         new("--no-ads", Kind.Flag, 0, (o, _) => o with { NoAds = true }),
@@ -47,6 +48,20 @@ public static class CommandLineParser
         new("--bench", Kind.Flag, 0, (o, _) => o with { Bench = true }),
         new("--check-courses", Kind.Flag, 0, (o, _) => o with { CheckCourses = true }),
         new("--help", Kind.Flag, 0, (o, _) => o with { ShowHelp = true }),
+    };
+
+    /// <summary>Options that shape a played run; the course check races every course on its own terms.</summary>
+    private static readonly (string Name, Func<LaunchOptions, bool> Given)[] RaceOptions =
+    {
+        ("--data-dir", o => o.DataDir != null),
+        ("--autoplay", o => o.Autoplay),
+        ("--races", o => o.Races != null),
+        ("--level", o => o.Level != null),
+        ("--seed", o => o.Seed != new LaunchOptions().Seed),
+        ("--ab-type", o => o.AbType != null),
+        ("--no-ads", o => o.NoAds),
+        ("--screenshot", o => o.ScreenshotFile != null),
+        ("--bench", o => o.Bench),
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -83,9 +98,8 @@ public static class CommandLineParser
                 value = raw;
                 return null;
             case Kind.Int:
-                if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-                    return $"{rule.Name} needs a whole number, not \"{raw}\"";
-                if (n < rule.Min) return $"{rule.Name} must be at least {rule.Min}";
+                if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < rule.Min || n > rule.Max)
+                    return $"{rule.Name} needs a whole number {Range(rule)}, not \"{raw}\"";
                 value = n;
                 return null;
             case Kind.Seconds:
@@ -98,12 +112,23 @@ public static class CommandLineParser
         }
     }
 
+    private static string Range(OptionRule rule) => $"from {rule.Min} to {rule.Max}";
+
     private static string? CheckCombination(LaunchOptions o)
     {
+        if (o.ShowHelp) return null;
+        if (o.CheckCourses)
+        {
+            foreach (var (name, given) in RaceOptions)
+                if (given(o)) return $"--check-courses races every course on its own and cannot be combined with {name}";
+            return null;
+        }
         if (o.ScreenshotFile != null && o.ScreenshotAt is null) return "--screenshot needs --at S";
         if (o.ScreenshotAt != null && o.ScreenshotFile is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotFile != null && o.Headless) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Bench) return "--screenshot and --bench cannot be combined";
+        if (o.Headless && !o.Autoplay && !o.Bench)
+            return "--headless has nothing to drive the game: add --autoplay, --bench or --check-courses";
         return null;
     }
 

@@ -39,7 +39,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
         ABType = abType;
         AdsEnabled = adsEnabled;
         FirstInstall = !File.Exists(Path.Combine(dataDir, SqliteSettingsStore.FileName));
-        _analytics = new AnalyticsLog(dataDir);
+        _analytics = new AnalyticsLog(dataDir, warn: world.Log.Warning);
         _callbacks = HostCallbackQueue.For(world, ReceiverName);
         _screenSize = screenSize ?? (() => (world.Display.Width, world.Display.Height));
     }

@@ -9,7 +9,7 @@ namespace HurdleHeat.Desktop.Input;
 /// <summary>
 /// Reads the window's mouse, touches and keys into the engine's input state before each world step:
 /// the left button, a touch or Space hold the screen; Escape is the back key, and so is Backspace unless a
-/// text field is being edited; typed characters and Enter go to text fields; the
+/// text field is being edited; F3 switches the frames-per-second display; typed characters and Enter go to text fields; the
 /// pointer is mapped through the letterbox into the game view's pixels (origin bottom left).
 /// </summary>
 public static class WindowInput
@@ -34,6 +34,7 @@ public static class WindowInput
         // Backspace deletes in a text field being edited and is the back key everywhere else; the engine decides.
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBackspace();
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.PressEnter();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PressFpsKey();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) AddCodePoint(input, c);
         if (trackFocus) world.SetFocus(Raylib.IsWindowFocused());
     }

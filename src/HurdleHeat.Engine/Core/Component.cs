@@ -16,6 +16,7 @@ public abstract class Component
     /// <summary>False once the component or its scene object has been destroyed.</summary>
     public bool IsAlive => !IsDestroyed && !_sceneObject.IsDestroyed;
     [NonSerialized] internal bool IsDestroyed;
+    [NonSerialized] private List<IDisposable>? _disposeOnDestroy;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
@@ -29,6 +30,16 @@ public abstract class Component
 
     /// <summary>Engine-side hook when the component is removed (destroyed); behaviours get OnDestroy as well.</summary>
     internal virtual void OnComponentDestroyed() { }
+
+    /// <summary>Disposes <paramref name="owned"/> when this component is destroyed, after its own destroy step.</summary>
+    public void DisposeOnDestroy(IDisposable owned) => (_disposeOnDestroy ??= new List<IDisposable>()).Add(owned);
+
+    internal void DisposeOwned()
+    {
+        if (_disposeOnDestroy is not { } owned) return;
+        _disposeOnDestroy = null;
+        foreach (var d in owned) d.Dispose();
+    }
 
     public override string ToString() => $"{GetType().Name} on {(_sceneObject is null ? "?" : _sceneObject.Name)}";
 }

@@ -244,6 +244,7 @@ internal sealed class Lifecycle
             try { b.OnDestroy(); } catch (Exception e) { _world.ReportException(e, b); }
         }
         c.OnComponentDestroyed();
+        try { c.DisposeOwned(); } catch (Exception e) { _world.ReportException(e, c); }
         c.IsDestroyed = true;
     }
 

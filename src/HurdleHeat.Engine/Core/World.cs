@@ -20,6 +20,9 @@ namespace HurdleHeat.Engine.Core;
 public sealed class World
 {
     private readonly List<IWorldSystem> _systems = new();
+    private object?[] _locals = new object?[16];
+
+    [ThreadStatic] private static World? _current;
 
     public World(int seed = 1, ISettingsStore? settings = null)
     {
@@ -42,13 +45,19 @@ public sealed class World
         AddSystem(Physics);
         AddSystem(Rendering);
         AddSystem(Audio);
-        Current = this;
+        _current = this;
     }
 
-    /// <summary>The world the game's static helpers work on: the one created or made current last.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world the game's static helpers work on: the one created or stepped last on this thread. Each
+    /// thread has its own, so worlds on different threads never meet.
+    /// </summary>
+    public static World? Current => _current;
 
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Names of the 32 physics layers in this world.</summary>
+    public LayerNames Layers { get; } = new();
 
     public GameTime Time { get; } = new();
     public Log Log { get; } = new();
@@ -227,8 +236,17 @@ public sealed class World
         Quit();
         foreach (var root in Lifecycle.Roots.ToArray()) Lifecycle.DestroyNow(root);
         Lifecycle.FlushDestroys();
-        if (Current == this) Current = null;
+        if (_current == this) _current = null;
     }
+
+    /// <summary>The value in slot <paramref name="slot"/> of this world (see <see cref="WorldLocal{T}"/>), made on first use.</summary>
+    internal T Local<T>(int slot, Func<World?, T> create) where T : class
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        return (T)(_locals[slot] ??= create(this));
+    }
+
+    internal T? PeekLocal<T>(int slot) where T : class => slot < _locals.Length ? (T?)_locals[slot] : null;
 
     public void SetFocus(bool focused)
     {
@@ -237,10 +255,58 @@ public sealed class World
         Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
     }
 
+    /// <summary>The first fault of the run, if any: hosts without a player end the run on it.</summary>
+    public WorldFault? Fault { get; private set; }
+
+    /// <summary>Told of every fault as it happens (the game shows it to the player).</summary>
+    public event Action<WorldFault>? Faulted;
+
+    private WorldFault? _lastFault;
+    private int _repeats;
+    private bool _raising;
+
+    /// <summary>A failure the game has met and reported in its own words (no exception escaped).</summary>
+    public WorldFault ReportFault(string message, object? context = null)
+    {
+        Log.Error(message);
+        return Raise(new WorldFault(message, null, context));
+    }
+
+    // Only ever reached from a catch block: the loop's hot paths pay nothing for it.
     internal void ReportException(Exception e, object? context)
     {
         if (ThrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        var fault = new WorldFault(WorldFault.Describe(e, context), e, context);
+        if (IsRepeat(fault)) return;
         Log.Error($"{context}: {e}");
+        Raise(fault);
+    }
+
+    /// <summary>A behaviour that throws on every frame is logged once, not sixty times a second.</summary>
+    private bool IsRepeat(WorldFault fault)
+    {
+        bool same = _lastFault is { } last && ReferenceEquals(last.Context, fault.Context) && last.Message == fault.Message;
+        if (!same)
+        {
+            if (_repeats > 0) Log.Error($"(the fault above repeated {_repeats} more time(s))");
+            _repeats = 0;
+            _lastFault = fault;
+            return false;
+        }
+        _repeats++;
+        return true;
+    }
+
+    private WorldFault Raise(WorldFault fault)
+    {
+        Fault ??= fault;
+        // A fault while the game is showing one is logged only: showing it must not loop.
+        if (_raising) return fault;
+        _raising = true;
+        try { Faulted?.Invoke(fault); }
+        catch (Exception e) { Log.Error($"while showing a fault: {e}"); }
+        finally { _raising = false; }
+        return fault;
     }
 
     private void Guard(IWorldSystem s, Action<IWorldSystem> call)

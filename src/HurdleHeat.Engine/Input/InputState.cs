@@ -23,6 +23,7 @@ public sealed class InputState : IWorldSystem
     private bool _backRequested;
     private bool _backspaceRequested;
     private bool _enterRequested;
+    private bool _fpsKeyRequested;
     private readonly StringBuilder _typed = new();
     private bool _wasHeld;
 
@@ -55,6 +56,8 @@ public sealed class InputState : IWorldSystem
     internal bool BackKeyPressed { get; private set; }
     /// <summary>Backspace went down this frame (it also counts as the back key unless a text field takes it).</summary>
     public bool BackspacePressed { get; private set; }
+    /// <summary>The key that switches the frames-per-second display on and off went down this frame.</summary>
+    public bool FpsKeyPressed { get; private set; }
 
     /// <summary>
     /// Takes this frame's back key away from everyone else (a text field ending its editing, say);
@@ -93,6 +96,8 @@ public sealed class InputState : IWorldSystem
     public void PressBackspace() => _backspaceRequested = true;
 
     public void PressEnter() => _enterRequested = true;
+
+    public void PressFpsKey() => _fpsKeyRequested = true;
 
     /// <summary>A character the keyboard produced (any character; fields filter what they accept).</summary>
     public void AddTypedChar(char c) => _typed.Append(c);
@@ -136,8 +141,9 @@ public sealed class InputState : IWorldSystem
         BackKeyPressed = _backRequested;
         BackspacePressed = _backspaceRequested;
         EnterPressed = _enterRequested;
+        FpsKeyPressed = _fpsKeyRequested;
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
         _typed.Clear();
-        _backRequested = _backspaceRequested = _enterRequested = false;
+        _backRequested = _backspaceRequested = _enterRequested = _fpsKeyRequested = false;
     }
 }

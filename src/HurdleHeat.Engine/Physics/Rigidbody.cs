@@ -525,7 +525,13 @@ public sealed class Rigidbody : Behaviour
         var position = SimPosition;
         var rotation = SimOrientation;
         var t = Transform;
-        if (position == _syncedPosition && rotation == _syncedRotation && t.Version == _syncedVersion) return;
+        if (position == _syncedPosition && rotation == _syncedRotation)
+        {
+            // The body did not move this step; when its transform did (a parent body was just written back),
+            // the body follows it instead of pulling it back to where the parent was.
+            if (t.Version != _syncedVersion) FollowTransform();
+            return;
+        }
         var q = rotation.ToNumerics();
         t.SetPositionAndRotation(position.ToNumerics() - Vector3.Transform(AppliedCom, q), q);
         _syncedPosition = position;

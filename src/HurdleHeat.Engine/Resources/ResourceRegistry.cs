@@ -22,6 +22,14 @@ public sealed class ResourceRegistry
         _loaded[path] = asset;
     }
 
+    private readonly List<(string Prefix, Func<string, Exception> Explain)> _missing = new();
+
+    /// <summary>
+    /// Loading an unregistered path under <paramref name="prefix"/> throws what <paramref name="explain"/>
+    /// makes of it, so the caller can say why the asset is missing instead of getting nothing.
+    /// </summary>
+    public void ExplainMissing(string prefix, Func<string, Exception> explain) => _missing.Add((prefix, explain));
+
     public bool Exists(string path) => _factories.ContainsKey(path);
 
     public IEnumerable<string> Paths => _factories.Keys;
@@ -31,7 +39,12 @@ public sealed class ResourceRegistry
     {
         if (!_loaded.TryGetValue(path, out var asset))
         {
-            if (!_factories.TryGetValue(path, out var factory)) return null;
+            if (!_factories.TryGetValue(path, out var factory))
+            {
+                foreach (var (prefix, explain) in _missing)
+                    if (path.StartsWith(prefix, StringComparison.Ordinal)) throw explain(path);
+                return null;
+            }
             asset = factory();
             _loaded[path] = asset;
         }

@@ -38,9 +38,10 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
-        if (!_byOwner.TryGetValue(owner, out var list)) return;
+        // The owner's entry goes too: a destroyed behaviour must not be kept alive (with its whole
+        // object tree) by the routine table; runner models are replaced at every race and respawn.
+        if (!_byOwner.Remove(owner, out var list)) return;
         foreach (var r in list.ToArray()) r.Stop();
-        list.Clear();
     }
 
     internal void OnStopped(Routine routine)

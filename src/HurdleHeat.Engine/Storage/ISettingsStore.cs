@@ -12,4 +12,9 @@ public interface ISettingsStore
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     void DeleteKey(string key);
+    /// <summary>
+    /// The writes <paramref name="writes"/> makes are kept together: all of them or none, also across a
+    /// crash. A reward and what it costs are written in one batch. Batches inside a batch join it.
+    /// </summary>
+    void Batch(Action writes);
 }

@@ -13,4 +13,17 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetFloat(string key, float value) => _values[key] = value;
     public void SetString(string key, string value) => _values[key] = value;
     public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <summary>Nothing to crash in memory; a batch that throws still takes back what it wrote.</summary>
+    public void Batch(Action writes)
+    {
+        var before = new Dictionary<string, object>(_values, StringComparer.Ordinal);
+        try { writes(); }
+        catch
+        {
+            _values.Clear();
+            foreach (var (k, v) in before) _values[k] = v;
+            throw;
+        }
+    }
 }

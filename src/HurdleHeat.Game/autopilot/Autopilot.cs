@@ -22,6 +22,7 @@ public sealed class Autopilot : IWorldSystem
     private int _lane = int.MinValue;
     private float _lastDst;
     private float _resumeAt = float.NegativeInfinity;
+    private readonly RidingCheckPoints _riding = new();
 
     public Autopilot(World world) => _world = world;
 
@@ -47,13 +48,25 @@ public sealed class Autopilot : IWorldSystem
         _lastDst = runner.CurDst;
 
         if (now < _resumeAt) return false;
-        if (runner.CurState != CharacterState.Run) return true;
+        if (runner.CurState != CharacterState.Run) return DecideRiding(runner, now);
+        _riding.Forget();
 
         var lane = _timing!.Lane(runner.Index);
         while (_next < lane.Count && lane[_next].Distance < runner.CurDst - 1f) _next++;
         if (_next >= lane.Count || runner.CurDst < lane[_next].Distance - DecisionLead) return true;
 
         var info = lane[_next++].CheckPoint.GetCheckPointInfo();
+        if (info.IsOpen) return true;
+        _resumeAt = now + info.timeBefore + MathF.Min(info.nextInterval * 0.5f, StartInWindow);
+        return false;
+    }
+
+    /// <summary>On a moving part: meet the check points that ride on it the way a computer runner's sensor does.</summary>
+    private bool DecideRiding(Character runner, float now)
+    {
+        var cp = _riding.Next(runner, DecisionLead);
+        if (cp == null) return true;
+        var info = cp.GetCheckPointInfo();
         if (info.IsOpen) return true;
         _resumeAt = now + info.timeBefore + MathF.Min(info.nextInterval * 0.5f, StartInWindow);
         return false;
@@ -66,6 +79,7 @@ public sealed class Autopilot : IWorldSystem
         _points = points;
         _lane = runner.Index;
         _resumeAt = float.NegativeInfinity;
+        _riding.Forget();
         var lane = _timing!.Lane(runner.Index);
         _next = 0;
         while (_next < lane.Count && lane[_next].Distance < runner.CurDst - DecisionLead) _next++;

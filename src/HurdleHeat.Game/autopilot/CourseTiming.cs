@@ -17,6 +17,8 @@ public sealed class CourseTiming
         var root = points.Transform.Root.SceneObject;
         foreach (var cp in root.GetComponentsInChildren<AICheckPoint>())
         {
+            // Check points on a moving part are met while riding it, not by path distance.
+            if (RidingCheckPoints.IsRiding(cp)) continue;
             var face = cp.Transform.Position - cp.Transform.Forward * 0.2f;
             var (distance, lateral) = Project(points, face);
             int lane = (int)MathF.Round(lateral / PassWindows.LaneSpacing);

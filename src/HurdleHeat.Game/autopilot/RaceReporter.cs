@@ -59,8 +59,8 @@ public sealed class RaceReporter : IWorldSystem
         if (ReferenceEquals(gm, _gm)) return;
         _gm = gm;
         _racing = false;
-        gm.onRaceStarted += OnStarted;
-        gm.onRaceDecided += OnDecided;
+        gm.Events.Started.Add(_ => OnStarted());
+        gm.Events.Decided.Add(_ => OnDecided());
     }
 
     public static string ModeName(GameManager gm) => gm.CurGameState switch

@@ -7,8 +7,8 @@ namespace HurdleHeat.Autopilot;
 /// <summary>
 /// Runs races back to back in a race scene without screens (the headless benchmark, race tests), doing
 /// what the screens' buttons would: starts the race of the current level, gives the start signal, ends a
-/// bonus run when its clock runs out, raises the podium when the results are due and moves on to the
-/// next level after a win. Reports each decided race through a <see cref="RaceReporter"/>.
+/// bonus run when its clock runs out, leaves the podium race control raises up for a while and moves on
+/// to the next level after a win. Reports each decided race through a <see cref="RaceReporter"/>.
 /// </summary>
 public sealed class RaceSession : IWorldSystem
 {
@@ -64,7 +64,7 @@ public sealed class RaceSession : IWorldSystem
     {
         _gm = gm;
         _reporter.Track(gm);
-        gm.onRoundEnd = OnRoundEnd;
+        gm.Events.RoundEnded.Add(_ => OnRoundEnd());
         _phase = Phase.WaitingForScene;
     }
 
@@ -89,9 +89,9 @@ public sealed class RaceSession : IWorldSystem
         _phase = Phase.Running;
     }
 
+    /// <summary>Race control has raised the podium; the next race follows after a while.</summary>
     private void OnRoundEnd()
     {
-        _gm!.ToLast();
         _podiumUntil = _world.Time.Now + PodiumSeconds;
         _phase = Phase.Podium;
     }

@@ -19,6 +19,8 @@ public sealed class ScreenPilot : IWorldSystem
     /// <summary>Topmost first, as the screens lie on the canvas.</summary>
     private static readonly IScreenPilot[] Rules =
     {
+        // Nobody presses on for the player after a fault: a headless run ends on it, a window waits for a person.
+        new WatchPilot<UIError>(u => u.uiError!),
         new WatchPilot<UILoading>(u => u.uiLoading),
         new WatchPilot<UIAnim>(u => u.uiAnim),
         new UIExitPilot(),

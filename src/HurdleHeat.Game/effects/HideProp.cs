@@ -18,23 +18,14 @@ public class HideProp : BaseBehaviour
     public TriggerListener? enter, exit;
 
     private Material?[] _remembered = Array.Empty<Material?>();
-    private Action<object>? _revert;
 
     protected override void Start()
     {
         _remembered = new Material?[target.Length];
-        _revert = _ => Revert();
-        MsgCenter.AddListener("RevertProp", _revert);
-        MsgCenter.AddListener("GameRestart", _revert);
+        this.Listen(Msg.RevertProp, _ => Revert());
+        this.Listen(Msg.GameRestart, _ => Revert());
         if (enter != null) enter.onTriggerEnter += OnEnter;
         if (exit != null) exit.onTriggerEnter += OnExit;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_revert == null) return;
-        MsgCenter.RemoveListener("RevertProp", _revert);
-        MsgCenter.RemoveListener("GameRestart", _revert);
     }
 
     private static bool IsPlayerRunner(Collider other) =>

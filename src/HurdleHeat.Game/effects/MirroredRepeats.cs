@@ -11,18 +11,11 @@ namespace HurdleHeat.Effects;
 public class MirroredRepeats : BaseBehaviour
 {
     [NonSerialized] private FlipCamera? _flip;
-    [NonSerialized] private Action<object>? _onRestart;
 
     protected override void OnAwake()
     {
         _flip = GetComponent<FlipCamera>();
-        _onRestart = _ => Decide();
-        MsgCenter.AddListener("GameRestart", _onRestart);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onRestart != null) MsgCenter.RemoveListener("GameRestart", _onRestart);
+        this.Listen(Msg.GameRestart, _ => Decide());
     }
 
     /// <summary>Levels after the last one of the map repeat earlier courses.</summary>

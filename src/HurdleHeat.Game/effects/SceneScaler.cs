@@ -9,20 +9,13 @@ public class SceneScaler : BaseBehaviour
 {
     public const float BigScale = 1.3f;
 
-    private Action<object>? _onRestart;
-    private bool _listening;
+    [NonSerialized] private bool _listening;
 
     protected override void OnEnable()
     {
         if (_listening) return;
         _listening = true;
-        _onRestart = _ => Rescale();
-        MsgCenter.AddListener("GameRestart", _onRestart);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onRestart != null) MsgCenter.RemoveListener("GameRestart", _onRestart);
+        this.Listen(Msg.GameRestart, _ => Rescale());
     }
 
     private void Rescale()

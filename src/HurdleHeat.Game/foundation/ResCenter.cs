@@ -2,16 +2,19 @@ using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Foundation;
 
-/// <summary>Resources loaded by path through the engine's registry and kept in a cache for the whole run.</summary>
+/// <summary>Resources loaded by path through the engine's registry and kept in a cache for the whole run (one cache per world).</summary>
 public static class ResCenter
 {
-    private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
+    private static readonly WorldLocal<Dictionary<string, object>> Caches = new(_ => new Dictionary<string, object>(StringComparer.Ordinal));
 
     public static T? LoadRes<T>(string path) where T : class
     {
-        if (Cache.TryGetValue(path, out var cached)) return cached as T;
-        var loaded = World.Current?.Resources.Load<T>(path);
-        if (loaded != null) Cache[path] = loaded;
+        var world = World.Current;
+        if (world is null) return null;
+        var cache = Caches.Of(world);
+        if (cache.TryGetValue(path, out var cached)) return cached as T;
+        var loaded = world.Resources.Load<T>(path);
+        if (loaded != null) cache[path] = loaded;
         return loaded;
     }
 
@@ -26,6 +29,4 @@ public static class ResCenter
     }
 
     public static SceneObject? InstantiateRes(params object?[] parts) => InstantiateRes(Tools.Join(parts));
-
-    internal static void Reset() => Cache.Clear();
 }

@@ -2,18 +2,18 @@ using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Foundation;
 
-/// <summary>One instance per type for the whole run, kept across scene loads; never created on demand.</summary>
+/// <summary>One instance per type for the whole run (of each world), kept across scene loads; never created on demand.</summary>
 public abstract class GlobalSingleton<T> : BaseBehaviour where T : GlobalSingleton<T>
 {
-    private static T? _registered;
+    private static readonly WorldLocal<SingletonSlot<T>> Registered = new(_ => new SingletonSlot<T>());
 
-    /// <summary>The registered instance while it is alive, else none.</summary>
-    public static T? Instance => _registered is { IsAlive: true } ? _registered : null;
+    /// <summary>The current world's registered instance while it is alive, else none.</summary>
+    public static T? Instance => Registered.Current.Value is { IsAlive: true } registered ? registered : null;
 
     protected sealed override void Awake()
     {
         CacheSceneObject();
-        if (!SingletonRules.TryRegister(ref _registered, (T)this)) return;
+        if (!SingletonRules.TryRegister(ref Registered.Of(World!).Value, (T)this)) return;
         World!.KeepAcrossLoads(GO);
         OnAwake();
     }
@@ -21,29 +21,39 @@ public abstract class GlobalSingleton<T> : BaseBehaviour where T : GlobalSinglet
     /// <summary>At quit the registration is cleared.</summary>
     protected override void OnApplicationQuit()
     {
-        if (_registered == this) _registered = null;
+        var slot = Registered.Of(World!);
+        if (slot.Value == this) slot.Value = null;
     }
 }
 
 /// <summary>One instance per type within the loaded scene, gone with the scene.</summary>
 public abstract class SceneSingleton<T> : BaseBehaviour where T : SceneSingleton<T>
 {
-    private static T? _registered;
+    private static readonly WorldLocal<SingletonSlot<T>> Registered = new(_ => new SingletonSlot<T>());
 
-    public static T? Instance => _registered is { IsAlive: true } ? _registered : null;
+    /// <summary>The current world's registered instance while it is alive, else none.</summary>
+    public static T? Instance => Registered.Current.Value is { IsAlive: true } registered ? registered : null;
 
     protected sealed override void Awake()
     {
         CacheSceneObject();
-        if (!SingletonRules.TryRegister(ref _registered, (T)this)) return;
+        if (!SingletonRules.TryRegister(ref Registered.Of(World!).Value, (T)this)) return;
         OnAwake();
     }
 
     /// <summary>Destroying the registered instance clears the registration; a destroyed duplicate leaves it.</summary>
     protected override void OnDestroy()
     {
-        if (_registered == this) _registered = null;
+        if (World is not { } world) return;
+        var slot = Registered.Of(world);
+        if (slot.Value == this) slot.Value = null;
     }
+}
+
+/// <summary>The registered instance of one singleton type in one world.</summary>
+internal sealed class SingletonSlot<T> where T : class
+{
+    public T? Value;
 }
 
 internal static class SingletonRules

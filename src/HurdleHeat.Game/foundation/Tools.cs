@@ -8,7 +8,7 @@ namespace HurdleHeat.Foundation;
 /// <summary>Static helpers: path joining, uncached loading, tolerant destroys, settings-store lists and markers, dates, shuffles.</summary>
 public static partial class Tools
 {
-    private static StringBuilder? _builder;
+    [ThreadStatic] private static StringBuilder? _builder;
 
     private static World CurrentWorld => World.Current ?? throw new InvalidOperationException("no running world");
     private static ISettingsStore Store => CurrentWorld.Settings;

@@ -20,7 +20,6 @@ public static class HazardHits
         switch (kind)
         {
             case HitKind.Kill: runner.Kill(false); break;
-            case HitKind.KillHard: runner.Kill(true); break;
             case HitKind.FengShan: runner.KillByFengShan(); break;
         }
     }

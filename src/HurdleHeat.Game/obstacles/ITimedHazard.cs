@@ -39,9 +39,8 @@ public enum HitKind
 {
     /// <summary>No knock-down (the obstacle only animates).</summary>
     None,
+    /// <summary>A knock-down; heavy and light hits end alike.</summary>
     Kill,
-    /// <summary>A heavy hit (the flag of the knock-down is set).</summary>
-    KillHard,
     /// <summary>A fan's blow.</summary>
     FengShan,
 }

@@ -4,7 +4,7 @@ using HurdleHeat.Race;
 
 namespace HurdleHeat.Obstacles;
 
-/// <summary>The track surface: in scene 0 it takes its alternative material.</summary>
+/// <summary>The track surface: in the first game scene (race scene 0) it takes its alternative material.</summary>
 public sealed class SaiDao : Behaviour
 {
     public MeshRenderer? target;

@@ -55,12 +55,12 @@ public sealed class FengShan : SpinHazard
 
 public sealed class WanGuan : SpinHazard
 {
-    protected override HitKind Hit => HitKind.KillHard;
+    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class ZhuanBang : SpinHazard
 {
-    protected override HitKind Hit => HitKind.KillHard;
+    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class ZhuanCha : SpinHazard
@@ -153,7 +153,7 @@ public abstract class SwingHazard : Rotater, ITimedHazard
 
 public sealed class BaiChui : SwingHazard
 {
-    protected override HitKind Hit => HitKind.KillHard;
+    protected override HitKind Hit => HitKind.Kill;
 }
 
 public sealed class ZhuanTong : SwingHazard
@@ -241,7 +241,8 @@ public sealed class PaoDan : Mover, ITimedHazard
     public float period = 2f;
     public KeyframeCurve ease = KeyframeCurve.Linear(0, 0, 1, 1);
     [NonSerialized] public CycleDriver driver;
-    [NonSerialized] public Engine.Rendering.MeshRenderer? shell;
+    /// <summary>Every renderer of the projectile (ball and fuse): the whole shell vanishes together.</summary>
+    [NonSerialized] public Engine.Rendering.MeshRenderer[] shell = Array.Empty<Engine.Rendering.MeshRenderer>();
 
     public float CycleLength => period;
     public Vector3 TravelDir => localDir;
@@ -260,7 +261,7 @@ public sealed class PaoDan : Mover, ITimedHazard
 
     protected override void StartRun()
     {
-        shell = GetComponentInChildren<Engine.Rendering.MeshRenderer>(true);
+        shell = GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true);
         if (body != null) driver.Begin(body, Time.Now);
     }
 
@@ -270,10 +271,11 @@ public sealed class PaoDan : Mover, ITimedHazard
         float t = driver.Elapsed(Time.Now);
         PoseAt(t, out float travel, out _);
         driver.Apply(body, worldDir, travel, Vector3.UnitY, 0, moves: true, turns: false);
-        if (shell != null) shell.Enabled = IsShownAt(t);
+        bool shown = IsShownAt(t);
+        foreach (var renderer in shell) renderer.Enabled = shown;
     }
 
-    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.KillHard, other);
+    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.Kill, other);
 }
 
 /// <summary>Flies along its direction while turning a full turn about its own z axis, restarting each cycle.</summary>
@@ -312,7 +314,7 @@ public sealed class XuanZhuan : RotateMover, ITimedHazard
         driver.Apply(body, worldDir, travel, Vector3.UnitZ, turn, moves: true, turns: true);
     }
 
-    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.KillHard, other);
+    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(HitKind.Kill, other);
 }
 
 /// <summary>

@@ -14,9 +14,13 @@ public static class Flurry
     private const float ClickInterval = 2.5f;
     private const float NoClickYet = -110f;
 
-    private static float lastClickTime = NoClickYet;
-    // The game time of one world means nothing in the next (a new run, a new test).
-    private static World? clickWorld;
+    /// <summary>The game time of the last counted click, per world (its game time means nothing in another).</summary>
+    private sealed class ClickClock
+    {
+        public float LastClickTime = NoClickYet;
+    }
+
+    private static readonly WorldLocal<ClickClock> Clicks = new(_ => new ClickClock());
 
     public static void LogEvent(string title, object name, object value) =>
         Platform.FlurryLogEventMap(title, Text(name), Text(value));
@@ -40,14 +44,10 @@ public static class Flurry
         {
             var world = World.Current;
             if (world is null) return false;
-            if (clickWorld != world)
-            {
-                clickWorld = world;
-                lastClickTime = NoClickYet;
-            }
+            var clock = Clicks.Of(world);
             float now = world.Time.Now;
-            if (now - lastClickTime <= ClickInterval) return false;
-            lastClickTime = now;
+            if (now - clock.LastClickTime <= ClickInterval) return false;
+            clock.LastClickTime = now;
             return true;
         }
     }

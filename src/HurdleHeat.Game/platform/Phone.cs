@@ -11,44 +11,52 @@ public static class Phone
 {
     private const string MidRangeModel = "SM-J3308";
 
-    private static World? initialisedFor;
+    /// <summary>What one run (one world) settled about its device.</summary>
+    private sealed class Device
+    {
+        public bool Initialised;
+        public PhoneLevel Level = PhoneLevel.Worse;
+        public bool IsLandScape = true;
+        public float XScale = 1f, YScale = 1f;
+        public int VSyncCount = 1;
+    }
 
-    public static PhoneLevel Level { get; private set; } = PhoneLevel.Worse;
-    public static bool IsLandScape { get; private set; } = true;
-    public static float XScale { get; private set; } = 1f;
-    public static float YScale { get; private set; } = 1f;
+    private static readonly WorldLocal<Device> Devices = new(_ => new Device());
+
+    public static PhoneLevel Level => Devices.Current.Level;
+    public static bool IsLandScape => Devices.Current.IsLandScape;
+    public static float XScale => Devices.Current.XScale;
+    public static float YScale => Devices.Current.YScale;
 
     /// <summary>Vertical blanks per drawn frame: 2 halves the frame rate on weak devices. The window reads it.</summary>
-    public static int VSyncCount { get; private set; } = 1;
+    public static int VSyncCount => Devices.Current.VSyncCount;
 
     /// <summary>Settles scales and tier; only the first call of a run does anything.</summary>
     public static void Init()
     {
         var world = World.Current;
-        if (world is null || initialisedFor == world) return;
-        initialisedFor = world;
-
-        Level = PhoneLevel.Worse;
-        IsLandScape = true;
-        VSyncCount = 1;
+        if (world is null) return;
+        var d = Devices.Of(world);
+        if (d.Initialised) return;
+        d.Initialised = true;
 
         float w = Platform.GetScreenWidth();
         float h = Platform.GetScreenHeight();
         if (h < w)
         {
-            XScale = 1280f / w;
-            YScale = 720f / h;
+            d.XScale = 1280f / w;
+            d.YScale = 720f / h;
         }
         else
         {
-            IsLandScape = false;
-            XScale = 720f / w;
-            YScale = 1280f / h;
+            d.IsLandScape = false;
+            d.XScale = 720f / w;
+            d.YScale = 1280f / h;
         }
 
-        Level = Tier(Platform.GetPhoneMemory(), Platform.GetAPILevel(), h);
-        if (Platform.GetPhoneModel() == MidRangeModel) Level = PhoneLevel.Mid;
-        if (Level <= PhoneLevel.Worse) VSyncCount = 2;
+        d.Level = Tier(Platform.GetPhoneMemory(), Platform.GetAPILevel(), h);
+        if (Platform.GetPhoneModel() == MidRangeModel) d.Level = PhoneLevel.Mid;
+        if (d.Level <= PhoneLevel.Worse) d.VSyncCount = 2;
     }
 
     /// <summary>The tier for graphics memory <paramref name="m"/> (MB), an API level and the screen height in pixels.</summary>

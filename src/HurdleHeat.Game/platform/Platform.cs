@@ -1,3 +1,4 @@
+using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Host;
 using HurdleHeat.Foundation;
 
@@ -16,58 +17,88 @@ public sealed class Platform : BaseBehaviour, IHostCallbackReceiver
     private const int NoHostAPILevel = 26;
     private const long NoHostPhoneMemory = 400;
 
-    private static Platform? _instance;
+    /// <summary>The bridge of one world and the advert outcomes its callers wait for.</summary>
+    private sealed class Bridge
+    {
+        public Platform? Instance;
+        public Action? InterstitialAdClosed, VideoAdsClosed, VideoAdsSkipped;
+    }
+
+    private static readonly WorldLocal<Bridge> Bridges = new(_ => new Bridge());
+
     private IHostActivity? _host;
 
-    /// <summary>Run when the host reports the interstitial closed; replaced by whoever shows the next one.</summary>
-    public static Action? interstitialAdClosed;
-    /// <summary>Run when the host reports a rewarded video watched to the end: the only way a reward is granted.</summary>
-    public static Action? videoAdsClosed;
-    /// <summary>Run when the host reports a rewarded video skipped.</summary>
-    public static Action? videoAdsSkipped;
+    private static Platform? CurrentBridge => Bridges.Current.Instance;
 
-    private static IHostActivity? Host => _instance is { IsAlive: true } bridge ? bridge._host : null;
+    /// <summary>This bridge's own world's slot (the current world may be another while a world is torn down).</summary>
+    private Bridge Own => Bridges.Of(World!);
+
+    /// <summary>Run when the host reports the interstitial closed; replaced by whoever shows the next one.</summary>
+    public static Action? interstitialAdClosed
+    {
+        get => Bridges.Current.InterstitialAdClosed;
+        set => Bridges.Current.InterstitialAdClosed = value;
+    }
+
+    /// <summary>Run when the host reports a rewarded video watched to the end: the only way a reward is granted.</summary>
+    public static Action? videoAdsClosed
+    {
+        get => Bridges.Current.VideoAdsClosed;
+        set => Bridges.Current.VideoAdsClosed = value;
+    }
+
+    /// <summary>Run when the host reports a rewarded video skipped.</summary>
+    public static Action? videoAdsSkipped
+    {
+        get => Bridges.Current.VideoAdsSkipped;
+        set => Bridges.Current.VideoAdsSkipped = value;
+    }
+
+    private static IHostActivity? Host => CurrentBridge is { IsAlive: true } bridge ? bridge._host : null;
 
     protected override void OnAwake()
     {
-        if (_instance is { IsAlive: true } first && first != this)
+        var own = Own;
+        if (own.Instance is { IsAlive: true } first && first != this)
         {
             World!.Log.Error("There is already an instance created (" + first.Name + "). Destroying new one.");
             World.Destroy(GO);
             return;
         }
-        _instance = this;
+        own.Instance = this;
         _host = World!.Host;
         World.KeepAcrossLoads(GO);
     }
 
     protected override void Start()
     {
-        if (_instance == this) CancelNotification();
+        if (Own.Instance == this) CancelNotification();
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (_instance != this) return;
+        if (Own.Instance != this) return;
         if (focused) CancelNotification();
         else SetNotificationAlarm();
     }
 
     protected override void OnApplicationQuit()
     {
-        if (_instance != this) return;
+        if (Own.Instance != this) return;
         SetNotificationAlarm();
         World!.Destroy(GO);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (World is not { } world) return;
+        var own = Bridges.Of(world);
+        if (own.Instance == this) own.Instance = null;
     }
 
-    public void InterstitialAdClosedCallBack(string adsType) => interstitialAdClosed?.Invoke();
-    public void VideoAdsClosedCallBack(string adsType) => videoAdsClosed?.Invoke();
-    public void VideoAdsSkippedCallBack(string adsType) => videoAdsSkipped?.Invoke();
+    public void InterstitialAdClosedCallBack(string adsType) => Own.InterstitialAdClosed?.Invoke();
+    public void VideoAdsClosedCallBack(string adsType) => Own.VideoAdsClosed?.Invoke();
+    public void VideoAdsSkippedCallBack(string adsType) => Own.VideoAdsSkipped?.Invoke();
 
     public static void ShowVideoAds() => Host?.ShowVideoAds();
     public static void ShowAdsInterstitial() => Host?.ShowAdsInterstitial();

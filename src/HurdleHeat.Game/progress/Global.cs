@@ -11,6 +11,8 @@ namespace HurdleHeat.Progress;
 public sealed class Global : GlobalSingleton<Global>
 {
     public const int GameSceneCount = 4;
+    /// <summary>Scene number of the first game scene; the boot scene is number 0.</summary>
+    public const int FirstGameScene = 1;
     public const int LevelsPerScene = 12;
     /// <summary>Beyond this level the courses repeat from level 5 in a cycle of 44.</summary>
     public const int LastUniqueLevel = 48;
@@ -23,13 +25,14 @@ public sealed class Global : GlobalSingleton<Global>
     public static bool IsH => false;
     public static bool IsI => true;
     public static bool IsJ => true;
-    /// <summary>The larger roster; settled once from the host's A/B type at start.</summary>
-    public static bool IsK { get; private set; }
+    /// <summary>The larger roster; settled once from the host's A/B type at start (by the current world's Global).</summary>
+    public static bool IsK => Instance is { } global && global._isK;
     public static int Round2LevelID => 3;
 
     public bool IsNormal { get; private set; } = true;
     public float TransProgress { get; private set; }
 
+    private bool _isK;
     private float _lastAdTime;
     private bool _isFirstRun;
     private int _firstRunTime;
@@ -44,10 +47,10 @@ public sealed class Global : GlobalSingleton<Global>
         _startTime = Time.Now;
         _lastAdTime = _startTime;
         _isFirstRun = PrefsManager.Instance?.IsFirst ?? false;
-        IsK = Platform.GetABType() == 2;
+        _isK = Platform.GetABType() == 2;
     }
 
-    /// <summary>The game scene (1 to 4) that holds the scenery of level <paramref name="level"/>.</summary>
+    /// <summary>The race scene (0 for the first game scene, up to 3) that holds the scenery of level <paramref name="level"/>.</summary>
     public static int GetSceneIndex(int level)
     {
         int e = level;
@@ -56,8 +59,11 @@ public sealed class Global : GlobalSingleton<Global>
             int r = (level - LastUniqueLevel) % (LastUniqueLevel - CycleStart + 1);
             e = r != 0 ? r + CycleStart - 1 : LastUniqueLevel;
         }
-        return (e - 1) / LevelsPerScene + 1;
+        return (e - 1) / LevelsPerScene;
     }
+
+    /// <summary>The scene number the build loads for race scene <paramref name="sceneIndex"/>.</summary>
+    public static int SceneNumber(int sceneIndex) => FirstGameScene + sceneIndex;
 
     /// <summary>Begins a level transition: the next scene's screen manager continues the bar from <paramref name="progress"/>.</summary>
     public void StartTrans(float progress)
@@ -72,7 +78,7 @@ public sealed class Global : GlobalSingleton<Global>
     private void LoadSavedLevelScene()
     {
         int level = PrefsManager.Instance?.CurLevel ?? 1;
-        World!.Scenes.Load(GetSceneIndex(level));
+        World!.Scenes.Load(SceneNumber(GetSceneIndex(level)));
     }
 
     /// <summary>Offers an interstitial now; true when one was shown. At most one per 25 s of game time.</summary>
@@ -100,13 +106,6 @@ public sealed class Global : GlobalSingleton<Global>
         Platform.ShowVideoAds();
         // No interstitial within 40 s of the start of a rewarded video.
         _lastAdTime = Time.Now + VideoInterstitialBlock;
-    }
-
-    /// <summary>The switch belongs to this run; a new run settles it again.</summary>
-    protected override void OnApplicationQuit()
-    {
-        if (Instance == this) IsK = false;
-        base.OnApplicationQuit();
     }
 
     public void ShowRealTimeFPS() => _fpsOn = true;

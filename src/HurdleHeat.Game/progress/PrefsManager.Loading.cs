@@ -1,3 +1,4 @@
+using HurdleHeat.Engine.Storage;
 using HurdleHeat.Foundation;
 using HurdleHeat.PlatformServices;
 
@@ -11,6 +12,7 @@ public sealed partial class PrefsManager
     private void Load()
     {
         var store = Store;
+        RepairRanges(store);
         PlayerName = store.GetString(PrefsKeys.PlayerName, "Player 1");
         Coin = store.GetInt(PrefsKeys.Coin, 0);
         CurLevel = store.GetInt(PrefsKeys.CurLevel, 1);
@@ -42,11 +44,11 @@ public sealed partial class PrefsManager
         Tools.SetBool(PrefsKeys.IsFirst, false);
 
         // A race that was started and never settled (the game was closed during it) counts as lost.
-        if (LoseEnd)
+        if (LoseEnd) Batch(() =>
         {
             SetLoseEnd(false);
             AddWinCount(false);
-        }
+        });
 
         RepairSpecialPointer();
 
@@ -58,8 +60,36 @@ public sealed partial class PrefsManager
         FirstSpin = Tools.GetBool(PrefsKeys.FirstSpin, true);
         FirstADSpin = Tools.GetBool(PrefsKeys.FirstADSpin, true);
         HasEnterSpin = false;
+    }
 
-        TryUpdateBonusAward();
+    /// <summary>Saved numbers the game indexes or counts with, and the range a sound save keeps them in.</summary>
+    private static readonly (string Key, int Min, int Max, int Fallback)[] Ranges =
+    {
+        (PrefsKeys.Coin, 0, int.MaxValue, 0),
+        (PrefsKeys.CurLevel, 1, MaxLevel, 1),
+        (PrefsKeys.KeyCount, 0, int.MaxValue, 0),
+        (PrefsKeys.ChaUnlockCount, 0, int.MaxValue, 0),
+        (PrefsKeys.CeleUnlockCount, 0, int.MaxValue, 0),
+        (PrefsKeys.CurChaUnlockIndex, -1, SpecialChaCount - 1, 0),
+        (PrefsKeys.CurProgressAddIndex, 0, MaxProgressAddIndex, 0),
+    };
+
+    /// <summary>
+    /// A saved value out of its range (negative coins, level 0 or 10^9) comes from a damaged save, not from
+    /// play: it is brought back into range, saved so, and said once, rather than breaking every start.
+    /// </summary>
+    private void RepairRanges(ISettingsStore store)
+    {
+        foreach (var (key, min, max, fallback) in Ranges)
+        {
+            if (!store.HasKey(key)) continue;
+            int saved = store.GetInt(key, fallback);
+            if (saved >= min && saved <= max) continue;
+            // Too high a level is brought down to the top of the range, anything else to its default.
+            int repaired = saved > max && key == PrefsKeys.CurLevel ? max : fallback;
+            World!.Log.Warning($"progress: the saved {key} {saved} is out of range ({min} to {max}), so the save is damaged there; it is set to {repaired}");
+            store.SetInt(key, repaired);
+        }
     }
 
     /// <summary>The launch after the first run reports that run's level and play time, once.</summary>

@@ -5,6 +5,19 @@ namespace HurdleHeat.Progress;
 
 public sealed partial class PrefsManager
 {
+    /// <summary>
+    /// The changes made by <paramref name="changes"/> are saved together: a reward and what it costs (a key,
+    /// coins, a spin) are both in the store or neither, whenever the game is stopped.
+    /// </summary>
+    public void Batch(Action changes) => Store.Batch(changes);
+
+    /// <summary><see cref="Batch"/> on the saved progress when there is one; without it the changes just run.</summary>
+    public static void Together(Action changes)
+    {
+        if (Instance is { } prefs) prefs.Batch(changes);
+        else changes();
+    }
+
     public void SavePlayerName(string name)
     {
         PlayerName = name;
@@ -43,23 +56,29 @@ public sealed partial class PrefsManager
             WinCount = Math.Max(0, WinCount - 1);
             AIPowerCount = Math.Max(20, AIPowerCount - 3);
         }
-        // The race is settled either way: a later start must not count it as abandoned (and lost) again.
-        SetLoseEnd(false);
-        Store.SetInt(PrefsKeys.AIPowerCount, AIPowerCount);
-        Store.SetInt(PrefsKeys.WinCount, WinCount);
+        Batch(() =>
+        {
+            // The race is settled either way: a later start must not count it as abandoned (and lost) again.
+            SetLoseEnd(false);
+            Store.SetInt(PrefsKeys.AIPowerCount, AIPowerCount);
+            Store.SetInt(PrefsKeys.WinCount, WinCount);
+        });
     }
 
     /// <summary>Adds keys (or uses them with a negative amount); false, with no change, when the count would go negative.</summary>
     public bool AddKeyCount(int add)
     {
         if (KeyCount + add < 0) return false;
-        if (add == 1)
+        Batch(() =>
         {
-            LastKeyLevel = CurLevel;
-            Store.SetInt(PrefsKeys.LastKeyLevel, LastKeyLevel);
-        }
-        KeyCount += add;
-        Store.SetInt(PrefsKeys.KeyCount, KeyCount);
+            if (add == 1)
+            {
+                LastKeyLevel = CurLevel;
+                Store.SetInt(PrefsKeys.LastKeyLevel, LastKeyLevel);
+            }
+            KeyCount += add;
+            Store.SetInt(PrefsKeys.KeyCount, KeyCount);
+        });
         return true;
     }
 
@@ -67,8 +86,11 @@ public sealed partial class PrefsManager
     {
         OpenChestLevel += 3;
         OpenChestCount += 1;
-        Store.SetInt(PrefsKeys.OpenChestLevel, OpenChestLevel);
-        Store.SetInt(PrefsKeys.OpenChestCount, OpenChestCount);
+        Batch(() =>
+        {
+            Store.SetInt(PrefsKeys.OpenChestLevel, OpenChestLevel);
+            Store.SetInt(PrefsKeys.OpenChestCount, OpenChestCount);
+        });
     }
 
     public void OpenLittleChest()
@@ -82,9 +104,12 @@ public sealed partial class PrefsManager
     {
         if (IsChaUnlock(id)) return;
         PlayerID = id;
-        Store.SetInt(PrefsKeys.PlayerID, PlayerID);
         ChaUnlock.Add(id);
-        Tools.SetList(PrefsKeys.ChaUnlock, ChaUnlock);
+        Batch(() =>
+        {
+            Store.SetInt(PrefsKeys.PlayerID, PlayerID);
+            Tools.SetList(PrefsKeys.ChaUnlock, ChaUnlock);
+        });
     }
 
     public void UnlockChaByIndex(int index) => UnlockCha(chaDisplayOrder[index]);
@@ -94,9 +119,12 @@ public sealed partial class PrefsManager
     {
         if (IsCeleUnlock(id)) return;
         CeleID = id;
-        Store.SetInt(PrefsKeys.CeleID, CeleID);
         CeleUnlock.Add(id);
-        Tools.SetList(PrefsKeys.CeleUnlock, CeleUnlock);
+        Batch(() =>
+        {
+            Store.SetInt(PrefsKeys.CeleID, CeleID);
+            Tools.SetList(PrefsKeys.CeleUnlock, CeleUnlock);
+        });
     }
 
     public bool UsePlayer(int id)
@@ -138,9 +166,12 @@ public sealed partial class PrefsManager
             CurChaUnlockIndex = NextLockedSpecial(CurChaUnlockIndex);
             CurChaUnlockProgress = 0f;
         }
-        Store.SetInt(PrefsKeys.CurChaUnlockIndex, CurChaUnlockIndex);
-        Store.SetInt(PrefsKeys.CurProgressAddIndex, CurProgressAddIndex);
-        Store.SetFloat(PrefsKeys.CurChaUnlockProgress, CurChaUnlockProgress);
+        Batch(() =>
+        {
+            Store.SetInt(PrefsKeys.CurChaUnlockIndex, CurChaUnlockIndex);
+            Store.SetInt(PrefsKeys.CurProgressAddIndex, CurProgressAddIndex);
+            Store.SetFloat(PrefsKeys.CurChaUnlockProgress, CurChaUnlockProgress);
+        });
     }
 
     /// <summary>The first locked special character after <paramref name="from"/>, cyclically, the position itself looked at last; -1 if none.</summary>
@@ -171,9 +202,12 @@ public sealed partial class PrefsManager
     {
         if (!FreeSpin) return;
         FreeSpin = false;
-        Tools.SetBool(PrefsKeys.FreeSpin, false);
         BonusTime = Tools.GetNowSecond();
-        Store.SetInt(PrefsKeys.BonusTime, BonusTime);
+        Batch(() =>
+        {
+            Tools.SetBool(PrefsKeys.FreeSpin, false);
+            Store.SetInt(PrefsKeys.BonusTime, BonusTime);
+        });
         Platform.AddFreeSpinAlarm();
     }
 
@@ -205,21 +239,24 @@ public sealed partial class PrefsManager
     {
         int today = Tools.GetDay();
         if (BonusDay >= today) return false;
-        BonusDay = today;
-        Store.SetInt(PrefsKeys.BonusDay, BonusDay);
+        Batch(() =>
+        {
+            BonusDay = today;
+            Store.SetInt(PrefsKeys.BonusDay, BonusDay);
 
-        int chaSlot = GetRandomUnlockChaIndex();
-        if (chaSlot >= 0)
-        {
-            BonusCha = chaDisplayOrder[chaSlot];
-            Store.SetInt(PrefsKeys.BonusCha, BonusCha);
-        }
-        int celeSlot = GetRandomUnlockCeleIndex();
-        if (celeSlot >= 0)
-        {
-            BonusCele = celeDisplayOrder[celeSlot];
-            Store.SetInt(PrefsKeys.BonusCele, BonusCele);
-        }
+            int chaSlot = GetRandomUnlockChaIndex();
+            if (chaSlot >= 0)
+            {
+                BonusCha = chaDisplayOrder[chaSlot];
+                Store.SetInt(PrefsKeys.BonusCha, BonusCha);
+            }
+            int celeSlot = GetRandomUnlockCeleIndex();
+            if (celeSlot >= 0)
+            {
+                BonusCele = celeDisplayOrder[celeSlot];
+                Store.SetInt(PrefsKeys.BonusCele, BonusCele);
+            }
+        });
         return true;
     }
 }

@@ -17,6 +17,8 @@ public sealed partial class PrefsManager : GlobalSingleton<PrefsManager>
     /// <summary>Price shown once every purchase of a table has been made; no balance reaches it.</summary>
     public const int NoPrice = 1048576;
     public const int FreeSpinSeconds = 43200;
+    /// <summary>Highest saved level taken as it is; a week of races without a break does not reach it.</summary>
+    public const int MaxLevel = 9999;
     private const int PageSize = 9;
 
     public string PlayerName { get; private set; } = "Player 1";
@@ -69,8 +71,13 @@ public sealed partial class PrefsManager : GlobalSingleton<PrefsManager>
 
     protected override void OnAwake() => Load();
 
-    /// <summary>First enable, after <see cref="Global"/> has settled the variant.</summary>
-    protected override void Start() => UseTables(UnlockTables.For(Global.IsK));
+    /// <summary>First enable, after <see cref="Global"/> has settled the variant. Today's bonus prize is
+    /// drawn only now, so that it comes from the roster the store and the wheel can show.</summary>
+    protected override void Start()
+    {
+        UseTables(UnlockTables.For(Global.IsK));
+        TryUpdateBonusAward();
+    }
 
     private void UseTables(UnlockTables tables)
     {

@@ -8,41 +8,19 @@ public partial class Character
 {
     public const float RespawnDelay = 1.2f;
 
-    private enum KnockDown : byte { Never, Always, WhileRunning }
-
-    /// <summary>Whether a hit knocks the runner down, by state (indexed by the state's number).</summary>
-    private static readonly KnockDown[] KnockDownRule = BuildKnockDownRule();
-
-    private static KnockDown[] BuildKnockDownRule()
-    {
-        var rule = new KnockDown[29];
-        foreach (var s in new[]
-                 {
-                     CharacterState.Run, CharacterState.Swing, CharacterState.BengChuang, CharacterState.ZhuanTai,
-                     CharacterState.BaiQiu, CharacterState.ZhongDian, CharacterState.UBan, CharacterState.DuMuQiao,
-                     CharacterState.FuQiang, CharacterState.PuFu, CharacterState.PaTiZi, CharacterState.PaGan,
-                     CharacterState.GunTi, CharacterState.HuaGui, CharacterState.PinTu, CharacterState.BanZhu,
-                     CharacterState.DanGang, CharacterState.ShengQuan, CharacterState.ZhuanKuai,
-                 })
-            rule[(int)s] = KnockDown.Always;
-        foreach (var s in new[] { CharacterState.HuanDai, CharacterState.YuanZhu, CharacterState.YuanHuan })
-            rule[(int)s] = KnockDown.WhileRunning;
-        return rule;
-    }
-
-    /// <summary>Knocks the runner down when its state allows it; hazards may call it freely.</summary>
+    /// <summary>Knocks the runner down when its state allows it; hazards may call it freely.
+    /// <paramref name="flag"/> marks a heavy hit and changes nothing in the outcome.</summary>
     public void Kill(bool flag)
     {
         if (KnocksDown(CurState, mIsMoving)) Dead();
     }
 
-    internal static bool KnocksDown(CharacterState state, bool moving)
+    internal static bool KnocksDown(CharacterState state, bool moving) => RunnerStates.Of(state).KnockDown switch
     {
-        int s = (int)state;
-        if (s < 0 || s >= KnockDownRule.Length) return false;
-        var rule = KnockDownRule[s];
-        return rule == KnockDown.Always || (rule == KnockDown.WhileRunning && moving);
-    }
+        KnockDownRule.Always => true,
+        KnockDownRule.WhileRunning => moving,
+        _ => false,
+    };
 
     public void Kill() => Kill(false);
 
@@ -53,7 +31,7 @@ public partial class Character
     private void Dead()
     {
         if (!GO.ActiveInHierarchy) return;
-        RevertZipRailWheel();
+        Motion?.KnockedDown(this);
         CurState = CharacterState.Dead;
         mRagdoll?.EnableRagdoll();
         OnCharacterDead?.Invoke();

@@ -40,7 +40,7 @@ public partial class Character
         ropes = rope;
         zhongDianSpeedMultiple = 1f;
         LockState(0.3f);
-        CurState = CharacterState.ZhongDian;
+        Ride(CharacterState.ZhongDian, RopeClimb.Instance);
         SetFloat(ID_PASHENGZITYPE, World!.Random.Value < 0.5f ? 0f : 1f);
         SetTrigger(ID_ENTERPASHENGZI);
         animComplete = false;
@@ -68,7 +68,7 @@ public partial class Character
     public void ZhongDianToRun()
     {
         if (CurState != CharacterState.ZhongDian) return;
-        CurState = CharacterState.Run;
+        Leave();
         isLockState = true;
     }
 
@@ -158,5 +158,25 @@ public partial class Character
             PlayEffect(loseEffect);
         }
         PlaySound("Water");
+    }
+
+    /// <summary>Keeps the runner's hands on the swinging rope while it climbs.</summary>
+    private void FollowRope()
+    {
+        var model = mRagdoll?.Transform ?? PlayerTrans;
+        var p = PlayerTrans.LocalPosition;
+        PlayerTrans.LocalPosition = p with { X = ropes!.GetClosestOffset(model.Position) + Index };
+    }
+
+    /// <summary>The finish rope: the climb and the slow last stretch after it, with the hands kept on the swinging rope.</summary>
+    private sealed class RopeClimb : IRunnerMotion
+    {
+        public static readonly RopeClimb Instance = new();
+
+        public float Step(Character runner, float runStep)
+        {
+            if (runner.animComplete && runner.ropes != null) runner.FollowRope();
+            return runner.StateGain(runStep);
+        }
     }
 }

@@ -23,7 +23,6 @@ public partial class Character : BaseBehaviour
     public int Rank { get; set; } = -1;
 
     public MoveInfo CurMoveInfo { get; private set; }
-    public CharacterState CurState { get; private set; } = CharacterState.Idle;
     public float CurDst { get; private set; }
     public bool IsPlayer { get; private set; } = true;
     /// <summary>The model holder: first child of the root, carrying the trigger capsule and the lane offset.</summary>
@@ -80,9 +79,7 @@ public partial class Character : BaseBehaviour
 
     [NonSerialized] private PlayerCtrl? _playerCtrl;
 
-    protected override void Start() => MsgCenter.AddListener("GameLose", GameLose);
-
-    protected override void OnDestroy() => MsgCenter.RemoveListener("GameLose", GameLose);
+    protected override void Start() => this.Listen(Msg.GameLose, GameLose);
 
     /// <summary>Prepares the runner for a race: reset, standing capsule, lane, fresh model, placed at its distance.</summary>
     public void Init()
@@ -127,15 +124,15 @@ public partial class Character : BaseBehaviour
         moveState = true;
         if (lockMove || mIsMoving) return;
         mIsMoving = true;
-        switch (CurState)
+        switch (RunnerStates.Of(CurState).Pose)
         {
-            case CharacterState.HuanDai or CharacterState.YuanZhu or CharacterState.YuanHuan:
+            case PressPose.Squat:
                 SetBool(ID_SQUAT, false);
                 break;
-            case CharacterState.QiangBi:
+            case PressPose.Wall:
                 SetBool(ID_QIANGBI, false);
                 break;
-            case CharacterState.UBan or CharacterState.BanZhu:
+            case PressPose.SquatCapsule:
                 SetBool(ID_SQUAT, false);
                 SetStandingCapsule();
                 break;
@@ -148,30 +145,27 @@ public partial class Character : BaseBehaviour
         moveState = false;
         if (isLockState || !mIsMoving) return;
         mIsMoving = false;
-        switch (CurState)
+        switch (RunnerStates.Of(CurState).Pose)
         {
-            case CharacterState.HuanDai or CharacterState.YuanZhu or CharacterState.YuanHuan:
+            case PressPose.Squat:
                 SetBool(ID_SQUAT, true);
                 break;
-            case CharacterState.QiangBi:
+            case PressPose.Wall:
                 SetBool(ID_QIANGBI, true);
                 break;
-            case CharacterState.UBan or CharacterState.BanZhu:
+            case PressPose.SquatCapsule:
                 SetBool(ID_SQUAT, true);
                 SetCapsule(squatCenter, squatHeight, squatRadius, CapsuleAxis.Vertical);
                 break;
-            case CharacterState.ZhongDian:
+            case PressPose.Rope:
                 if (isClamb) Kill();
                 else if (!lockMove) mIsMoving = true;
                 break;
-            case CharacterState.GunTi:
+            case PressPose.KillOnRelease:
                 Kill();
                 break;
         }
     }
-
-    /// <summary>The grab, release and hop actions of the obstacles that take a jump press.</summary>
-    public void Jump() => ObstacleJump();
 
     /// <summary>Stops every timed routine of the runner and leaves it standing.</summary>
     public void Freeze()

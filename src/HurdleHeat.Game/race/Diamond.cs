@@ -24,14 +24,12 @@ public sealed class Diamond : BaseBehaviour
 
     [NonSerialized] private Transform? _model;
     [NonSerialized] private Tween? _spin;
-    [NonSerialized] private Action<object>? _onRestart;
 
     public Transform? Model => _model;
 
     protected override void OnAwake()
     {
-        _onRestart = _ => GO.SetActive(true);
-        MsgCenter.AddListener("GameRestart", _onRestart);
+        this.Listen(Msg.GameRestart, _ => GO.SetActive(true));
         _model = Trans.ChildCount > 0 ? Trans.GetChild(0) : CreateModel();
     }
 
@@ -65,10 +63,5 @@ public sealed class Diamond : BaseBehaviour
         AudioManager.Instance?.PlaySound(CollectSound, 1f, 0f, false);
         GameManager.Instance?.AddDiamond(Trans.Position);
         GO.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onRestart != null) MsgCenter.RemoveListener("GameRestart", _onRestart);
     }
 }

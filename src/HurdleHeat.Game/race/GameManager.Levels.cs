@@ -76,7 +76,7 @@ public partial class GameManager
             PlayerName = GetAIName();
             KeyCount = 0;
         }
-        Hud?.InitKeys();
+        Events.OpponentsDrawn.Raise(this);
 
         do AI1ID = aiIDs[random.Range(0, aiIDs.Length)]; while (AI1ID == PlayerID);
         do AI2ID = aiIDs[random.Range(0, aiIDs.Length)]; while (AI2ID == PlayerID || AI2ID == AI1ID);

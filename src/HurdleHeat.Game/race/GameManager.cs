@@ -5,14 +5,14 @@ using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Obstacles;
 using HurdleHeat.PlatformServices;
 using HurdleHeat.Progress;
-using HurdleHeat.Screens;
 
 namespace HurdleHeat.Race;
 
 /// <summary>
 /// Race control: turns the level number into a race (mode, course, opponents), sets up and starts the
 /// runners, decides the race when a runner reaches the end of the path, raises the podium and offers
-/// the hooks that pickups, the finish line and the screens call.
+/// the hooks that pickups, the finish line and the screens call. It reports through <see cref="Events"/>
+/// and calls no screen.
 /// </summary>
 public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 {
@@ -23,6 +23,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     /// <summary>First level played as heat plus final.</summary>
     public static int Round2LevelID => Global.Round2LevelID;
 
+    /// <summary>This race scene: 0 for the first game scene (scene number 1), up to 3.</summary>
     public int sceneIndex;
     /// <summary>The current course path; one placed in the scene beforehand switches on test mode.</summary>
     public Points? points;
@@ -44,17 +45,16 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     [NonSerialized] public SceneObject? jiangTai;
     [NonSerialized] public SceneObject? diamondEffect;
 
-    /// <summary>Raised when the results are due in a race scene without a screen manager (test scenes,
-    /// benchmarks); without a listener there, race control raises the podium itself.</summary>
-    [NonSerialized] public Action? onRoundEnd;
+    /// <summary>
+    /// The race is played through the screens (the game scenes set it): computer runners take their
+    /// race-start strength and celebrate at random, and a bonus run has no podium. Race scenes without
+    /// screens (tests, the benchmark, the course check) leave it off.
+    /// </summary>
+    [NonSerialized] public bool withScreens;
 
-    /// <summary>Raised at the start signal, when every runner sets off.</summary>
-    [NonSerialized] public Action? onRaceStarted;
+    /// <summary>Raise the podium when the results are due; scenes that watch the finish itself turn it off.</summary>
+    [NonSerialized] public bool podiumAtRoundEnd = true;
 
-    /// <summary>Raised whenever a race is decided (places known), before the results delay.</summary>
-    [NonSerialized] public Action? onRaceDecided;
-
-    private UIManager? _ui;
     private SceneObject? _level;
     private Engine.Routines.Routine? _roundEnd;
 
@@ -88,8 +88,10 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     private static PrefsManager? Prefs => PrefsManager.Instance;
 
-    /// <summary>The race HUD, when the scene has screens.</summary>
-    private UIGame? Hud => _ui is { IsAlive: true } ui && ui.uiGame is { IsAlive: true } hud ? hud : null;
+    [NonSerialized] private RaceEvents? _events;
+
+    /// <summary>What race control tells the screens, the autopilot and the reports.</summary>
+    public RaceEvents Events => _events ??= new RaceEvents();
 
     protected override void Start()
     {
@@ -101,7 +103,6 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
                 PhoneLevel.Mid => LightShadows.Medium,
                 _ => LightShadows.None,
             };
-        _ui = UIManager.Instance;
         if (points != null)
         {
             isTest = true;
@@ -114,7 +115,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             LevelID = prefs.CurLevel;
             WinCount = prefs.WinCount;
         }
-        _ui?.Init();
+        Events.SceneReady.Raise(this);
         Invoke(Platform.HideFakeLoading, 0.5f);
     }
 
@@ -128,8 +129,11 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             PlayerName = prefs.PlayerName;
             if (!isSpecialRetry) LevelID = prefs.CurLevel;
             WinCount = prefs.WinCount;
-            prefs.SetLoseEnd(true);
         }
+        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
+        // The course comes first: a level that cannot be raced changes nothing that is saved.
+        if (!CourseReady(mode == GameState.SinglePlayer)) return;
+        if (Prefs is { } started) started.SetLoseEnd(true);
         SetCamActive(true);
         if (LevelID <= LastReportedLevel)
         {
@@ -139,7 +143,6 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             Flurry.LogEvent(title, "Level_Try", value);
         }
         isNormal = LevelID % 4 != 0;
-        var mode = ChooseMode(LevelID, IsPromotion, isADRetry);
         switch (mode)
         {
             case GameState.SinglePlayer:
@@ -160,7 +163,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
                 ThreePlayerStart();
                 break;
         }
-        _ui?.StartRun(showMatch, isNormal, mode != GameState.TwoPlayer);
+        Events.SetUp.Raise(new RaceSetUp(this, mode, showMatch, isNormal));
     }
 
     /// <summary>The race a level starts: bonus course, duel (early levels, rewarded retries, finals) or heat.</summary>
@@ -187,18 +190,43 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         PlayGame(false, false, false, false);
     }
 
-    /// <summary>Loads the course of the current level when a new one is due.</summary>
-    private void LoadCourse(bool bonus)
+    private string CoursePath(bool bonus) => bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
+
+    /// <summary>Whether the course the race needs is there to race on (read and built, not yet placed); false, with the player told, when not.</summary>
+    private bool CourseReady(bool bonus)
     {
-        if (isTest || !isNewLevel) return;
+        if (isTest || !isNewLevel) return isTest || points != null;
+        string path = CoursePath(bonus);
+        string? reason = null;
+        try
+        {
+            if (ResCenter.LoadTemplate(path)?.GetComponentInChildren<Points>(includeInactive: true) != null) return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A course file that cannot be read or built: its message names the file, the section and the field.
+            reason = e.Message;
+        }
+        CourseFailed(CourseFailure.For(LevelID, path, reason));
+        return false;
+    }
+
+    /// <summary>Loads the course of the current level when a new one is due; false when there is none to race on.</summary>
+    private bool LoadCourse(bool bonus)
+    {
+        if (isTest || !isNewLevel) return points != null;
+        if (!CourseReady(bonus)) return false;
         isNewLevel = false;
         _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
-        string path = bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
-        _level = Tools.InstantiateRes(path);
+        _level = Tools.InstantiateRes(CoursePath(bonus));
         points = _level?.GetComponentInChildren<Points>();
-        if (points == null) World?.Log.Error($"Level {LevelID} has no course \"{path}\" to race on.");
         if (!bonus) TotalHP = 0;
+        return points != null;
     }
+
+    /// <summary>The run learns of the failure (a headless run ends on it); whoever follows the race tells the player.</summary>
+    private void CourseFailed(CourseFailure failure) =>
+        Events.CourseFailed.Raise(failure with { Fault = World?.ReportFault(failure.Message, this) });
 
     private void BeginMode(GameState mode)
     {
@@ -211,18 +239,17 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     {
         if (cam != null && player != null && points != null) cam.Init(player, points);
         jiangTai?.Active(false);
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         if (isTest) GameStart();
     }
 
     public void ThreePlayerStart()
     {
-        LoadCourse(bonus: false);
+        if (!LoadCourse(bonus: false)) return;
         BeginMode(GameState.ThreePlayer);
         IsPromotion = false;
         AIWinCount = 0;
         HP = 3;
-        Hud?.UpdateHP(HP);
         player?.Init(0, points!, PlayerID);
         InitAI(0, -1, AI1ID);
         InitAI(1, 1, AI2ID);
@@ -232,11 +259,10 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void TwoPlayerStart()
     {
-        LoadCourse(bonus: false);
+        if (!LoadCourse(bonus: false)) return;
         BeginMode(GameState.TwoPlayer);
         AIWinCount = 0;
         HP = 3;
-        Hud?.UpdateHP(HP);
         bool playerRight = World!.Random.Value > 0.5f;
         player?.Init(playerRight ? 1 : -1, points!, PlayerID);
         if (WinAIID < 0)
@@ -252,7 +278,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     public void SinglePlayerStart()
     {
-        LoadCourse(bonus: true);
+        if (!LoadCourse(bonus: true)) return;
         BeginMode(GameState.SinglePlayer);
         DiamondCount = 0;
         player?.Init(0, points!, PlayerID);
@@ -281,7 +307,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         player?.StartRun();
         for (int i = 0; i < ai.Length; i++)
             if (IsAIActive(i)) ai[i]!.StartRun();
-        onRaceStarted?.Invoke();
+        Events.Started.Raise(this);
     }
 
     // ---------------------------------------------------------------- race decision
@@ -290,15 +316,18 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     {
         if (runner.IsPlayer) cam?.EndFocus();
         if (hasWin || runner.Rank == 3) return;
-        MsgCenter.SendMsg("GameWin");
+        MsgCenter.SendMsg(Msg.GameWin);
         if (isTest) return;
 
         switch (CurGameState)
         {
             case GameState.SinglePlayer:
                 WinCount += 1;
-                Prefs?.AddWinCount(true);
-                SpecialGameEnd(true);
+                PrefsManager.Together(() =>
+                {
+                    Prefs?.AddWinCount(true);
+                    SpecialGameEnd(true);
+                });
                 return;
             case GameState.TwoPlayer:
                 DecideDuel(runner);
@@ -323,19 +352,22 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         {
             isNewLevel = true;
             PlayerRank = 1;
-            MsgCenter.SendMsg("GameLose");
+            MsgCenter.SendMsg(Msg.GameLose);
             WinCount += 1;
-            Prefs?.AddWinCount(true);
-            Prefs?.NextLevel();
+            // The win and the level it opens are saved together.
+            PrefsManager.Together(() =>
+            {
+                Prefs?.AddWinCount(true);
+                Prefs?.NextLevel();
+            });
         }
         else
         {
             PlayerRank = 2;
-            MsgCenter.SendMsg("GameLose");
+            MsgCenter.SendMsg(Msg.GameLose);
             WinCount = Math.Max(0, WinCount - 1);
             Prefs?.AddWinCount(false);
         }
-        Hud?.StopHint();
         Decided(won ? winDelay : loseDelay);
     }
 
@@ -354,10 +386,9 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             LastGameState = GameState.ThreePlayer;
             StopPlayerRunner();
             PlayerRank = 3;
-            MsgCenter.SendMsg("GameLose");
+            MsgCenter.SendMsg(Msg.GameLose);
             WinCount = Math.Max(0, WinCount - 1);
             Prefs?.AddWinCount(false);
-            Hud?.StopHint();
             Decided(loseDelay);
         }
         AIWinCount += 1;
@@ -365,7 +396,6 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
 
     private void DecideHeatForPlayer(Character runner)
     {
-        Hud?.StopUpdate();
         IsPromotion = true;
         CurGameState = GameState.Idle;
         LastGameState = GameState.ThreePlayer;
@@ -380,37 +410,36 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         hasWin = true;
         StopPlayerRunner();
         PlayerRank = runner.Rank;
-        MsgCenter.SendMsg("GameLose");
+        MsgCenter.SendMsg(Msg.GameLose);
         if (PlayerRank == 1)
         {
             WinCount += 1;
             Prefs?.AddWinCount(true);
         }
-        Hud?.StopHint();
-        Decided(winDelay);
+        Decided(winDelay, playerFinishedHeat: true);
     }
 
     private void StopPlayerRunner() => player?.Stop();
 
-    /// <summary>Records the decision and schedules the results.</summary>
-    private void Decided(float delay)
+    /// <summary>Records the decision, tells the listeners and schedules the results.</summary>
+    private void Decided(float delay, bool playerFinishedHeat = false)
     {
         DecidedTime = Time.Now;
-        onRaceDecided?.Invoke();
+        Events.Decided.Raise(new RaceDecision(this, LastGameState, playerFinishedHeat));
         _roundEnd = Invoke(RoundEnd, delay);
     }
 
+    /// <summary>The results are due: the podium first (none after a bonus run through the screens), then the news.</summary>
     private void RoundEnd()
     {
         _roundEnd = null;
-        if (_ui != null && _ui.IsAlive) _ui.RoundEnd();
-        else if (onRoundEnd != null) onRoundEnd();
-        else ToLast();
+        if (podiumAtRoundEnd && !(withScreens && LastGameState == GameState.SinglePlayer)) ToLast();
+        Events.RoundEnded.Raise(this);
     }
 
     public void SpecialGameEnd(bool isCompleted)
     {
-        if (!isCompleted) MsgCenter.SendMsg("GameLose");
+        if (!isCompleted) MsgCenter.SendMsg(Msg.GameLose);
         else if (LevelID <= LastReportedLevel)
             Flurry.LogOnceEvent(FlurryKey.GetLevelTitle(LevelID), "Level_Complete", FlurryKey.GetLevelVal(LevelID, false));
         if (isSpecialRetry)
@@ -428,8 +457,6 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         LastBonusCompleted = isCompleted;
         CurGameState = GameState.Idle;
         LastGameState = GameState.SinglePlayer;
-        Hud?.EndSpecial();
-        Hud?.StopHint();
         Decided(2f);
     }
 
@@ -475,8 +502,18 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
             playerRunner?.SetLast(p, d, PlayerRank != 1);
             if (IsAIActive(0)) ai1?.SetLast(p, d, PlayerRank == 1);
         }
-        Hud?.HideHP();
+        Events.PodiumRaised.Raise(this);
         cam?.SetLast();
+    }
+
+    /// <summary>Stops the race where it stands, undecided (the way home after an error): nothing is paid or saved.</summary>
+    public void StopRace()
+    {
+        StopAllRoutines();
+        _roundEnd = null;
+        GameFreeze();
+        hasWin = true;
+        CurGameState = GameState.Idle;
     }
 
     public void GameFreeze()
@@ -507,6 +544,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         }
         if (diamondEffect != null) Replay(diamondEffect);
         DiamondCount += 2;
+        Events.PickedUp.Raise(new Pickup(PickupKind.Diamond, position));
     }
 
     private static void Replay(SceneObject effect)
@@ -524,7 +562,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (Prefs is not { } prefs) return;
         prefs.AddKeyCount(1);
         KeyCount = prefs.KeyCount;
-        Hud?.AddKey();
+        Events.PickedUp.Raise(new Pickup(PickupKind.Key, position));
     }
 
     public void UpdateKeyCount()

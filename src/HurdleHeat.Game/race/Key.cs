@@ -29,7 +29,6 @@ public sealed class Key : BaseBehaviour
     [NonSerialized] private ParticleSystem? _keyEffect;
     [NonSerialized] private SceneObject? _pickupEffect;
     [NonSerialized] private bool _started;
-    [NonSerialized] private Action<object>? _onRestart;
 
     /// <summary>The key lying on the spot now, if any.</summary>
     public SceneObject? Spawned => _spawned is { IsAlive: true } ? _spawned : null;
@@ -39,8 +38,7 @@ public sealed class Key : BaseBehaviour
     {
         if (_started) return;
         _started = true;
-        _onRestart = _ => Revert();
-        MsgCenter.AddListener("GameRestart", _onRestart);
+        this.Listen(Msg.GameRestart, _ => Revert());
         Revert();
     }
 
@@ -97,7 +95,6 @@ public sealed class Key : BaseBehaviour
 
     protected override void OnDestroy()
     {
-        if (_onRestart != null) MsgCenter.RemoveListener("GameRestart", _onRestart);
         _pickupEffect = Tools.Destroy(_pickupEffect);
     }
 }

@@ -22,14 +22,12 @@ public sealed class PlayerCtrl : BaseBehaviour
 
     protected override void Start()
     {
-        MsgCenter.AddListener("GameRestart", Revert);
+        this.Listen(Msg.GameRestart, Revert);
         var holder = Trans.ChildCount > 0 ? Trans.GetChild(0) : Trans;
         arrow = AttachEffect(ArrowEffect, holder, ArrowHome);
         dizzy = AttachEffect(DizzyEffect, holder, DizzyHome);
         dizzy?.SceneObject.SetActive(false);
     }
-
-    protected override void OnDestroy() => MsgCenter.RemoveListener("GameRestart", Revert);
 
     private static Transform? AttachEffect(string path, Transform holder, Vector3 local)
     {
@@ -86,7 +84,7 @@ public sealed class PlayerCtrl : BaseBehaviour
 
     private void OnPlayerDead()
     {
-        MsgCenter.SendMsg("RevertProp");
+        MsgCenter.SendMsg(Msg.RevertProp);
         PlayKnockDownFeedback();
         arrow?.SceneObject.SetActive(false);
     }

@@ -9,19 +9,12 @@ public class ZhongDianEnter : BaseBehaviour
 {
     [NonSerialized] public int index = -2;
     [NonSerialized] public int rank = 1;
-    private Action<object>? _restart;
 
     protected override void OnAwake()
     {
         index = -2;
         rank = 1;
-        _restart = _ => { index = -2; rank = 1; };
-        MsgCenter.AddListener("GameRestart", _restart);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_restart != null) MsgCenter.RemoveListener("GameRestart", _restart);
+        this.Listen(Msg.GameRestart, _ => { index = -2; rank = 1; });
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -26,9 +26,6 @@ public class ZhongDianGroup : BaseBehaviour
     [NonSerialized] public bool hasInited;
     [NonSerialized] public bool hasPlayed;
 
-    private Action<object>? _revert;
-    private Action<object>? _win;
-
     protected override void Start()
     {
         if (enter != null)
@@ -37,16 +34,8 @@ public class ZhongDianGroup : BaseBehaviour
             if (mid != null) mid.onTriggerEnter = c => HazardHits.RunnerOf(c)?.ExitZhongDian();
             if (exit != null) exit.onTriggerEnter = c => HazardHits.RunnerOf(c)?.ZhongDianToRun();
         }
-        _revert = _ => RevertEffect();
-        _win = _ => PlayWin();
-        MsgCenter.AddListener("GameRestart", _revert);
-        MsgCenter.AddListener("GameWin", _win);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_revert != null) MsgCenter.RemoveListener("GameRestart", _revert);
-        if (_win != null) MsgCenter.RemoveListener("GameWin", _win);
+        this.Listen(Msg.GameRestart, _ => RevertEffect());
+        this.Listen(Msg.GameWin, _ => PlayWin());
     }
 
     private void OnEnter(Collider other)

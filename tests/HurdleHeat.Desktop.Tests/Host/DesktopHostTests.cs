@@ -9,11 +9,6 @@ using HurdleHeat.Progress;
 
 namespace HurdleHeat.Desktop.Tests.Host;
 
-/// <summary>The game keeps singletons in statics: these tests run on their own, one at a time.</summary>
-[CollectionDefinition(nameof(GameWorldCollection), DisableParallelization = true)]
-public sealed class GameWorldCollection { }
-
-[Collection(nameof(GameWorldCollection))]
 public sealed class DesktopHostTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hh-host-" + Guid.NewGuid().ToString("N"));

@@ -258,4 +258,25 @@ public class BodyTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Fact]
+    public void A_kinematic_body_riding_under_a_turning_body_keeps_its_place_on_it()
+    {
+        var s = new PhysicsScene();
+        var swing = s.Object("Swing", new Vector3(0, 4, 0));
+        var swingBody = s.Body(swing, mass: float.PositiveInfinity, gravity: false);
+        var rider = s.Object("Rider", Vector3.Zero);
+        var holder = s.Object("Holder", Vector3.Zero, rider.Transform);
+        holder.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 0.2f; c.Height = 1.3f; });
+        s.Body(holder, kinematic: true, gravity: false);
+        s.Step();
+        rider.Transform.SetParent(swing.Transform);
+        for (int i = 1; i <= 30; i++)
+        {
+            swingBody.MoveRotation(Mathx.AngleAxis(i, Vector3.UnitX));
+            s.Step();
+        }
+        Assert.Equal(Vector3.Zero, holder.Transform.LocalPosition, new ToleranceComparer(1e-4f));
+        Assert.Equal(0f, Mathx.Angle(Quaternion.Identity, holder.Transform.LocalRotation), 0.01f);
+    }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using HurdleHeat.Tests.Shared;
 using HurdleHeat.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -64,20 +64,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     public void A_write_is_on_disk_when_the_process_is_killed_right_after_it()
     {
         string value = "killed-" + Guid.NewGuid().ToString("N");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardInput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(ChildProcessEntry).Assembly.Location);
-        start.ArgumentList.Add(ChildProcessEntry.WriteCommand);
-        start.ArgumentList.Add(_dir);
-        start.ArgumentList.Add("PlayerName");
-        start.ArgumentList.Add(value);
-
-        using (var child = Process.Start(start)!)
+        using (var child = ChildProcess.Start(typeof(ChildProcessEntry).Assembly.Location, [ChildProcessEntry.WriteCommand, _dir, "PlayerName", value]))
         {
             string? line = child.StandardOutput.ReadLine();
             if (line != ChildProcessEntry.WrittenLine)
@@ -143,12 +130,179 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal("P", store.GetString("PlayerName"));
     }
 
-    private static string DotnetHost()
+    private void Sql(string sql)
     {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string? self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
+        Directory.CreateDirectory(_dir);
+        using var c = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private const string GoodRows = "('Coin', 'int', 500), ('PlayerName', 'string', 'Ann'), ('CurChaUnlockProgress', 'float', 0.25)";
+
+    /// <summary>Files another schema left: each is set aside, and every well-formed row comes along into the fresh store.</summary>
+    public static TheoryData<string, string, string> ForeignSchemas => new()
+    {
+        { "no primary key", $"CREATE TABLE settings(key TEXT, kind TEXT, value); INSERT INTO settings VALUES {GoodRows};", "no primary key" },
+        { "a NULL kind", $"CREATE TABLE settings(key TEXT PRIMARY KEY, kind TEXT, value); INSERT INTO settings VALUES {GoodRows}, ('Lost', NULL, 3);", "be empty" },
+        { "an extra column", $"CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL, note TEXT); INSERT INTO settings(key, kind, value) VALUES {GoodRows};", "columns key, kind, value, note" },
+        { "values not of their kind", $"CREATE TABLE settings(key TEXT, kind TEXT, value); INSERT INTO settings VALUES {GoodRows}, ('Bad', 'int', 'abc'), ('Odd', 'colour', 1);", "no primary key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignSchemas))]
+    public void A_foreign_schema_is_set_aside_and_its_readable_rows_carried_over(string what, string sql, string reason)
+    {
+        Sql(sql);
+        byte[] before = File.ReadAllBytes(DbPath);
+        using (var store = Open())
+        {
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Equal(before, File.ReadAllBytes(store.SetAsidePath!));
+            Assert.Contains(_messages, m => m.Contains(reason) && m.Contains("carrying over the 3 saved value(s)"));
+            Assert.Equal(3, store.Salvaged);
+            Assert.True(store.CanSave, what);
+            store.SetInt("Coin", 600);
+        }
+        using var reopened = Open();
+        Assert.Equal(600, reopened.GetInt("Coin"));
+        Assert.Equal("Ann", reopened.GetString("PlayerName"));
+        Assert.Equal(0.25f, reopened.GetFloat("CurChaUnlockProgress"));
+        Assert.False(reopened.HasKey("Lost") || reopened.HasKey("Bad") || reopened.HasKey("Odd"));
+        Assert.Null(reopened.SetAsidePath);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_moved_aside_whole()
+    {
+        Directory.CreateDirectory(Path.Combine(DbPath, "inside"));
+        using var store = Open();
+        Assert.NotNull(store.SetAsidePath);
+        Assert.True(Directory.Exists(Path.Combine(store.SetAsidePath!, "inside")));
+        Assert.Contains(_messages, m => m.Contains("is a folder"));
+        store.SetInt("Coin", 5);
+        Assert.True(File.Exists(DbPath));
+    }
+
+    [Fact]
+    public void A_damaged_page_loses_only_the_rows_on_it()
+    {
+        using (var store = Open())
+            store.Batch(() => { for (int i = 0; i < 2000; i++) store.SetString($"key{i:0000}", new string('x', 40)); });
+        // Closing the last connection folds the journal into the file; then one page in the middle is overwritten.
+        using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.ReadWrite))
+        {
+            long pages = file.Length / 4096;
+            file.Position = pages / 2 * 4096;
+            file.Write(Enumerable.Repeat((byte)0xA5, 4096).ToArray());
+        }
+
+        using var reopened = Open();
+        Assert.NotNull(reopened.SetAsidePath);
+        Assert.InRange(reopened.Salvaged, 1500, 1999);
+        Assert.Equal(new string('x', 40), reopened.GetString("key0000"));
+        Assert.Equal(new string('x', 40), reopened.GetString("key1999"));
+    }
+
+    [Fact]
+    public void A_value_that_does_not_match_its_kind_is_named_as_such()
+    {
+        Sql("CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value NOT NULL); " +
+            "INSERT INTO settings VALUES ('Coin', 'int', 'lots'), ('CurLevel', 'int', 99999999999), ('Shape', 'colour', 1), ('PlayerName', 'string', 'Bo');");
+        using var store = Open();
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal("Bo", store.GetString("PlayerName"));
+        Assert.False(store.HasKey("Coin"));
+        Assert.Contains(_messages, m => m.Contains("\"Coin\": it is marked int but holds the text \"lots\""));
+        Assert.Contains(_messages, m => m.Contains("\"CurLevel\": it is marked int but holds the whole number 99999999999 (too large)"));
+        Assert.Contains(_messages, m => m.Contains("\"Shape\" of unknown kind \"colour\""));
+    }
+
+    public static TheoryData<string> Unwritable => new() { "read-only file", "read-only folder", "locked by another program" };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_file_that_cannot_be_written_leaves_the_game_playing_unsaved_with_one_warning(string what)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin", 70);
+            store.SetString("PlayerName", "Ann");
+        }
+        IDisposable condition = what switch
+        {
+            "read-only file" => new ReadOnlyPlace(DbPath),
+            "read-only folder" => new ReadOnlyPlace(_dir),
+            _ => new ExclusiveLock(DbPath),
+        };
+        using (condition)
+        using (var store = new SqliteSettingsStore(_dir, _messages.Add, lockWait: TimeSpan.FromSeconds(0.5)))
+        {
+            Assert.False(store.CanSave);
+            // What the file holds is played with, in memory only.
+            Assert.Equal(70, store.GetInt("Coin"));
+            store.SetInt("Coin", 90);
+            store.Batch(() => store.SetString("PlayerName", "Cy"));
+            Assert.Equal(90, store.GetInt("Coin"));
+            Assert.Equal("Cy", store.GetString("PlayerName"));
+            Assert.Single(_messages, m => m.Contains("progress cannot be saved"));
+            if (what.StartsWith("locked")) Assert.Contains(_messages, m => m.Contains("locked by another program") && m.Contains("waiting up to 0.5 s"));
+        }
+        using var after = Open();
+        Assert.Equal(70, after.GetInt("Coin"));
+        Assert.Equal("Ann", after.GetString("PlayerName"));
+    }
+
+    /// <summary>Another connection that holds the file for itself, readers shut out too.</summary>
+    private sealed class ExclusiveLock : IDisposable
+    {
+        private readonly SqliteConnection _c;
+
+        public ExclusiveLock(string path)
+        {
+            _c = new SqliteConnection($"Data Source={path};Pooling=False");
+            _c.Open();
+            using var cmd = _c.CreateCommand();
+            cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE settings SET value = value;";
+            cmd.ExecuteNonQuery();
+        }
+
+        public void Dispose()
+        {
+            using (var cmd = _c.CreateCommand())
+            {
+                cmd.CommandText = "ROLLBACK";
+                cmd.ExecuteNonQuery();
+            }
+            _c.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_batch_that_throws_keeps_none_of_its_writes_in_the_file_or_in_memory()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("Coin", 100);
+            store.SetInt("KeyCount", 3);
+            Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+            {
+                store.SetInt("Coin", 150);
+                store.Batch(() => store.SetInt("KeyCount", 2));
+                store.SetString("New", "n");
+                throw new InvalidOperationException("the reward screen broke");
+            }));
+            Assert.Equal((100, 3, false), (store.GetInt("Coin"), store.GetInt("KeyCount"), store.HasKey("New")));
+            store.Batch(() =>
+            {
+                store.SetInt("Coin", 150);
+                store.SetInt("KeyCount", 2);
+            });
+        }
+        using var reopened = Open();
+        Assert.Equal((150, 2, false), (reopened.GetInt("Coin"), reopened.GetInt("KeyCount"), reopened.HasKey("New")));
     }
 }

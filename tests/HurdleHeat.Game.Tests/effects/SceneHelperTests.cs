@@ -24,7 +24,7 @@ public class SceneHelperTests
         scenery.AddComponent<SceneScaler>();
         h.Frames(1);
         gm.LevelID = level;
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         Assert.Equal(Vector3.One * scale, scenery.Transform.LocalScale);
     }
 
@@ -51,7 +51,7 @@ public class SceneHelperTests
         Assert.Same(own, wall.SharedMaterial);
         enter.onTriggerEnter!(f.Player.trigger!);
         Assert.Same(seeThrough, wall.SharedMaterial);
-        MsgCenter.SendMsg("RevertProp");
+        MsgCenter.SendMsg(Msg.RevertProp);
         Assert.Same(own, wall.SharedMaterial);
 
         enter.onTriggerEnter!(f.Player.trigger!);

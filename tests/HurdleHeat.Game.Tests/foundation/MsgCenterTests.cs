@@ -17,23 +17,23 @@ public class MsgCenterTests
         var log = new List<string>();
         var a = new Listener(log, "a");
         var b = new Listener(log, "b");
-        MsgCenter.AddListener("GameRestart", a.On);
-        MsgCenter.AddListener("GameRestart", b.On);
-        MsgCenter.AddListener("GameRestart", a.On);
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.AddListener(Msg.GameRestart, a.On);
+        MsgCenter.AddListener(Msg.GameRestart, b.On);
+        MsgCenter.AddListener(Msg.GameRestart, a.On);
+        MsgCenter.SendMsg(Msg.GameRestart);
         Assert.Equal(new[] { "a:1", "b:1", "a:1" }, log);
 
         log.Clear();
-        MsgCenter.RemoveListener("GameRestart", a.On);
-        MsgCenter.RemoveListener("GameRestart", new Listener(log, "never").On);
+        MsgCenter.RemoveListener(Msg.GameRestart, a.On);
+        MsgCenter.RemoveListener(Msg.GameRestart, new Listener(log, "never").On);
         MsgCenter.RemoveListener("NoSuchKey", a.On);
-        MsgCenter.SendMsg("GameRestart", 7);
+        MsgCenter.SendMsg(Msg.GameRestart, 7);
         Assert.Equal(new[] { "a:7", "b:7" }, log);
 
-        MsgCenter.RemoveListener("GameRestart", a.On);
-        MsgCenter.RemoveListener("GameRestart", b.On);
+        MsgCenter.RemoveListener(Msg.GameRestart, a.On);
+        MsgCenter.RemoveListener(Msg.GameRestart, b.On);
         log.Clear();
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         MsgCenter.SendMsg("Nobody");
         Assert.Empty(log);
     }
@@ -44,11 +44,11 @@ public class MsgCenterTests
         using var h = new GameHarness();
         int calls = 0;
         Action<object>? self = null;
-        self = _ => { calls++; MsgCenter.RemoveListener("GameWin", self!); };
-        MsgCenter.AddListener("GameWin", self);
-        MsgCenter.AddListener("GameWin", _ => calls += 10);
-        MsgCenter.SendMsg("GameWin");
-        MsgCenter.SendMsg("GameWin");
+        self = _ => { calls++; MsgCenter.RemoveListener(Msg.GameWin, self!); };
+        MsgCenter.AddListener(Msg.GameWin, self);
+        MsgCenter.AddListener(Msg.GameWin, _ => calls += 10);
+        MsgCenter.SendMsg(Msg.GameWin);
+        MsgCenter.SendMsg(Msg.GameWin);
         Assert.Equal(21, calls);
     }
 }

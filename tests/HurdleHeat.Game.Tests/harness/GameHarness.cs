@@ -1,13 +1,12 @@
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Storage;
-using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Game.Tests.Harness;
 
 /// <summary>
-/// A fresh headless world for one test: exceptions surface, the process-wide message map and
-/// resource cache start empty, and disposing ends the run so singletons do not leak into the next test.
+/// A fresh headless world for one test: exceptions surface, and disposing ends the run. The world owns the
+/// game's messages, resource cache and singletons, so tests on other threads never see them.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -15,8 +14,6 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(int seed = 1, ISettingsStore? settings = null)
     {
-        MsgCenter.Reset();
-        ResCenter.Reset();
         World = new World(seed, settings) { ThrowExceptions = true };
         World.Log.Sink = null;
     }
@@ -35,7 +32,5 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Shutdown();
-        MsgCenter.Reset();
-        ResCenter.Reset();
     }
 }

@@ -91,6 +91,26 @@ public class MotionBaseTests
     }
 
     [Fact]
+    public void The_cannon_shell_vanishes_whole_for_the_last_four_fifths_of_its_cycle_while_its_trigger_stays()
+    {
+        using var h = new GameHarness();
+        var section = h.World.Instantiate(HazardTemplates.Build("PaoDan"));
+        var shell = section.GetComponentInChildren<PaoDan>()!;
+        h.Frames(1);
+        var renderers = shell.MovingPart!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true);
+        var triggers = shell.MovingPart.GetComponentsInChildren<Collider>(true).Where(c => c.IsTrigger).ToArray();
+        Assert.True(renderers.Length > 1);
+        Assert.NotEmpty(triggers);
+        // Seconds into the cycle (period 2): shown, hidden, hidden, shown again in the next cycle.
+        foreach (var (until, shown) in new[] { (0.2f, true), (1.0f, false), (1.9f, false), (2.2f, true) })
+        {
+            h.Seconds(until - (h.World.Time.FixedTime - shell.driver.StartTime));
+            Assert.All(renderers, r => Assert.Equal(shown, r.Enabled));
+            Assert.All(triggers, c => Assert.True(c.Enabled && c.SceneObject.ActiveInHierarchy));
+        }
+    }
+
+    [Fact]
     public void Up_down_plane_knocks_down_only_while_raised_even_with_the_runner_inside_throughout()
     {
         using var f = new RaceFixture();

@@ -10,11 +10,11 @@ namespace HurdleHeat.Game.Tests.Progress;
 /// <summary>Boots the game as the executable does (content registered, scene 0 loaded, the game scene up) in a fresh harness, with or without a host, on a given store.</summary>
 public sealed class Boot : IDisposable
 {
-    public Boot(IHostActivity? host = null, ISettingsStore? store = null, int seed = 1)
+    public Boot(IHostActivity? host = null, ISettingsStore? store = null, int seed = 1, string? courseFolder = null)
     {
         H = new GameHarness(seed, store ?? new MemorySettingsStore());
         H.World.Host = host;
-        GameContent.Register(H.World);
+        GameContent.Register(H.World, courseFolder);
         H.World.Scenes.LoadNow(BootScene.Index);
         // One frame for the boot scene, whose start loads the game scene, and one for the game scene's first enable.
         H.Frames(2);

@@ -24,7 +24,7 @@ public class BootSceneTests
 
             var camera = w.FindObjectOfType<Camera>()!;
             Assert.NotNull(HurdleHeat.Race.GameManager.Instance);
-            Assert.Equal(scene, HurdleHeat.Race.GameManager.Instance!.sceneIndex);
+            Assert.Equal(scene - 1, HurdleHeat.Race.GameManager.Instance!.sceneIndex);
             skies.Add((camera.SkyTopColor.R, camera.SkyTopColor.G, camera.SkyTopColor.B));
             Assert.Single(w.FindObjectsOfType<Camera>());
             Assert.Single(w.FindObjectsOfType<DirectionalLight>());

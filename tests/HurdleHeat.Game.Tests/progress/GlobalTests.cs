@@ -22,9 +22,10 @@ public class GlobalTests
     [InlineData(93, 1)]
     public void Boot_loads_the_game_scene_of_the_saved_level(int level, int scene)
     {
-        Assert.Equal(scene, Global.GetSceneIndex(level));
+        Assert.Equal(scene, Global.SceneNumber(Global.GetSceneIndex(level)));
         using var boot = new Boot(store: Boot.StoreWith((K.CurLevel, level)));
         Assert.Equal(scene, boot.H.World.Scenes.ActiveScene);
+        Assert.Equal(scene - 1, HurdleHeat.Race.GameManager.Instance!.sceneIndex);
         Assert.True(boot.Global.IsNormal);
     }
 

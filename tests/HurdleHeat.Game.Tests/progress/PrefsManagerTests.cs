@@ -236,6 +236,20 @@ public class PrefsManagerTests
         Assert.Equal(new[] { 200, 500, 900, 1300, 1700, 2100 }, p.chaUnlockNum.Take(6));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_start_up_bonus_draw_offers_only_prizes_of_the_active_roster(int abType)
+    {
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var boot = new Boot(new RecordingHost { ABType = abType }, seed: seed);
+            var p = boot.Prefs;
+            Assert.Contains(p.BonusCha, p.chaUnlockOrder);
+            Assert.Contains(p.BonusCele, p.celeUnlockOrder);
+        }
+    }
+
     [Fact]
     public void A_run_killed_during_a_race_counts_as_lost_at_the_next_start_but_a_settled_loss_does_not_count_twice()
     {
@@ -300,5 +314,29 @@ public class PrefsManagerTests
         p.NextLevel();
         Assert.Equal(10, p.CurLevel);
         Assert.Equal(10, boot.Store.GetInt(K.CurLevel));
+    }
+
+    /// <summary>Saved numbers a damaged save can hold, and what the game makes of them.</summary>
+    [Theory]
+    [InlineData(K.CurLevel, 0, 1)]
+    [InlineData(K.CurLevel, -7, 1)]
+    [InlineData(K.CurLevel, 1_000_000_000, PrefsManager.MaxLevel)]
+    [InlineData(K.Coin, -50, 0)]
+    [InlineData(K.KeyCount, -3, 0)]
+    [InlineData(K.ChaUnlockCount, -1, 0)]
+    [InlineData(K.CurProgressAddIndex, 9, 0)]
+    [InlineData(K.CurChaUnlockIndex, 40, 0)]
+    public void A_damaged_saved_number_is_brought_into_range_with_a_message_and_the_rest_kept(string key, int saved, int repaired)
+    {
+        var store = Boot.StoreWith((key, saved), (K.PlayerName, "Ann"), (key == K.Coin ? K.KeyCount : K.Coin, 2));
+        using var boot = new Boot(store: store);
+        Assert.Equal(repaired, store.GetInt(key, -99));
+        Assert.Contains(boot.H.World.Log.Entries, e => e.Level == Engine.Core.LogLevel.Warning && e.Message.Contains($"saved {key} {saved} is out of range"));
+        Assert.Equal("Ann", boot.Prefs.PlayerName);
+        Assert.Equal(2, key == K.Coin ? boot.Prefs.KeyCount : boot.Prefs.Coin);
+        // The game plays on from there: home opens and a reward is taken again.
+        boot.H.Seconds(2f);
+        Assert.True(HurdleHeat.Screens.UIManager.Instance!.uiMain.IsGOActive());
+        Assert.True(boot.Prefs.AddCoin(10));
     }
 }

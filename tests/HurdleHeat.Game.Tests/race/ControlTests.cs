@@ -82,7 +82,7 @@ public class ControlTests
         player.Init(0, runner.Points, 1);
         runner.StartRun();
         int reverts = 0;
-        MsgCenter.AddListener("RevertProp", _ => reverts++);
+        MsgCenter.AddListener(Msg.RevertProp, _ => reverts++);
         Assert.NotNull(player.arrow);
         Assert.Equal(new Vector3(0, 1.8f, 0), player.arrow!.LocalPosition);
         Assert.False(player.dizzy!.SceneObject.ActiveSelf);

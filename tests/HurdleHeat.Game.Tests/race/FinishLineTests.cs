@@ -111,7 +111,7 @@ public class FinishLineTests
         c.StartRun();
         c.Move();
         c.isFinalRun = finalRun;
-        HurdleHeat.Foundation.MsgCenter.SendMsg("GameLose");
+        HurdleHeat.Foundation.MsgCenter.SendMsg(HurdleHeat.Foundation.Msg.GameLose);
         Assert.True(c.isLose);
         Assert.Equal(stops, c.lockMove);
         Assert.Equal(!stops, c.mIsMoving);

@@ -41,8 +41,8 @@ public class FinishPiecesTests
         var finish = h.World.Instantiate(FinishTemplates.FinishSection());
         h.Frames(1);
         var group = finish.GetComponentInChildren<ZhongDianGroup>()!;
-        MsgCenter.SendMsg("GameWin");
-        MsgCenter.SendMsg("GameWin");
+        MsgCenter.SendMsg(Msg.GameWin);
+        MsgCenter.SendMsg(Msg.GameWin);
         h.Seconds(0.4f);
         Assert.All(group.pss, a => Assert.False(a.SceneObject.ActiveSelf));
         h.Seconds(0.2f);
@@ -50,10 +50,10 @@ public class FinishPiecesTests
         Assert.All(group.pss, a => Assert.Equal(1, a.ChildCount));
         Assert.True(group.ps3!.SceneObject.ActiveSelf);
 
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         Assert.False(group.hasPlayed);
         Assert.All(group.pss, a => Assert.False(a.SceneObject.ActiveSelf));
-        MsgCenter.SendMsg("GameWin");
+        MsgCenter.SendMsg(Msg.GameWin);
         h.Seconds(0.6f);
         Assert.All(group.pss, a => Assert.Equal(1, a.ChildCount));
         Assert.All(group.pss, a => Assert.True(a.SceneObject.ActiveSelf));

@@ -46,7 +46,7 @@ public class HazardCourseRaceTests
         using var f = new RaceFixture(seed, HazardCourse.DefaultHazards);
         f.World.AddSystem(new HurdleHeat.Autopilot.Autopilot(f.World));
         f.Play(3);
-        f.Gm.onRoundEnd = () => { };
+        f.Gm.podiumAtRoundEnd = false;
         f.Gm.ai[0]!.SetAIPower(100);
         f.Gm.ai[1]!.SetAIPower(100);
         var deaths = new DeathCounter(f.Player, f.AI(0), f.AI(1));
@@ -63,7 +63,7 @@ public class HazardCourseRaceTests
         {
             using var f = new RaceFixture(seed, HazardCourse.DefaultHazards);
             f.Play(3);
-            f.Gm.onRoundEnd = () => { };
+            f.Gm.podiumAtRoundEnd = false;
             f.Gm.ai[0]!.AIPower = 20;
             f.Gm.ai[1]!.AIPower = 20;
             var deaths = new DeathCounter(f.AI(0), f.AI(1));

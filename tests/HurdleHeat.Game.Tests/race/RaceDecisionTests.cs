@@ -15,7 +15,7 @@ public class RaceDecisionTests
         var gm = RaceScene.Build(h.World, HazardCourse.Build(Array.Empty<string>()));
         int wins = 0;
         Action<object> onWin = _ => wins++;
-        MsgCenter.AddListener("GameWin", onWin);
+        MsgCenter.AddListener(Msg.GameWin, onWin);
         h.Frames(2);
         Assert.True(gm.isTest);
         Assert.Equal(GameState.ThreePlayer, gm.CurGameState);
@@ -74,7 +74,8 @@ public class RaceDecisionTests
         using var f = new RaceFixture();
         f.Play(3);
         int roundEnds = 0;
-        f.Gm.onRoundEnd = () => roundEnds++;
+        f.Gm.podiumAtRoundEnd = false;
+        f.Gm.Events.RoundEnded.Add(_ => roundEnds++);
         f.PassEntry(f.AI(0), f.AI(1), f.Player);
         f.Gm.WinCheck(f.AI(0));
         Assert.False(f.Gm.hasWin);

@@ -37,7 +37,7 @@ public static class CheckRace
             var gm = RaceScene.Build(world);
             world.Step(Step);
             foreach (var ai in gm.ai) if (ai != null) ai.AIPower = WeakAIPower;
-            gm.onRoundEnd = () => { };
+            gm.podiumAtRoundEnd = false;
             gm.LevelID = level;
             gm.PlayGame(false, false, false, false);
             gm.SetStartCam();

@@ -26,7 +26,15 @@ public static class CourseCheck
     /// <summary>The one-call entry: checks the course folder (default: assets/courses) and prints one line per course.</summary>
     public static int Run(TextWriter output, string? folder = null)
     {
-        var files = CourseLibrary.Files(folder ?? CourseLibrary.FindFolder());
+        folder ??= CourseLibrary.TryFindFolder();
+        if (folder is null || !Directory.Exists(folder))
+        {
+            output.WriteLine($"courses failed: no course folder ({folder ?? $"no assets/{CourseLibrary.FolderName} above {AppContext.BaseDirectory}"})");
+            return 1;
+        }
+        var found = CourseFolder.Scan(folder);
+        foreach (var stray in found.Strays) output.WriteLine("warning: " + stray);
+        var files = found.Courses.Values.Order(StringComparer.Ordinal).ToArray();
         int failed = 0;
         foreach (var file in files)
         {
@@ -34,8 +42,14 @@ public static class CourseCheck
             output.WriteLine(result.Line);
             if (!result.Passed) failed++;
         }
-        output.WriteLine(failed == 0 ? $"courses ok: {files.Length}" : $"courses failed: {failed} of {files.Length}");
-        return failed == 0 && files.Length > 0 ? 0 : 1;
+        foreach (var problem in found.Duplicates.Values)
+        {
+            output.WriteLine($"course FAIL {problem}");
+            failed++;
+        }
+        int total = files.Length + found.Duplicates.Count;
+        output.WriteLine(failed == 0 ? $"courses ok: {total}" : $"courses failed: {failed} of {total}");
+        return failed == 0 && total > 0 ? 0 : 1;
     }
 
     /// <summary>Reads, builds and checks one course file.</summary>
@@ -48,7 +62,7 @@ public static class CourseCheck
             course = CourseFileParser.ParseFile(file);
             CourseBuilder.Build(course);
         }
-        catch (Exception e) when (e is CourseFormatException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is CourseFormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
             return Fail(name, name, e.Message);
         }
@@ -105,7 +119,7 @@ public static class CourseCheck
     {
         if (layout.Stations.Count == 0) return null;
         var first = layout.Stations.MinBy(s => s.Distance);
-        float hazardStart = first.Distance - HazardTemplates.SectionLength * 0.5f;
+        float hazardStart = first.Distance - CourseLayout.LengthOf(first) * 0.5f;
         var w = layout.Waypoints;
         for (int i = 0; i < w.Count - 1; i++)
             if (w[i].Spawn && w[i].Distance <= hazardStart + 1e-3f) return null;
@@ -116,7 +130,7 @@ public static class CourseCheck
     public static string SectionAt(CourseLayout layout, float distance)
     {
         foreach (var s in layout.Stations)
-            if (MathF.Abs(distance - s.Distance) <= HazardTemplates.SectionLength * 0.5f + 0.5f) return s.Section.Label;
+            if (MathF.Abs(distance - s.Distance) <= CourseLayout.LengthOf(s) * 0.5f + 0.5f) return s.Section.Label;
         var before = layout.Stations.Where(s => s.Distance <= distance).MaxBy(s => s.Distance);
         return before.Section != null ? before.Section.Label + " (after it)" : "section 0";
     }

@@ -69,6 +69,8 @@ public static partial class CourseFileParser
             var look = root.TryGetProperty("look", out var l) ? Look(fileName, l) : DefaultLook;
             if (!root.TryGetProperty("sections", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new CourseFormatException($"{fileName}: field 'sections': missing or not a list");
+            if (list.GetArrayLength() > CourseLimits.MaxSections)
+                throw new CourseFormatException($"{fileName}: field 'sections': {list.GetArrayLength()} sections, at most {CourseLimits.MaxSections}");
             var sections = new List<Section>();
             int index = 0;
             foreach (var item in list.EnumerateArray()) sections.Add(ReadSection(fileName, index++, item));
@@ -79,14 +81,24 @@ public static partial class CourseFileParser
     }
 
     /// <summary>"level07.json" → (Level, 7); "bonus02.json" → (Bonus, 2).</summary>
-    public static (CourseKind Kind, int Number) Identity(string fileName)
+    public static (CourseKind Kind, int Number) Identity(string fileName) =>
+        TryIdentity(fileName, out var kind, out int number)
+            ? (kind, number)
+            : throw new CourseFormatException($"{fileName}: a course file is named levelNN.json or bonusNN.json");
+
+    public static bool TryIdentity(string fileName, out CourseKind kind, out int number)
     {
         var stem = Path.GetFileNameWithoutExtension(fileName);
-        foreach (var (prefix, kind) in new[] { ("level", CourseKind.Level), ("bonus", CourseKind.Bonus) })
-            if (stem.StartsWith(prefix, StringComparison.Ordinal) &&
-                int.TryParse(stem.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0)
-                return (kind, number);
-        throw new CourseFormatException($"{fileName}: a course file is named levelNN.json or bonusNN.json");
+        foreach (var (prefix, k) in new[] { ("level", CourseKind.Level), ("bonus", CourseKind.Bonus) })
+            if (Path.GetExtension(fileName) == ".json" && stem.StartsWith(prefix, StringComparison.Ordinal) &&
+                int.TryParse(stem.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out number) && number > 0)
+            {
+                kind = k;
+                return true;
+            }
+        kind = default;
+        number = 0;
+        return false;
     }
 
     private static Section ReadSection(string file, int index, JsonElement item)
@@ -173,8 +185,11 @@ public static partial class CourseFileParser
                 if (!_read.Contains(p.Name)) throw Fault(p.Name, "unknown field");
         }
 
-        private float Number(string field, JsonElement v) =>
-            v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float x) && float.IsFinite(x) ? x : throw Fault(field, "not a number");
+        private float Number(string field, JsonElement v)
+        {
+            float x = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float n) && float.IsFinite(n) ? n : throw Fault(field, "not a number");
+            return CourseLimits.Check(_kind, field, x) is { } tooLarge ? throw Fault(field, tooLarge) : x;
+        }
 
         public float Float(string field) => TryGet(field, out var v) ? Number(field, v) : throw Fault(field, "missing");
 
@@ -196,6 +211,7 @@ public static partial class CourseFileParser
         {
             if (!TryGet(field, out var v)) return fallback;
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int x)) throw Fault(field, "not a whole number");
+            if (CourseLimits.Check(_kind, field, x) is { } tooLarge) throw Fault(field, tooLarge);
             return x >= min ? x : throw Fault(field, $"must be at least {min}");
         }
 

@@ -23,6 +23,8 @@ public sealed class CourseLayout
         public CameraSection? Camera;
         /// <summary>The segment that starts here crosses an obstacle's floor pad.</summary>
         public bool StationSegment;
+        /// <summary>The segment that starts here has no track floor (a pit under a carrier).</summary>
+        public bool Gap;
         public float Distance;
     }
 
@@ -44,7 +46,12 @@ public sealed class CourseLayout
     {
         var layout = new CourseLayout();
         layout.Add("Start", Vector3.Zero);
-        foreach (var s in course.Sections) layout.Apply(s);
+        foreach (var s in course.Sections)
+        {
+            layout.Apply(s);
+            if (layout.Waypoints.Count > CourseLimits.MaxWaypoints)
+                throw CourseFormatException.At(course.FileName, s, "type", $"the path has more than {CourseLimits.MaxWaypoints} points by here (bends lay up to 65 each); the track would be too large to draw");
+        }
         return layout;
     }
 
@@ -56,7 +63,7 @@ public sealed class CourseLayout
 
     private float Distance => Waypoints[^1].Distance;
 
-    private void Add(string name, Vector3 position, bool stationSegment = false)
+    private void Add(string name, Vector3 position, bool stationSegment = false, bool gap = false)
     {
         float d = 0;
         if (Waypoints.Count > 0)
@@ -64,6 +71,7 @@ public sealed class CourseLayout
             var last = Waypoints[^1];
             if (Vector3.Distance(last.Position, position) < 1e-3f) return;
             last.StationSegment = stationSegment;
+            last.Gap = gap;
             d = last.Distance + Vector3.Distance(last.Position, position);
         }
         Waypoints.Add(new Waypoint { Name = name, Position = position, Distance = d });
@@ -88,8 +96,7 @@ public sealed class CourseLayout
             case StationSection s:
                 if (s.Respawn) Waypoints[^1].Spawn = true;
                 float start = Distance;
-                Stations.Add(new Placement(s, _pos + _heading * (HazardTemplates.SectionLength * 0.5f), _heading, start + HazardTemplates.SectionLength * 0.5f));
-                Add(NextName(), _pos + _heading * HazardTemplates.SectionLength, stationSegment: true);
+                Station(s);
                 if (s.PropName != null)
                 {
                     Markers.Add(new Placement(new GateSection(s.Index, false, s.PropName, 0), default, default, start + 0.2f));
@@ -115,6 +122,28 @@ public sealed class CourseLayout
                 break;
         }
     }
+
+    /// <summary>The station's stretch of path: waypoints where its height profile bends and at the ends of its pits, the obstacle at its middle.</summary>
+    private void Station(StationSection s)
+    {
+        var kind = StationKinds.Of(s.Obstacle);
+        var origin = _pos;
+        Stations.Add(new Placement(s, origin + _heading * (kind.Length * 0.5f), _heading, Distance + kind.Length * 0.5f));
+        var marks = kind.Profile.Select(p => p.At).Concat(kind.Gaps.SelectMany(g => new[] { g.From, g.To }))
+            .Append(kind.Length).Where(d => d > 0 && d <= kind.Length).Distinct().Order();
+        float from = 0;
+        foreach (float d in marks)
+        {
+            bool gap = kind.Gaps.Any(g => g.From <= from + 1e-4f && d <= g.To + 1e-4f);
+            Add(NextName(), origin + _heading * d + Vector3.UnitY * kind.HeightAt(d), stationSegment: true, gap: gap);
+            from = d;
+        }
+        // The path goes on from the station's end at the height it started.
+        _pos = origin + _heading * kind.Length;
+    }
+
+    /// <summary>Path length of a placed station.</summary>
+    public static float LengthOf(Placement station) => StationKinds.Of(((StationSection)station.Section).Obstacle).Length;
 
     /// <summary>A bend from the turn geometry, placed so that it begins at the cursor.</summary>
     private void Bend(BendSection b)

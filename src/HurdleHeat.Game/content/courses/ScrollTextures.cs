@@ -12,10 +12,11 @@ public static class ScrollTextures
     public const int RippleSize = 64;
     public const int ChevronSize = 64;
 
-    private static Texture2D? _ripples, _chevrons;
+    private static readonly Lazy<Texture2D> RippleTexture = new(CreateRipples);
+    private static readonly Lazy<Texture2D> ChevronTexture = new(CreateChevrons);
 
-    public static Texture2D Ripples => _ripples ??= CreateRipples();
-    public static Texture2D Chevrons => _chevrons ??= CreateChevrons();
+    public static Texture2D Ripples => RippleTexture.Value;
+    public static Texture2D Chevrons => ChevronTexture.Value;
 
     private static Texture2D CreateRipples()
     {

@@ -24,7 +24,7 @@ public static class TrackGeometry
     /// <summary>Lane lines: between the lanes and along the outer lanes' edges.</summary>
     private static readonly float[] LineOffsets = { -0.9f, -0.3f, 0.3f, 0.9f };
 
-    private readonly record struct Sample(Vector3 Position, Vector3 Right, bool Station);
+    private readonly record struct Sample(Vector3 Position, Vector3 Right, bool Station, bool Gap = false);
 
     public static void Build(SceneObject root, CourseLayout layout, CourseLook look)
     {
@@ -48,13 +48,14 @@ public static class TrackGeometry
     /// <summary>The path's waypoints up to the finish entry plus the floor under the ropes, each with its mitred right vector.</summary>
     private static List<Sample> Samples(CourseLayout layout)
     {
-        var points = new List<(Vector3 P, bool Station)>();
-        for (int i = 0; i <= layout.FinishEntryIndex; i++) points.Add((layout.Waypoints[i].Position, layout.Waypoints[i].StationSegment));
+        var points = new List<(Vector3 P, bool Station, bool Gap)>();
+        for (int i = 0; i <= layout.FinishEntryIndex; i++)
+            points.Add((layout.Waypoints[i].Position, layout.Waypoints[i].StationSegment, layout.Waypoints[i].Gap));
         var last = points[^1].P;
         var heading = layout.FinishPlacement.Heading;
-        points.Add((last + heading * CourseLayout.FloorPastEntry, false));
+        points.Add((last + heading * CourseLayout.FloorPastEntry, false, false));
         // A short run-up behind the start line.
-        points.Insert(0, (points[0].P - Vector3.UnitZ * 2f, false));
+        points.Insert(0, (points[0].P - Vector3.UnitZ * 2f, false, false));
 
         var samples = new List<Sample>(points.Count);
         for (int i = 0; i < points.Count; i++)
@@ -66,7 +67,7 @@ public static class TrackGeometry
             var right = CourseLayout.RightOf(dir);
             // Mitre: keep the width across the corner.
             float cos = after != Vector3.Zero && before != Vector3.Zero ? MathF.Max(0.5f, Vector3.Dot(dir, after)) : 1f;
-            samples.Add(new Sample(points[i].P, right / cos, points[i].Station));
+            samples.Add(new Sample(points[i].P, right / cos, points[i].Station, points[i].Gap));
         }
         return samples;
     }
@@ -103,7 +104,8 @@ public static class TrackGeometry
     private static MeshBuilder Floor(List<Sample> s)
     {
         var b = new MeshBuilder();
-        for (int i = 0; i < s.Count - 1; i++) Strip(b, s[i], s[i + 1], -HalfWidth, HalfWidth, TopY);
+        for (int i = 0; i < s.Count - 1; i++)
+            if (!s[i].Gap) Strip(b, s[i], s[i + 1], -HalfWidth, HalfWidth, TopY);
         return b;
     }
 
@@ -111,8 +113,16 @@ public static class TrackGeometry
     {
         var b = new MeshBuilder();
         float bottom = TopY - Thickness;
+        float edge = HalfWidth + 2 * RailHalfWidth;
         for (int i = 0; i < s.Count - 1; i++)
         {
+            if (s[i].Gap)
+            {
+                // The slab's cut faces at both ends of a pit.
+                b.AddQuad(At(s[i], -edge, bottom), At(s[i], -edge, TopY), At(s[i], edge, TopY), At(s[i], edge, bottom));
+                b.AddQuad(At(s[i + 1], edge, bottom), At(s[i + 1], edge, TopY), At(s[i + 1], -edge, TopY), At(s[i + 1], -edge, bottom));
+                continue;
+            }
             Wall(b, s[i], s[i + 1], HalfWidth + 2 * RailHalfWidth, bottom, TopY, facingRight: true);
             Wall(b, s[i], s[i + 1], -HalfWidth - 2 * RailHalfWidth, bottom, TopY, facingRight: false);
             b.AddQuad(At(s[i], HalfWidth + 2 * RailHalfWidth, bottom), At(s[i + 1], HalfWidth + 2 * RailHalfWidth, bottom),
@@ -126,6 +136,8 @@ public static class TrackGeometry
         var b = new MeshBuilder();
         float top = TopY + RailHeight;
         for (int i = 0; i < s.Count - 1; i++)
+        {
+            if (s[i].Gap) continue;
             foreach (float side in new[] { -1f, 1f })
             {
                 float inner = side * HalfWidth, outer = side * (HalfWidth + 2 * RailHalfWidth);
@@ -134,6 +146,7 @@ public static class TrackGeometry
                 Wall(b, s[i], s[i + 1], lo, TopY, top, facingRight: false);
                 Wall(b, s[i], s[i + 1], hi, TopY, top, facingRight: true);
             }
+        }
         return b;
     }
 
@@ -142,7 +155,7 @@ public static class TrackGeometry
         var b = new MeshBuilder();
         for (int i = 0; i < s.Count - 1; i++)
         {
-            if (s[i].Station) continue;
+            if (s[i].Station || s[i].Gap) continue;
             foreach (float x in LineOffsets) Strip(b, s[i], s[i + 1], x - LineHalfWidth, x + LineHalfWidth, TopY + 0.004f);
         }
         return b;
@@ -183,7 +196,7 @@ public static class TrackGeometry
             var a = s[i].Position;
             var c = s[i + 1].Position;
             float len = Vector3.Distance(a, c);
-            if (len < 1e-3f) continue;
+            if (len < 1e-3f || s[i].Gap) continue;
             var go = new SceneObject("Floor" + i, floor) { IsStatic = true };
             go.Transform.LocalPosition = (a + c) * 0.5f;
             go.Transform.LocalRotation = Mathx.LookRotation((c - a) / len, Mathx.Up);

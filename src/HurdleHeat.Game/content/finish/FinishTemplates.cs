@@ -40,9 +40,11 @@ public static class FinishTemplates
         new(0, StageHeight, 14f),
     };
 
-    /// <summary>Framing of the last waypoint, used once the runner has left the rope.</summary>
-    public static readonly Vector3 EndCameraOffset = new(0f, 2.8f, -6f);
-    public static readonly Vector3 EndCameraAngle = new(15f, 0f, 0f);
+    /// <summary>Framing of the last waypoint, used once the runner has left the rope: ahead of the runner
+    /// over the stage, looking back at it with the rope gantry behind it (from behind, the camera
+    /// would pass through the gantry as the runner crosses the stage).</summary>
+    public static readonly Vector3 EndCameraOffset = new(0f, 2.3f, 5.2f);
+    public static readonly Vector3 EndCameraAngle = new(14f, 180f, 0f);
 
     public static void Register(ResourceRegistry resources)
     {
@@ -73,8 +75,7 @@ public static class FinishTemplates
         AddWaypoint(path, entry);
         Point end = null!;
         foreach (var p in PathPoints) end = AddWaypoint(path, entry + Vector3.Transform(p, rotation));
-        // The camera takes the end waypoint's framing when a runner leaves its rope: behind and above
-        // the last stretch over the stage, looking down the finish.
+        // The camera takes the end waypoint's framing when a runner leaves its rope.
         end.offset = EndCameraOffset;
         end.angle = EndCameraAngle;
         var finish = FinishSection();
@@ -103,6 +104,10 @@ public static class FinishTemplates
         group.enter = Trigger(group.SceneObject, "Enter", new Vector3(0, 0.8f, 2.8f), new Vector3(3.6f, 1.6f, 0.3f));
         group.mid = Trigger(group.SceneObject, "Mid", new Vector3(0, StageHeight + 0.6f, 3.8f), new Vector3(3.6f, 1.2f, 0.3f));
         group.exit = Trigger(group.SceneObject, "Exit", new Vector3(0, StageHeight + 0.6f, 5.0f), new Vector3(3.6f, 1.2f, 0.3f));
+        // On the stage past the top of the ropes: the end framing reaches a runner that did not leave a rope there.
+        var endCam = Node(root, "EndCam", new Vector3(0, StageHeight + 0.6f, 4.4f));
+        endCam.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3.6f, 1.2f, 0.3f); });
+        endCam.AddComponent<ZhongDianCam>();
 
         Static(Box(root, "Gantry", Palette.Dark, new Vector3(0, RopeTop + 1.15f, 3.0f), new Vector3(3.4f, 0.25f, 0.25f)));
         Static(Box(root, "GantryPostL", Palette.Dark, new Vector3(-1.7f, (RopeTop + 1.15f) * 0.5f, 3.0f), new Vector3(0.2f, RopeTop + 1.15f, 0.2f)));

@@ -14,12 +14,12 @@ public static class WaterSplash
 {
     public const string Name = "effect_ShuiHua 1";
 
-    private static SceneObject? _template;
+    private static readonly Lazy<SceneObject> Shared = new(Create);
     private static readonly Material Droplet = new("Splash Droplet", Color.Hex("#E4F7FF")) { Unlit = true, Transparent = true };
     private static readonly Material Spray = new("Splash Spray", Color.White.WithAlpha(0.7f)) { Unlit = true, Transparent = true };
 
     /// <summary>The splash template water surfaces create their splashes from.</summary>
-    public static SceneObject Template => _template ??= Create();
+    public static SceneObject Template => Shared.Value;
 
     private static SceneObject Create()
     {

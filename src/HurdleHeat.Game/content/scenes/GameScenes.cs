@@ -4,13 +4,14 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.PlatformServices;
+using HurdleHeat.Progress;
 using HurdleHeat.Race;
 using HurdleHeat.Screens;
 
 namespace HurdleHeat.Content;
 
 /// <summary>
-/// Game scenes 1 to 4, each the scenery of twelve levels: its own sky, ground, light and a belt of
+/// Game scenes 1 to 4 (race scenes 0 to 3), each the scenery of twelve levels: its own sky, ground, light and a belt of
 /// decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene;
 /// the screens and their manager from the screen canvas.
 /// </summary>
@@ -49,8 +50,8 @@ public static class GameScenes
         for (int i = 0; i < Themes.Length; i++)
         {
             var theme = Themes[i];
-            int index = i + 1;
-            world.Scenes.Register(index, w => Build(w, theme, index));
+            int index = i;
+            world.Scenes.Register(Global.SceneNumber(index), w => Build(w, theme, index));
         }
     }
 
@@ -59,7 +60,7 @@ public static class GameScenes
     {
         var gm = RaceScene.Build(world);
         gm.sceneIndex = sceneIndex;
-        ScreenCanvas.Build(world);
+        ScreenCanvas.Build(world, gm);
 
         var camera = gm.cam!.GetComponent<Camera>()!;
         camera.Clear = CameraClear.Sky;

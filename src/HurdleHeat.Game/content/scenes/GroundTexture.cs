@@ -13,9 +13,10 @@ public static class GroundTexture
     /// <summary>World units one tile of the pattern covers.</summary>
     public const float TileUnits = 8f;
 
-    private static Texture2D? _texture;
+    private static readonly Lazy<Texture2D> Texture = new(Create);
 
-    public static Texture2D Shared => _texture ??= Create();
+    /// <summary>One texture for every world: it is drawn once and never changed.</summary>
+    public static Texture2D Shared => Texture.Value;
 
     private static Texture2D Create()
     {

@@ -22,6 +22,7 @@ public static class RaceScene
     {
         HazardTemplates.Register(resources);
         AnimHazardTemplates.Register(resources);
+        CarrierTemplates.Register(resources);
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
         RunnerModels.Register(resources);

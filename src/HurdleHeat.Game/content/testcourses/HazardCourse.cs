@@ -41,6 +41,9 @@ public static class HazardCourse
         Waypoint(path, new Vector3(0, 0, finishZ - 3f), spawn: true);
         Waypoint(path, new Vector3(0, 0, finishZ), spawn: false);
         foreach (var p in FinishTemplates.PathPoints) Waypoint(path, new Vector3(0, 0, finishZ) + p, spawn: false);
+        var end = path.Transform.GetChild(path.Transform.ChildCount - 1).SceneObject.GetComponent<Point>()!;
+        end.offset = FinishTemplates.EndCameraOffset;
+        end.angle = FinishTemplates.EndCameraAngle;
         var finish = FinishTemplates.FinishSection();
         finish.Transform.SetParent(root.Transform, false);
         finish.Transform.LocalPosition = new Vector3(0, 0, finishZ);

@@ -27,12 +27,13 @@ public class AICheckPoint : Behaviour
         if (targetProp != null) startDelay = targetProp.delay;
     }
 
-    /// <summary>The cycle position a runner arriving now meets.</summary>
-    public float Phase => Repeat(World!.Time.Now - mStartTime - startDelay, totalTime);
+    /// <summary>The cycle position a runner arriving now meets. Negative while the obstacle's delay has not
+    /// run out: its cycle has not begun, so the first window is that much further off.</summary>
+    public float Phase => totalTime > 0 ? (World!.Time.Now - mStartTime - startDelay) % totalTime : 0;
 
     public CheckPointInfo GetCheckPointInfo() => Lookup(Phase, totalTime, passInterval);
 
-    /// <summary>Cycle lookup at phase <paramref name="a"/> (0 ≤ a &lt; cycle).</summary>
+    /// <summary>Cycle lookup at phase <paramref name="a"/> (a &lt; cycle; a negative phase lies before the first window).</summary>
     public static CheckPointInfo Lookup(float a, float cycle, IReadOnlyList<Vector2> windows)
     {
         int n = windows.Count;

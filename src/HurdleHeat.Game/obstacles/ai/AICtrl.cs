@@ -26,7 +26,6 @@ public class AICtrl : BaseBehaviour
     [NonSerialized] public float curAIPower;
     [NonSerialized] public float preAIPower = -1f;
 
-    private Action<object>? _revert;
 
     public Character? Target { get; private set; }
     public float AIPower { get; set; } = 100f;
@@ -38,8 +37,7 @@ public class AICtrl : BaseBehaviour
 
     protected override void OnAwake()
     {
-        _revert = Revert;
-        MsgCenter.AddListener("GameRestart", _revert);
+        this.Listen(Msg.GameRestart, Revert);
         var template = ResCenter.LoadTemplate("Game/Effect/Effect_XuanYun 1");
         if (template != null && Trans.ChildCount > 0)
         {
@@ -48,11 +46,6 @@ public class AICtrl : BaseBehaviour
             go.SetActive(false);
             dizzy = go.Transform;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_revert != null) MsgCenter.RemoveListener("GameRestart", _revert);
     }
 
     // ---------------------------------------------------------------- race set-up
@@ -80,8 +73,8 @@ public class AICtrl : BaseBehaviour
         isDecision = false;
         lastCP = null;
         preAIPower = -1f;
-        // Scenes without screens (test scenes) keep whatever strength was set.
-        if (UIManager.Instance != null) ApplyRaceStartPower(GameManager.Instance?.WinCount ?? 0);
+        // Races without screens (test scenes) keep whatever strength was set.
+        if (GameManager.Instance is { withScreens: true } gm) ApplyRaceStartPower(gm.WinCount);
     }
 
     /// <summary>Race-start strength from the saved strength and the level.</summary>

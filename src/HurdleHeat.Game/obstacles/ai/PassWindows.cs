@@ -109,7 +109,7 @@ public static class PassWindows
     }
 
     /// <summary>Maximal runs of safe samples as ascending windows, trimmed by the margin; a run across the cycle end is split.</summary>
-    private static Vector2[] Runs(bool[] safe, float dt, float cycle)
+    internal static Vector2[] Runs(bool[] safe, float dt, float cycle)
     {
         int n = safe.Length;
         var windows = new List<Vector2>();

@@ -139,9 +139,13 @@ public class UIChest : BaseBehaviour
         }, delay);
 
         int content = prefs.OpenChestCount == 0 ? 0 : DrawTable[World!.Random.Range(0, DrawTable.Length)];
-        prefs.OpenChest();
-        if (content == 0) GiveCharacter(prefs);
-        else GiveCoins(content);
+        // The opened chest and what it held are saved together, at once; the reveal follows on screen.
+        prefs.Batch(() =>
+        {
+            prefs.OpenChest();
+            if (content == 0) GiveCharacter(prefs);
+            else GiveCoins(content);
+        });
     }
 
     private void GiveCharacter(PrefsManager prefs)
@@ -151,9 +155,9 @@ public class UIChest : BaseBehaviour
         chaID = prefs.chaDisplayOrder[slot];
         int place = Array.IndexOf(prefs.chaUnlockOrder, chaID) + 1;
         Flurry.LogEvent("Box", "Type", "Character_" + place);
+        prefs.UnlockCha(chaID);
         Invoke(() =>
         {
-            prefs.UnlockCha(chaID);
             Flurry.LogEvent("Character_Normal", place, "Box");
             Flurry.LogEvent("Character_Normal", place, "Total");
             AudioManager.Instance?.PlaySound("Cha_claim");
@@ -167,9 +171,9 @@ public class UIChest : BaseBehaviour
     private void GiveCoins(int amount)
     {
         Flurry.LogEvent("Box", "Type", amount);
+        Prefs?.AddCoin(amount);
         Invoke(() =>
         {
-            Prefs?.AddCoin(amount);
             chest?.ActiveGO(false);
             coinAdd.ActiveGO(true);
             AudioManager.Instance?.PlaySound("Diamond_show");
@@ -237,11 +241,13 @@ public class UIChest : BaseBehaviour
     public void Close()
     {
         displayCha = Tools.Destroy(displayCha);
-        onClose?.Invoke();
-        hasLocked = false;
-        onCoinComplete = null;
-        GO.SetActive(false);
-        chest?.ActiveGO(false);
-        chestCam?.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            hasLocked = false;
+            onCoinComplete = null;
+            GO.SetActive(false);
+            chest?.ActiveGO(false);
+            chestCam?.SetActive(false);
+        });
     }
 }

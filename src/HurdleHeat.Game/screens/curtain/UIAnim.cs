@@ -34,7 +34,6 @@ public class UIAnim : BaseBehaviour
 
     private void End()
     {
-        onComplete?.Invoke();
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onComplete, () => GO.SetActive(false));
     }
 }

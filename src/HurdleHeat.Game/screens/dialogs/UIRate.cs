@@ -37,8 +37,7 @@ public class UIRate : BaseBehaviour
     {
         var close = onClose;
         onClose = null;
-        close?.Invoke();
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(close, () => GO.SetActive(false));
     }
 
     public void Back() => Close();

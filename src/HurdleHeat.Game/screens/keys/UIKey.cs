@@ -194,12 +194,15 @@ public class UIKey : BaseBehaviour
         }
         Invoke(() => AudioManager.Instance?.PlaySound("Chest"), delay);
 
-        if (GivesBest(t)) OpenBest(t);
-        else AddCoin(t);
-
         keys[KeysPerVisit - keyCount].ActiveGO(false);
         keyCount -= 1;
-        Prefs?.AddKeyCount(-1);
+        // The chest's content and the key it costs are saved together.
+        PrefsManager.Together(() =>
+        {
+            if (GivesBest(t)) OpenBest(t);
+            else AddCoin(t);
+            Prefs?.AddKeyCount(-1);
+        });
         Gm?.UpdateKeyCount();
         rewardArr[t] = 0;
 
@@ -385,12 +388,14 @@ public class UIKey : BaseBehaviour
 
     public void Close()
     {
-        onClose?.Invoke();
-        chestCam?.SetActive(false);
-        _prizeCam?.SetActive(false);
-        foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
-        Gm?.SetCamActive(true);
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            chestCam?.SetActive(false);
+            _prizeCam?.SetActive(false);
+            foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
+            Gm?.SetCamActive(true);
+            GO.SetActive(false);
+        });
     }
 
     // ------------------------------------------------------------------ helpers

@@ -56,7 +56,6 @@ public class UILoading : BaseBehaviour
     private void Finish(Action? callback)
     {
         Platform.ForceShowAdsBannner();
-        callback?.Invoke();
-        Close();
+        ScreenParts.RunThenHide(callback, Close);
     }
 }

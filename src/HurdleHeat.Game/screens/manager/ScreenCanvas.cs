@@ -11,7 +11,8 @@ namespace HurdleHeat.Screens;
 /// <summary>
 /// The screen canvas of a game scene: a 720 × 1280 canvas carrying the screen manager, with every screen
 /// under it, back to front: the race HUD, the home screen and the results, the dialogs, then the curtain,
-/// the loading screen and the coin flight over everything.
+/// the loading screen and the coin flight over everything. Given the scene's race control, the race is
+/// played through these screens: they follow its news.
 /// </summary>
 public static class ScreenCanvas
 {
@@ -19,7 +20,7 @@ public static class ScreenCanvas
     /// <summary>Name of the race scene's stand-in touch surface, retired once the HUD brings its own.</summary>
     public const string StandInTouchName = "Touch";
 
-    public static UIManager Build(World world)
+    public static UIManager Build(World world, GameManager? race = null)
     {
         var root = world.CreateObject(ObjectName);
         root.AddComponent<RectTransform>();
@@ -53,8 +54,14 @@ public static class ScreenCanvas
         ui.uiAnim = UIAnimLayout.Build(canvas);
         ui.uiLoading = UILoadingLayout.Build(canvas);
         ui.coinAnim = CoinAnimLayout.Build(canvas);
+        ui.uiError = UIErrorLayout.Build(canvas);
         ui.fps = FpsLabel(canvas);
         RetireStandInTouch(world, uiGame);
+        if (race != null)
+        {
+            race.withScreens = true;
+            ui.Follow(race);
+        }
         return ui;
     }
 

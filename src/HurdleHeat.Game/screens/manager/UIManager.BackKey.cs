@@ -9,6 +9,7 @@ public partial class UIManager
 
     private static readonly BackRow[] BackOrder =
     {
+        new(u => u.uiError!, u => u.uiError!.Back()),
         new(u => u.uiStore, u => u.uiStore.OnBtnCloseClick()),
         new(u => u.uiRoulette, u => { if (!u.uiRoulette.IsLocked) u.uiRoulette.Close(); }),
         new(u => u.uiCha, u => u.uiCha.Back()),
@@ -24,6 +25,7 @@ public partial class UIManager
     /// <summary>The screen the back key goes to now; none while loading, the curtain, the match or the race is on.</summary>
     public BaseBehaviour? BackKeyScreen()
     {
+        if (IsShown(uiError)) return uiError;
         if (IsShown(uiLoading) || IsShown(uiAnim) || IsShown(uiMatch) || IsShown(uiGame)) return null;
         return BackRowNow()?.Screen(this);
     }

@@ -17,7 +17,7 @@ public partial class UIManager
     /// <summary>Winning this level's final asks for a rating.</summary>
     public const int RateLevel = 3;
 
-    /// <summary>Called by race control when the scene starts.</summary>
+    /// <summary>Race control is up in a new scene: the loading screen and the home screen, or straight into the race after a level transition.</summary>
     public void Init()
     {
         Phone.Init();
@@ -40,7 +40,7 @@ public partial class UIManager
         uiLoading.LoadEnd(global.TransProgress);
     }
 
-    /// <summary>Called by race control at every race start: the match screen, then the HUD and its countdown.</summary>
+    /// <summary>A race is set up: the match screen, then the HUD and its countdown.</summary>
     public void StartRun(bool showMatch, bool isNormal, bool isThreePlayer)
     {
         if (showMatch)
@@ -65,7 +65,7 @@ public partial class UIManager
         uiGame.Init(isNormal);
     }
 
-    /// <summary>Called by race control once a race is decided and its delay has passed.</summary>
+    /// <summary>The results are due (race control has raised the podium): a bonus run's screens at once, else after the podium.</summary>
     public void RoundEnd()
     {
         var gm = RaceControl;
@@ -75,7 +75,6 @@ public partial class UIManager
             ShowUI();
             return;
         }
-        gm.ToLast();
         uiGame.HideEmoji();
         AudioManager.Instance?.PlaySound(IsWinSound(gm.LastGameState, gm.PlayerRank) ? "Win" : "Lose");
         Invoke(AfterPodium(gm), PodiumTime);
@@ -112,9 +111,9 @@ public partial class UIManager
     }
 
     /// <summary>
-    /// Whether level <paramref name="levelID"/> needs another scene than <paramref name="sceneIndex"/> (1 to 4).
+    /// Whether level <paramref name="levelID"/> needs another race scene than <paramref name="sceneIndex"/> (0 to 3).
     /// Levels past the fixed sequence are not cycled here, so from level 49 on every start transitions.
     /// </summary>
     public static bool NeedsTransition(int sceneIndex, int levelID) =>
-        sceneIndex != (levelID - 1) / Global.LevelsPerScene + 1;
+        sceneIndex != (levelID - 1) / Global.LevelsPerScene;
 }

@@ -6,19 +6,24 @@ namespace HurdleHeat.Screens;
 /// <summary>The optional frames-per-second label, and the per-frame back-key check.</summary>
 public partial class UIManager
 {
-    /// <summary>Shows the frames of the last second in <see cref="fps"/>; off by default.</summary>
+    /// <summary>Shows the frames of the last second in <see cref="fps"/>; off by default, switched by the FPS key.</summary>
     public bool showFPS;
 
     private int _shownFps = -1;
 
-    private void InitFps()
+    private void InitFps() => ShowFps(showFPS);
+
+    private void ShowFps(bool on)
     {
-        fps?.ActiveGO(showFPS);
-        if (showFPS) Global.Instance?.ShowRealTimeFPS();
+        showFPS = on;
+        _shownFps = -1;
+        fps?.ActiveGO(on);
+        if (on) Global.Instance?.ShowRealTimeFPS();
     }
 
     protected override void Update()
     {
+        if (World!.Input.FpsKeyPressed) ShowFps(!showFPS);
         if (showFPS && fps != null && Global.Instance is { } global)
         {
             int count = global.GetRealTimeFPS();
@@ -29,6 +34,6 @@ public partial class UIManager
                 fps.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
         }
-        if (World!.Input.BackPressed) OnBackKey();
+        if (World.Input.BackPressed) OnBackKey();
     }
 }

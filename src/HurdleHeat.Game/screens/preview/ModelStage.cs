@@ -7,6 +7,7 @@ using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.UI;
 using HurdleHeat.Foundation;
+using HurdleHeat.Race;
 
 namespace HurdleHeat.Screens;
 
@@ -158,6 +159,7 @@ public sealed class ModelStage : Behaviour
             c.Near = options.Near;
             c.Far = options.Far;
         });
+        go.AddComponent<FOVAdjustor>();
         go.Layer = Layers.Interface3D;
         go.Transform.SetPositionAndRotation(worldSpot, rotation);
         _camera = cam;

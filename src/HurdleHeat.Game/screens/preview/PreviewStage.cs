@@ -41,6 +41,8 @@ public static class PreviewStage
             c.TargetTexture = texture;
             setup?.Invoke(c);
         });
+        // Like every camera but the race camera (which widens itself), it keeps its framing on tall screens.
+        go.AddComponent<FOVAdjustor>();
         if (display != null) display.Texture = texture;
         return camera;
     }

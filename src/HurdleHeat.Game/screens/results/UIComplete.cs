@@ -67,7 +67,6 @@ public class UIComplete : BaseBehaviour
     private int _level;
     private bool _singleRound;
     // Mirrors the shared click throttle for the retry's level event, which goes with a counted click.
-    private float _lastRetryClick = -110f;
 
     public bool HasLocked => hasLocked;
     public Outcome Shown { get; private set; }
@@ -207,7 +206,7 @@ public class UIComplete : BaseBehaviour
     {
         titlePro.SetActive(true);
         Invoke(() => { GroupIn(); _pulse1 = Pulse(round1); }, 1.2f);
-        Invoke(() => RunBar(0f, 0.33f, () => { LightUp(round1, ref _pulse1); _pulse2 = Pulse(round2); }), 1.8f);
+        Invoke(() => RunBar(0f, 0.33f, () => LightUp(round1, ref _pulse1, () => _pulse2 = Pulse(round2))), 1.8f);
     }
 
     private void ShowEliminated()
@@ -253,13 +252,16 @@ public class UIComplete : BaseBehaviour
         return Track(t.ScaleTo(PulseScale, PulseHalf).SetYoyo(-1));
     }
 
-    private void LightUp(Image marker, ref Tween? pulse)
+    /// <summary>Stops the marker's pulse and lights it with a scale-in; <paramref name="then"/> runs once it has scaled in.</summary>
+    private void LightUp(Image marker, ref Tween? pulse, Action? then = null)
     {
         pulse?.Kill();
         pulse = null;
         Light(marker, true);
         Sound("Round_light");
-        Track(marker.Transform.TweenScale(0.5f, 1f, 0.6f).SetEase(Ease.OutBack, RoundLightOvershoot));
+        var scaleIn = marker.Transform.TweenScale(0.5f, 1f, 0.6f).SetEase(Ease.OutBack, RoundLightOvershoot);
+        if (then != null) scaleIn.OnComplete(then);
+        Track(scaleIn);
     }
 
     private void LightNext(int level)
@@ -376,22 +378,21 @@ public class UIComplete : BaseBehaviour
         {
             Hide();
             Gm?.PlayGame(true, true, true, false);
-        });
-        if (level <= 96 && Time.Now - _lastRetryClick > 2.5f)
+        }, clickCounted: () =>
         {
-            _lastRetryClick = Time.Now;
-            Flurry.LogEvent("AD_Retry", level <= 48 ? "Level 1-18" : "Level 19-36", level - level / 4);
-        }
+            if (level <= 96) Flurry.LogEvent("AD_Retry", level <= 48 ? "Level 1-18" : "Level 19-36", level - level / 4);
+        });
     }
 
     public void OnBtnAdRewardClick()
     {
         if (hasLocked) return;
-        RewardedVideo.Offer("AD_Reward", () =>
+        // The video's coins and the level's are saved together.
+        RewardedVideo.Offer("AD_Reward", () => PrefsManager.Together(() =>
         {
             Prefs?.AddCoin(LevelReward);
             Collect();
-        });
+        }));
     }
 
     public void OnBtnCompleteClick()

@@ -9,20 +9,22 @@ namespace HurdleHeat.Screens;
 /// </summary>
 public static class RewardedVideo
 {
-    /// <summary>Offers a video for <paramref name="placement"/>; true when a video was requested.</summary>
-    public static bool Offer(string placement, Action reward) =>
-        Run(placement, reward, step => Flurry.LogEvent(placement, step, 1));
+    /// <summary>Offers a video for <paramref name="placement"/>; true when a video was requested.
+    /// <paramref name="clickCounted"/> sends a button's own events with a counted click.</summary>
+    public static bool Offer(string placement, Action reward, Action? clickCounted = null) =>
+        Run(placement, reward, step => Flurry.LogEvent(placement, step, 1), clickCounted);
 
     /// <summary>The character-unlock placements send the offered character's number as the event name.</summary>
     public static bool OfferNumbered(string placement, int number, Action reward) =>
         Run(placement, reward, step => Flurry.LogEvent(placement, number, step));
 
-    private static bool Run(string placement, Action reward, Action<string> logStep)
+    private static bool Run(string placement, Action reward, Action<string> logStep, Action? clickCounted = null)
     {
         if (Flurry.CanAddClickCount)
         {
             Flurry.LogEvent("AD", "Video_Click", 1);
             logStep("Click");
+            clickCounted?.Invoke();
         }
         if (!Platform.IsVideoAdsReady()) return false;
         Flurry.LogEvent("AD", "Video_Ready", 1);

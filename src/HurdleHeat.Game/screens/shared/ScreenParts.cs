@@ -15,6 +15,16 @@ public static class ScreenParts
     /// <summary>The whole button (lip and face) around a kit button's face, which carries the click.</summary>
     public static SceneObject Root(this Button button) => button.Transform.Parent?.SceneObject ?? button.SceneObject;
 
+    /// <summary>
+    /// Runs a screen's close callback (the next step of the flow) and then hides the screen, also when the
+    /// callback throws: a screen never stays up, stuck, over a next step that failed.
+    /// </summary>
+    public static void RunThenHide(Action? callback, Action hide)
+    {
+        try { callback?.Invoke(); }
+        finally { hide(); }
+    }
+
     /// <summary>Coins fly to the counter; without a screen manager the flight is skipped.</summary>
     public static void FlyCoins(Component from, Component to, Action arrived)
     {

@@ -294,8 +294,10 @@ public class UICha : BaseBehaviour
         displayStage.Clear();
         displayCha = null;
         displayCam?.SetActive(false);
-        onClose?.Invoke();
-        hasLocked = false;
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            hasLocked = false;
+            GO.SetActive(false);
+        });
     }
 }

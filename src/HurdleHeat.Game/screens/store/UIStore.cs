@@ -394,17 +394,22 @@ public partial class UIStore : BaseBehaviour
         var rules = shelf.Rules;
         // Coins are spent only when the page still has something to win.
         if (rules.Remain(prefs, shelf.IsPage1) <= 0) return;
-        if (!prefs.AddCoin(-rules.Price(prefs))) return;
+        if (prefs.Coin < rules.Price(prefs)) return;
 
         isLocked = true;
         int max = 2 * rules.Remain(prefs, shelf.IsPage1) - 1;
         int target = rules.RandomSlot(prefs, shelf.IsPage1);
         int id = rules.Display(prefs)[target];
-        rules.UnlockSlot(prefs, target);
+        // The coins, the unlock and the purchase count are saved together.
+        prefs.Batch(() =>
+        {
+            prefs.AddCoin(-rules.Price(prefs));
+            rules.UnlockSlot(prefs, target);
+            rules.CountPurchase(prefs);
+        });
         int place = Array.IndexOf(rules.UnlockOrder(prefs), id) + 1;
         Flurry.LogEvent(rules.EventTitle, place, "Store");
         Flurry.LogEvent(rules.EventTitle, place, "Total");
-        rules.CountPurchase(prefs);
 
         int p = target - shelf.FirstSlot;
         var hops = Tools.GetRandomIndexArr(shelf.SlotCount(prefs), 2);

@@ -158,12 +158,16 @@ public class UIRoulette : BaseBehaviour
     public void OnBtnFreeSpinClick()
     {
         if (hasLocked || Prefs is not { } prefs) return;
-        prefs.UseFreeSpin();
         btnADSpin.Root().SetActive(true);
         coldDown.ActiveGO(true);
         btnSpin.Root().SetActive(false);
         _countdownDue = true;
-        Rotate(false);
+        // The free spin and the prize it wins are saved together.
+        prefs.Batch(() =>
+        {
+            prefs.UseFreeSpin();
+            Rotate(false);
+        });
     }
 
     public void OnBtnADSpinClick()
@@ -172,12 +176,17 @@ public class UIRoulette : BaseBehaviour
         RewardedVideo.Offer("Spin", () => Rotate(true));
     }
 
+    /// <summary>Draws the slot, pays its prize at once (with the first-spin markers, in one save) and turns the wheel to it.</summary>
     public void Rotate(bool isAD)
     {
         if (hasLocked || Prefs is not { } prefs) return;
         selectLight.ActiveGO(false);
         hasLocked = true;
+        prefs.Batch(() => Spin(prefs, isAD));
+    }
 
+    private void Spin(PrefsManager prefs, bool isAD)
+    {
         var random = World!.Random;
         int s = Draw();
         if (IsSpecial(s) && random.Value < RedrawChance) s = Draw();
@@ -198,10 +207,11 @@ public class UIRoulette : BaseBehaviour
             prefs.UseFirstADSpin();
         }
 
+        Pay(prefs, s);
         spinEffect.ActiveGO(true);
         float turn = -(s * inter - curAngle + FullTurns);
         curAngle = s * inter;
-        roulette.Transform.RotateBy(Vector3.UnitZ, turn, TurnTime).SetEase(ease).OnComplete(() => TurnEnded(s));
+        roulette.Transform.RotateBy(Vector3.UnitZ, turn, TurnTime).SetEase(ease).OnComplete(TurnEnded);
     }
 
     /// <summary>A uniform slot, drawn again while it is a bonus prize already owned.</summary>
@@ -223,35 +233,45 @@ public class UIRoulette : BaseBehaviour
         return s == ChaSlot ? prefs.BonusCha >= 0 && !chaGray.IsGOActive() : prefs.BonusCele >= 0 && !celeGray.IsGOActive();
     }
 
-    private void TurnEnded(int s)
+    /// <summary>The slot's prize: today's bonus character or celebration, else its coins.</summary>
+    private void Pay(PrefsManager prefs, int s)
     {
-        var prefs = Prefs!;
-        spinEffect.ActiveGO(false);
-        selectLight.ActiveGO(true);
+        chaID = celeID = -1;
         if (s == ChaSlot && prefs.BonusCha >= 0)
         {
             chaID = prefs.BonusCha;
-            celeID = -1;
             prefs.UnlockCha(chaID);
             ScreenParts.LogUnlock("Character_Normal", "Roulette", Array.IndexOf(prefs.chaUnlockOrder, chaID));
-            chaGray.ActiveGO(true);
-            Invoke(ShowBestPage, 0.4f);
         }
         else if (s == CeleSlot && prefs.BonusCele >= 0)
         {
             celeID = prefs.BonusCele;
-            chaID = -1;
-            celeGray.ActiveGO(true);
             prefs.UnlockCele(celeID);
             ScreenParts.LogUnlock("Action", "Roulette", Array.IndexOf(prefs.celeUnlockOrder, celeID));
-            Invoke(ShowBestPage, 0.4f);
         }
         else
         {
             awardCoin = award[s];
             prefs.AddCoin(awardCoin);
-            Invoke(ShowCoinPage, 0.4f);
         }
+    }
+
+    /// <summary>The wheel stands on the slot: its prize page shows (the prize was paid when it was drawn).</summary>
+    private void TurnEnded()
+    {
+        spinEffect.ActiveGO(false);
+        selectLight.ActiveGO(true);
+        if (chaID >= 0)
+        {
+            chaGray.ActiveGO(true);
+            Invoke(ShowBestPage, 0.4f);
+        }
+        else if (celeID >= 0)
+        {
+            celeGray.ActiveGO(true);
+            Invoke(ShowBestPage, 0.4f);
+        }
+        else Invoke(ShowCoinPage, 0.4f);
     }
 
 
@@ -330,9 +350,11 @@ public class UIRoulette : BaseBehaviour
 
     public void Close()
     {
-        onClose?.Invoke();
-        _prizeCam?.SetActive(false);
-        cha = Tools.Destroy(cha);
-        GO.SetActive(false);
+        ScreenParts.RunThenHide(onClose, () =>
+        {
+            _prizeCam?.SetActive(false);
+            cha = Tools.Destroy(cha);
+            GO.SetActive(false);
+        });
     }
 }

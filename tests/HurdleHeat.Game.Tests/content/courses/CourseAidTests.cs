@@ -38,7 +38,7 @@ public class CourseAidTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void The_track_takes_its_other_material_only_in_scene_0(int sceneIndex, bool changed)
+    public void The_track_takes_its_other_material_only_in_the_first_race_scene(int sceneIndex, bool changed)
     {
         using var h = new GameHarness();
         h.Add<GameManager>("GameManager").sceneIndex = sceneIndex;

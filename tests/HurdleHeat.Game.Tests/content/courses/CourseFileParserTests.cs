@@ -34,6 +34,16 @@ public class CourseFileParserTests
     [InlineData("{\"type\":\"teleport\"}", "section 1 (teleport): field 'type': unknown section kind")]
     [InlineData("{\"length\":4}", "section 1: field 'type': missing")]
     [InlineData("{\"type\":\"finish\"}", "section 1 (finish): field 'type': the finish must be the last section")]
+    // Sizes a slip of the keyboard makes: refused by name before they can eat the memory or the track.
+    [InlineData("{\"type\":\"decor\",\"prop\":\"tree\",\"count\":100000000}", "section 1 (decor): field 'count': must be at most 200")]
+    [InlineData("{\"type\":\"diamonds\",\"count\":5000}", "section 1 (diamonds): field 'count': must be at most 200")]
+    [InlineData("{\"type\":\"straight\",\"length\":1e30}", "section 1 (straight): field 'length': must be at most 200")]
+    [InlineData("{\"type\":\"slope\",\"length\":5,\"rise\":-1e9}", "section 1 (slope): field 'rise': must be at least -100")]
+    [InlineData("{\"type\":\"bend\",\"turn\":\"left\",\"radius\":500}", "section 1 (bend): field 'radius': must be at most 50")]
+    [InlineData("{\"type\":\"key\",\"ahead\":1e20}", "section 1 (key): field 'ahead': must be at most 1000")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"period\":1e30}}", "section 1 (station): field 'values.period': must be at most 10000")]
+    [InlineData("{\"type\":\"camera\",\"offset\":[0,1e12,0]}", "section 1 (camera): field 'offset': must be at most 10000")]
+    [InlineData("{\"type\":\"checkpoint\",\"totalTime\":2,\"windows\":[[0,1]],\"groupCount\":99999}", "section 1 (checkpoint): field 'groupCount': must be at most 10")]
     public void A_malformed_section_is_named_by_file_section_and_field(string section, string expected)
     {
         var e = Assert.Throws<CourseFormatException>(() => CourseFileParser.Parse(File, Course(section)));
@@ -54,6 +64,66 @@ public class CourseFileParserTests
     {
         var e = Assert.Throws<CourseFormatException>(() => CourseFileParser.Parse(File, json));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void Too_many_sections_or_a_path_too_long_to_draw_is_refused_naming_where()
+    {
+        string many = "{ \"sections\": [ " + string.Concat(Enumerable.Repeat("{\"type\":\"straight\",\"length\":5}, ", CourseLimits.MaxSections)) + "{\"type\":\"finish\"} ] }";
+        var e = Assert.Throws<CourseFormatException>(() => CourseFileParser.Parse(File, many));
+        Assert.StartsWith($"{File}: field 'sections': {CourseLimits.MaxSections + 1} sections, at most {CourseLimits.MaxSections}", e.Message);
+
+        // Spirals lay 64 new points each: the one that crosses the limit is named, not a mesh deep inside the builder.
+        int spirals = CourseLimits.MaxWaypoints / 64 + 1;
+        string tall = "{ \"sections\": [ " + string.Concat(Enumerable.Repeat("{\"type\":\"bend\",\"turn\":\"xz\"}, ", spirals)) + "{\"type\":\"finish\"} ] }";
+        var course = CourseFileParser.Parse(File, tall);
+        e = Assert.Throws<CourseFormatException>(() => CourseBuilder.Build(course));
+        Assert.StartsWith($"{File}: section {spirals - 1} (bend): field 'type': the path has more than {CourseLimits.MaxWaypoints} points", e.Message);
+
+        // One spiral fewer stays within what the track mesh holds, and builds.
+        string fits = "{ \"sections\": [ " + string.Concat(Enumerable.Repeat("{\"type\":\"bend\",\"turn\":\"xz\"}, ", spirals - 1)) + "{\"type\":\"finish\"} ] }";
+        Assert.NotNull(CourseBuilder.Build(CourseFileParser.Parse(File, fits)));
+    }
+
+    [Fact]
+    public void A_course_folder_loads_course_files_only_names_both_files_of_one_course_and_a_missing_folder_plainly()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hh-folder-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            const string good = "{ \"sections\": [ {\"type\":\"straight\",\"length\":5}, {\"type\":\"finish\"} ] }";
+            foreach (var name in new[] { "level02.json", "level2.json", "bonus01.json", "notes.json", "level07.json.bak" })
+                System.IO.File.WriteAllText(Path.Combine(folder, name), good);
+
+            var log = new Engine.Core.Log { Sink = null };
+            var resources = new Engine.Resources.ResourceRegistry();
+            var paths = CourseLibrary.Register(resources, folder, log);
+            Assert.Equal(new[] { "Game/Level/Bonus1" }, paths);
+            Assert.Contains(log.Entries, e => e.Level == Engine.Core.LogLevel.Warning && e.Message.Contains("notes.json is not a course file"));
+            Assert.Contains(log.Errors, m => m.Contains("level02.json and level2.json are both course Level2"));
+            var twice = Assert.Throws<CourseFormatException>(() => resources.Load<Engine.Core.SceneObject>("Game/Level/Level2"));
+            Assert.Contains("level02.json and level2.json", twice.Message);
+            var missing = Assert.Throws<CourseFormatException>(() => resources.Load<Engine.Core.SceneObject>("Game/Level/Level10"));
+            Assert.StartsWith("level10.json: there is no such course file in " + folder, missing.Message);
+
+            var check = new StringWriter();
+            Assert.Equal(1, CourseCheck.Run(check, folder));
+            Assert.Contains("warning: notes.json is not a course file", check.ToString());
+            Assert.Contains("course FAIL level02.json and level2.json are both course Level2", check.ToString());
+
+            var none = new Engine.Resources.ResourceRegistry();
+            CourseLibrary.Register(none, Path.Combine(folder, "gone"), log);
+            Assert.Contains(log.Entries, e => e.Message.Contains("the course folder") && e.Message.Contains("does not exist"));
+            Assert.Throws<CourseFormatException>(() => none.Load<Engine.Core.SceneObject>("Game/Level/Level1"));
+            check = new StringWriter();
+            Assert.Equal(1, CourseCheck.Run(check, Path.Combine(folder, "gone")));
+            Assert.StartsWith("courses failed: no course folder", check.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

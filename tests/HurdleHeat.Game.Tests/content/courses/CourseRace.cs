@@ -20,7 +20,7 @@ public sealed class CourseRace : IDisposable
         World.Resources.Register(CourseLibrary.ResourcePath(CourseKind.Bonus, 1), () => CourseBuilder.Build(course));
         Gm = RaceScene.Build(World);
         Harness.Frames(1);
-        Gm.onRoundEnd = () => { };
+        Gm.podiumAtRoundEnd = false;
     }
 
     public GameHarness Harness { get; }

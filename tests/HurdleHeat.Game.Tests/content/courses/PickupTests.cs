@@ -51,7 +51,7 @@ public class PickupTests
         Assert.InRange(heights.Min(), -Key.BobHeight - 1e-3f, -Key.BobHeight + 0.1f);
         Assert.InRange(heights.Max(), Key.BobHeight - 0.1f, Key.BobHeight + 1e-3f);
 
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         h.Frames(1);
         Assert.True(first.IsDestroyed);
         h.Seconds(Key.MaxSpawnDelay + 0.1f);
@@ -93,7 +93,7 @@ public class PickupTests
         race.Harness.Frames(10);
         Assert.Equal(collected, race.Gm.DiamondCount);
 
-        MsgCenter.SendMsg("GameRestart");
+        MsgCenter.SendMsg(Msg.GameRestart);
         Assert.All(diamonds, d => Assert.True(d.SceneObject.ActiveSelf));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Obstacles;
 
 namespace HurdleHeat.Game.Tests.Obstacles;
@@ -20,6 +21,30 @@ public class CheckPointLookupTests
         var info = AICheckPoint.Lookup(phase, 5f, TwoWindows);
         Assert.Equal(timeBefore, info.timeBefore, 4);
         Assert.Equal(next, info.nextInterval, 4);
+    }
+
+    [Theory]
+    // Seconds after creation of a check point whose obstacle starts 3 s late: its cycle has not begun
+    // for the first 3 s, so the first window is still that far off (phase -2.5 wrapped would say 0.5).
+    [InlineData(0.5f, 3.5f, 1f)]
+    [InlineData(1.5f, 2.5f, 1f)]
+    [InlineData(2.9f, 1.1f, 1f)]
+    [InlineData(4.5f, -0.5f, 1f)]
+    [InlineData(8.5f, 0.5f, 1f)]
+    public void A_delayed_obstacles_cycle_starts_when_its_delay_has_run_out(float seconds, float timeBefore, float next)
+    {
+        using var h = new GameHarness();
+        var fan = h.Add<FengChe>("Fan");
+        fan.delay = 3f;
+        var cp = h.Add<AICheckPoint>("CheckPoint");
+        cp.targetProp = fan;
+        cp.totalTime = 5f;
+        cp.passInterval = TwoWindows;
+        h.Frames(1);
+        h.Seconds(seconds - (h.World.Time.Now - cp.mStartTime));
+        var info = cp.GetCheckPointInfo();
+        Assert.Equal(timeBefore, info.timeBefore, 2);
+        Assert.Equal(next, info.nextInterval, 2);
     }
 
     [Theory]

@@ -48,6 +48,8 @@ public sealed class HudFixture : IDisposable
         GameSounds.Register(World);
         World.CreateObject("Audio").AddComponent<AudioManager>();
         Manager = TestCanvas.Build(World);
+        // Raced as through the screens, but the tests drive the HUD themselves.
+        Gm.withScreens = true;
         Game = Manager.uiGame = UIGameLayout.Build(Manager.Transform);
         Match = Manager.uiMatch = UIMatchLayout.Build(Manager.Transform);
         // As on the game's screen canvas, the HUD's surface replaces the race scene's stand-in.

@@ -8,9 +8,9 @@ namespace HurdleHeat.Game.Tests.Screens;
 /// <summary>The booted game in its first game scene, with helpers to set the outcome of a race and to see which screens show.</summary>
 public sealed class FlowScene : IDisposable
 {
-    public FlowScene(Engine.Storage.ISettingsStore? store = null)
+    public FlowScene(Engine.Storage.ISettingsStore? store = null, string? courseFolder = null)
     {
-        Boot = new Boot(store: store);
+        Boot = new Boot(store: store, courseFolder: courseFolder);
         HideAll();
     }
 
@@ -38,6 +38,7 @@ public sealed class FlowScene : IDisposable
             yield return ("Loading", u.uiLoading);
             yield return ("Curtain", u.uiAnim);
             yield return ("Wheel", u.uiRoulette);
+            yield return ("Error", u.uiError!);
         }
     }
 

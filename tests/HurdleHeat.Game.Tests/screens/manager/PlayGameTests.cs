@@ -12,16 +12,16 @@ namespace HurdleHeat.Game.Tests.Screens;
 public class PlayGameTests
 {
     [Theory]
-    [InlineData(1, 1, false)]
-    [InlineData(1, 12, false)]
-    [InlineData(1, 13, true)]
-    [InlineData(2, 13, false)]
-    [InlineData(2, 25, true)]
-    [InlineData(4, 48, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(0, 12, false)]
+    [InlineData(0, 13, true)]
+    [InlineData(1, 13, false)]
+    [InlineData(1, 25, true)]
+    [InlineData(3, 48, false)]
     // Past the fixed sequence the cycle is not applied: always another scene.
-    [InlineData(1, 49, true)]
-    [InlineData(4, 49, true)]
-    [InlineData(2, 60, true)]
+    [InlineData(0, 49, true)]
+    [InlineData(3, 49, true)]
+    [InlineData(1, 60, true)]
     public void A_level_whose_scenery_lives_in_another_scene_needs_a_transition(int sceneIndex, int level, bool transition) =>
         Assert.Equal(transition, UIManager.NeedsTransition(sceneIndex, level));
 

@@ -43,6 +43,26 @@ public class PreviewModelTests
         Assert.True(Vector3.Distance(standing, hand.Position) > 0.05f, "the celebration does not move the model");
     }
 
+    [Theory]
+    [InlineData(720, 1280, 1f)]
+    [InlineData(1080, 2340, 1.21875f)]
+    public void Preview_cameras_widen_on_screens_taller_than_16_by_9(int width, int height, float factor)
+    {
+        using var h = new GameHarness();
+        UiContent.Register(h.World.Resources);
+        h.World.Display.SetSize(width, height);
+        var canvas = h.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var prize = PreviewStage.CreateCamera("PrizeCam", new Vector3(3000, 3000, 0), null, c => c.FieldOfView = 30f);
+        var stage = ModelStage.Create(canvas.Transform, "display", UiKit.Center, Vector2.Zero, new Vector2(400, 400), new Vector3(1024, 1024, 0),
+            new ModelStageOptions { CameraName = "StageCam", Orthographic = false, FieldOfView = 40f });
+        h.Frames(1);
+        var stageCam = stage.Camera;
+        h.Frames(1);
+        Assert.Equal(30f * factor, prize.FieldOfView, 3);
+        Assert.Equal(40f * factor, stageCam.FieldOfView, 3);
+    }
+
     [Fact]
     public void A_stage_films_only_its_model_into_its_image_and_rests_while_hidden()
     {

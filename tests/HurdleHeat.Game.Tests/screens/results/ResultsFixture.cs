@@ -21,6 +21,8 @@ public sealed class ResultsFixture : IDisposable
         World.Host = Host;
         World.CreateObject(PlatformServices.Platform.ObjectName).AddComponent<PlatformServices.Platform>();
         Ui = ScreenCanvas.Build(World);
+        // Raced as through the screens, but the tests show the screens themselves.
+        Gm.withScreens = true;
         Ui.Init();
         Race.Harness.Frames(1);
     }

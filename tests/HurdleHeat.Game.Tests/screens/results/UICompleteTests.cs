@@ -123,7 +123,14 @@ public class UICompleteTests
         Assert.Equal(0.33f, s.progress.Value, 3);
         Assert.True(s.IsLit(s.round1));
         Assert.False(s.IsLit(s.round2));
-        f.Seconds(0.7f);
+        // The final's marker waits for the heat marker's 0.6 s scale-in (from 2.1 s) before it pulses.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(1f, s.round2.Transform.LocalScale.X, 4);
+            f.Seconds(0.1f);
+        }
+        f.Seconds(0.4f);
+        Assert.True(s.round2.Transform.LocalScale.X > 1.02f, "the final's marker pulses once the heat marker is lit");
         Assert.False(Shown(s.btnNext));
         f.Seconds(0.2f);
         Assert.True(Shown(s.btnNext));
@@ -216,5 +223,29 @@ public class UICompleteTests
         Assert.True(Shown(f.Main));
         Assert.False(f.Main.IsLocked);
         Assert.Equal(before, f.Prefs.Coin);
+    }
+
+    [Fact]
+    public void The_video_retrys_level_event_goes_with_the_counted_click_before_the_ready_check()
+    {
+        using var f = new ResultsFixture();
+        f.DecideFinal(AI0, Player);
+        f.ShowComplete(false, 2);
+        f.Seconds(2.5f);
+        var s = f.Complete;
+        f.Host.Events.Clear();
+
+        f.Host.VideoReady = false;
+        s.OnBtnADRetryClick();
+        Assert.Equal(new[] { ("AD", "Video_Click", "1"), ("AD_Retry", "Click", "1"), ("AD_Retry", "Level 1-18", "3") }, f.Host.Events);
+
+        // Another video button counted a click a second ago: this press is not counted, so no level event either.
+        f.Seconds(3f);
+        HurdleHeat.Screens.RewardedVideo.Offer("AD_Reward", () => { });
+        f.Seconds(1f);
+        f.Host.Events.Clear();
+        f.Host.VideoReady = true;
+        s.OnBtnADRetryClick();
+        Assert.Equal(new[] { ("AD", "Video_Ready", "1"), ("AD_Retry", "Ready", "1") }, f.Host.Events);
     }
 }

@@ -1,0 +1,15 @@
+using HurdleHeat.Content;
+using HurdleHeat.Engine.Resources;
+
+namespace HurdleHeat.Content;
+
+/// <summary>The station kinds of the obstacles that carry a runner, registered as "Game/Prop/" + class name too.</summary>
+public static class CarrierTemplates
+{
+    public static readonly StationKind[] Kinds = { SwingRowTemplate.Kind, WheelTemplate.Kind };
+
+    public static void Register(ResourceRegistry resources)
+    {
+        foreach (var kind in Kinds) resources.Register(HazardTemplates.PathPrefix + kind.Name, () => kind.Build(new Dictionary<string, float>()));
+    }
+}

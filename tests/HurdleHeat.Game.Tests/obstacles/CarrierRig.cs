@@ -1,0 +1,58 @@
+using HurdleHeat.Content;
+using HurdleHeat.Engine.Core;
+using HurdleHeat.Game.Tests.Harness;
+using HurdleHeat.Race;
+using HurdleHeat.Game.Tests.Race;
+
+namespace HurdleHeat.Game.Tests.Obstacles;
+
+/// <summary>
+/// One obstacle station on a built course (a respawn anchor at 0, ten units of run-up, the station, the
+/// finish) with a bare runner on it, driven by hand: set its distance, hold or release, step.
+/// </summary>
+internal sealed class CarrierRig : IDisposable
+{
+    public const float StationStart = 10f;
+
+    public CarrierRig(string obstacle, string values = "{}", int lane = 0)
+    {
+        Harness = new GameHarness();
+        var course = CourseFileParser.Parse("level01.json", Content.CourseRace.Sections(
+            "{\"type\":\"straight\",\"length\":10}",
+            $"{{\"type\":\"station\",\"obstacle\":\"{obstacle}\",\"respawn\":false,\"values\":{values}}}",
+            "{\"type\":\"straight\",\"length\":6}"));
+        Course = Harness.World.Add(CourseBuilder.Build(course));
+        Points = Course.GetComponent<Points>()!;
+        // The race's runner rig: its trigger capsule is what the obstacles see.
+        Runner = HurdleHeat.Content.RunnerRig.CreateAI(Harness.World);
+        Runner.Index = lane;
+        Runner.Points = Points;
+        Runner.ID = 1;
+        Runner.Init();
+        Harness.Steps(1);
+        Runner.StartRun();
+    }
+
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
+    public SceneObject Course { get; }
+    public Points Points { get; }
+    public Character Runner { get; }
+
+    public T Part<T>() where T : class => Course.GetComponentInChildren<T>()!;
+
+    /// <summary>Puts the runner at a path distance (placed at the next step).</summary>
+    public void MoveTo(float distance) => Runner.AddDst(distance - Runner.CurDst);
+
+    public void Steps(int n) => Harness.Steps(n);
+
+    /// <summary>Steps until the condition holds (at most <paramref name="seconds"/>).</summary>
+    public void StepUntil(Func<bool> done, float seconds = 10f)
+    {
+        int max = (int)(seconds / World.Time.FixedDeltaTime);
+        for (int i = 0; i < max && !done(); i++) Harness.Steps(1);
+        Assert.True(done(), "the moment never came");
+    }
+
+    public void Dispose() => Harness.Dispose();
+}
