@@ -99,16 +99,19 @@ public class ImageEffectTests
         Assert.Equal(0, camera.BlurDownSample);
     }
 
-    [Fact]
-    public void Where_the_device_cannot_post_process_the_picture_behind_the_results_stays_sharp()
+    [Theory]
+    [InlineData(false)] // no image effects at all: the blur switches itself off
+    [InlineData(true)]  // image effects, but not this shader: drawn unblurred
+    public void Where_the_device_cannot_run_the_blur_the_picture_behind_the_results_stays_sharp(bool imageEffects)
     {
         using var f = new ResultsFixture();
+        f.World.Rendering.Capabilities = new GraphicsCapabilities(imageEffects, new[] { "Hidden/Other" });
         var camera = RaceCamera(f.Race);
         var blur = camera.GetComponent<MyBlur>()!;
         f.Race.Play(1);
         f.Ui.ShowUIComplete(true, 1);
         f.Seconds(0.1f);
         Assert.Equal(0, camera.BlurDownSample);
-        Assert.False(blur.Enabled);
+        Assert.Equal(imageEffects, blur.Enabled);
     }
 }
