@@ -48,7 +48,6 @@ public class TimeIgnoreEffect : BaseBehaviour
         _playing = false;
         if (Effect is not { } effect) return;
         effect.Stop(withChildren: true, clear: true);
-        effect.Clear(withChildren: true);
     }
 
     protected override void Update()
