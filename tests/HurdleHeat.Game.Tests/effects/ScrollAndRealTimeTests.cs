@@ -1,8 +1,10 @@
 using System.Numerics;
+using HurdleHeat.Content;
 using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Game.Tests.Harness;
+using HurdleHeat.Race;
 
 namespace HurdleHeat.Game.Tests.Effects;
 
@@ -66,6 +68,26 @@ public class ScrollAndRealTimeTests
         ignoring.Play();
         h.Frames(60);
         Assert.Equal(1f, ignoring.Time, 2);
+    }
+
+    public static TheoryData<string> PlayerFeedback() => new() { Key.PickupEffectPath, FinishParticles.DiamondPath, WaterSplash.Name };
+
+    [Theory]
+    [MemberData(nameof(PlayerFeedback))]
+    public void The_pickup_bursts_and_the_splash_play_out_on_real_time_through_slow_motion(string effect)
+    {
+        using var h = new GameHarness();
+        PickupTemplates.Register(h.World.Resources);
+        FinishParticles.Register(h.World.Resources);
+        var template = effect == WaterSplash.Name ? WaterSplash.Template : h.World.Resources.Load<SceneObject>(effect)!;
+        h.World.Time.TimeScale = 0f;
+        var copy = h.World.Instantiate(template);
+        TimeIgnoreEffect.Replay(copy);
+        h.Frames(2);
+        var burst = copy.GetComponent<ParticleSystem>()!;
+        Assert.True(burst.ParticleCount > 0 && burst.Time > 0f, $"{effect} stands still");
+        h.Frames(150);
+        Assert.False(burst.IsRunning);
     }
 
     public static TheoryData<float, float, float, float, float, float> Scrolls() => new()
