@@ -39,9 +39,28 @@ public class CameraEffectWindowTests
         }
     }
 
-    private static void Render(string dir)
+    [WindowFact]
+    public void A_runner_knocked_down_in_the_brook_of_level_1_makes_one_splash_in_the_window()
     {
-        var info = WindowDisplay.StartInfo(ChildProcess.DotnetHost(), new[] { typeof(RenderChild).Assembly.Location, RenderChild.Command, dir }, 800, 1100);
+        Assert.True(WindowDisplay.HasDisplay, "CI needs xvfb-run for the window test (.ci/run installs it)");
+        string dir = Path.Combine(Path.GetTempPath(), "hurdleheat-splash-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string stdout = Render(dir, RenderChild.SplashCommand);
+            // Every bone of the body touches the water within a moment: one splash plays for them all.
+            Assert.Contains(SplashChild.CountPrefix + "1", stdout);
+            Assert.True(File.Exists(Path.Combine(dir, "splash.png")));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private static string Render(string dir, string command = RenderChild.Command)
+    {
+        var info = WindowDisplay.StartInfo(ChildProcess.DotnetHost(), new[] { typeof(RenderChild).Assembly.Location, command, dir }, 800, 1100);
         using var process = System.Diagnostics.Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -51,6 +70,7 @@ public class CameraEffectWindowTests
             Assert.Fail($"the render child did not exit within {Limit.TotalSeconds} s");
         }
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+        return stdout.Result;
     }
 
     private static bool IsRed(uint c) => (c >> 16 & 255) > 180 && (c >> 8 & 255) < 110 && (c & 255) < 110;

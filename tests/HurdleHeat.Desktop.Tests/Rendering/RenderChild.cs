@@ -15,20 +15,24 @@ using Mesh = HurdleHeat.Engine.Rendering.Mesh;
 namespace HurdleHeat.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Entry point of this assembly as a child process: "render DIR" opens a window and draws one small scene of
+/// Entry point of this assembly as a child process that draws in a window. "render DIR" draws one small scene of
 /// one-sided quads through the real renderer three times, plain, through a mirrored camera and blurred, saving
-/// plain.png, mirrored.png and blurred.png in DIR.
+/// plain.png, mirrored.png and blurred.png in DIR. "splash DIR" has the autopilot race level 1 through the
+/// screens, knocks the player's runner down in the brook and saves splash.png a moment later, printing the
+/// number of splashes that played.
 /// </summary>
 public static class RenderChild
 {
     public const string Command = "render";
+    public const string SplashCommand = "splash";
     public static readonly string[] Pictures = { "plain", "mirrored", "blurred" };
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == SplashCommand) return SplashChild.Run(args[1]);
         if (args.Length != 2 || args[0] != Command)
         {
-            Console.Error.WriteLine($"usage: {Command} DIR");
+            Console.Error.WriteLine($"usage: {Command} DIR | {SplashCommand} DIR");
             return 2;
         }
         using var window = new GameWindow(new WindowConfig(540, 960, FrameCap: false, Msaa: false));

@@ -22,11 +22,13 @@ public static class WaterBuilder
     public const float TileUnits = 3f;
     /// <summary>How far below ground-level water the trigger volume reaches, to catch bodies falling through.</summary>
     public const float Deep = 1.2f;
+    /// <summary>Top of ground water's volume, from its surface: under the track floor's top.</summary>
+    public const float GroundVolumeTop = -0.02f;
     /// <summary>A ford may not climb more than this over its length.</summary>
     public const float FordLevelTolerance = 0.05f;
     private const float PieceLength = 2f;
 
-    private static readonly Material FordMaterial = new("Ford Water", Color.Hex("#5CC8F2").WithAlpha(0.6f))
+    private static readonly Material FordMaterial = new("Ford Water", Color.Hex("#3AAFE8").WithAlpha(0.68f))
     {
         Texture = ScrollTextures.Ripples, Transparent = true, Emission = Color.Hex("#0A2A3A"),
     };
@@ -56,7 +58,9 @@ public static class WaterBuilder
         root.AddComponent<UVAnimtion>(u => { u.SpeedX = w.Across / TileUnits; u.SpeedY = -w.Flow / TileUnits; });
         // The volume's pieces report to the surface through one body, so a runner splashes once for the whole stretch.
         root.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
-        Volume(root, layout, start, end, from, to, ford ? w.Depth + 0.06f : Deep, ford ? 0.04f : 0.05f);
+        // A ford's volume stands a little over its surface; ground water's stays under the track floor, so a
+        // runner knocked down on a bridge over it does not splash into the water below.
+        Volume(root, layout, start, end, from, to, ford ? w.Depth + 0.06f : Deep, ford ? 0.04f : GroundVolumeTop);
         root.AddComponent<ShuiMian>(s => s.splashResource = WaterSplash.Template);
         return root;
     }
