@@ -1,6 +1,5 @@
 using HurdleHeat.Autopilot;
 using HurdleHeat.Content;
-using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Host;
 using HurdleHeat.Engine.Core;
@@ -29,11 +28,10 @@ public sealed class GameSetup : IDisposable
         // Informational lines stay in the world's log; warnings and errors go to standard error, so
         // standard output carries only what was asked for (race lines, figures).
         World.Log.Sink = e => { if (e.Level != LogLevel.Info) Log.DefaultSink(e); };
-        if (IsStressBench) return;
 
         string dataDir = options.ResolveDataDir();
         // The host looks for an earlier install before the store creates its file.
-        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless);
+        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless, interstitials: options.Ads);
         _store = new SqliteSettingsStore(dataDir, World.Log.Error);
         World.Settings = _store;
         World.Host = _host;
@@ -46,23 +44,18 @@ public sealed class GameSetup : IDisposable
     /// <summary>The autopilot, not the window, drives the player's input.</summary>
     public bool AutopilotDrivesInput => _options.Autoplay;
 
-    private bool IsStressBench => _options.Bench && !_options.Headless;
+    /// <summary>Counts and reports the decided races (after <see cref="LoadContent"/>).</summary>
+    public RaceReporter? Reporter { get; private set; }
 
-    /// <summary>Loads the first scene: the course-sized stress scene for the window benchmark, else the boot scene.</summary>
+    /// <summary>Loads the boot scene and attaches the autopilot or the race reporter.</summary>
     public void LoadContent()
     {
-        if (IsStressBench)
-        {
-            StressScene.Register(World);
-            World.Scenes.LoadNow(StressScene.SceneIndex);
-            return;
-        }
         World.Scenes.LoadNow(BootScene.Index);
         // The game is played through its screens: by the autopilot, or by a person (whose races are
         // still reported and counted when --races asks for it).
         int races = _options.Races ?? 0;
-        if (_options.Autoplay) Autoplay.Attach(World, races, _output);
-        else if (_options.Races is not null) Autoplay.Report(World, races, _output);
+        if (_options.Autoplay) Reporter = Autoplay.Attach(World, races, _output);
+        else if (_options.Races is not null) Reporter = Autoplay.Report(World, races, _output);
     }
 
     public void Dispose()

@@ -1,20 +1,17 @@
 using System.Globalization;
-using HurdleHeat.Autopilot;
-using HurdleHeat.Content;
+using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Desktop.App;
 
 /// <summary>
-/// Runs the world without a window or audio: frames of a fixed length, as fast as the machine goes,
-/// until the game quits (or Ctrl+C). With --bench it plays a fixed, seeded set of autopilot races and
+/// Runs the world without a window or audio: frames of one fixed step each, as fast as the machine goes,
+/// until the game quits (or Ctrl+C). With --bench it plays a seeded set of races through the screens and
 /// prints how many game seconds pass per wall-clock second.
 /// </summary>
 public sealed class HeadlessRunner
 {
-    public const float FrameLength = 1f / 60f;
-
     private readonly LaunchOptions _options;
     private readonly TextWriter _output, _error;
     private volatile bool _interrupted;
@@ -51,7 +48,8 @@ public sealed class HeadlessRunner
     {
         try
         {
-            while (!world.QuitRequested && !interrupted() && world.Fault is null) world.Step(FrameLength);
+            // Nothing is drawn, so a frame needs no more than the one fixed step it is there for.
+            while (!world.QuitRequested && !interrupted() && world.Fault is null) world.Step(world.Time.FixedDeltaTime);
         }
         finally
         {
@@ -68,10 +66,21 @@ public sealed class HeadlessRunner
     /// <summary>Plays the race set twice and reports the second: the first pays for the runtime's warm-up.</summary>
     private int RunBench()
     {
-        double cold = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
-        double warm = RaceBench.Run(registerContent: r => CourseLibrary.Register(r));
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: first run (with warm-up) {cold:0.0}"));
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {warm:0.0}"));
+        var cold = HeadlessBench.Play(_options);
+        var warm = cold.Fault is null ? HeadlessBench.Play(_options) : cold;
+        if ((cold.Fault ?? warm.Fault) is { } fault)
+        {
+            _error.WriteLine($"error: the benchmark's run stopped: {fault}");
+            return Program.ExitFailure;
+        }
+        _error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench: {warm.Races} races, {warm.GameSeconds:0.0} game seconds in {warm.WallSeconds:0.000} s; first run (with warm-up) {cold.SimSpeed:0.0}"));
+        if (!cold.Complete || !warm.Complete)
+        {
+            _error.WriteLine($"error: the benchmark decided {Math.Min(cold.Races, warm.Races)} of its {warm.Wanted} races; the game is stuck");
+            return Program.ExitFailure;
+        }
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {warm.SimSpeed:0.0}"));
         return Program.ExitOk;
     }
 }

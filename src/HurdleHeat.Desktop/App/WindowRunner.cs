@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using HurdleHeat.Desktop.Audio;
 using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.Capture;
@@ -20,9 +20,9 @@ namespace HurdleHeat.Desktop.App;
 public sealed class WindowRunner
 {
     public const float FixedFrame = 1f / 60f;
-    /// <summary>Frames drawn before the benchmark starts counting (uploads, caches, JIT), then frames measured.</summary>
-    public const int BenchWarmupFrames = 90, BenchFrames = 600;
     public const int BenchWidth = 720, BenchHeight = 1280;
+    /// <summary>Filled frames the benchmark draws for its floor figure.</summary>
+    public const int FillFrames = 60;
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
@@ -40,15 +40,19 @@ public sealed class WindowRunner
             Console.Error.WriteLine("error: " + noDisplay);
             return Program.ExitFailure;
         }
+        // The benchmark plays one real race through the screens (see BenchPlan).
+        using var plan = _options.Bench ? new BenchPlan(_options, races: 1) : null;
+        var options = plan?.Options ?? _options;
         // Bench and screenshot runs step fixed frames, so they draw them as fast as the machine can.
-        var config = _options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
-            : _options.TakesScreenshot ? WindowConfig.Default with { FrameCap = false }
+        var config = options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
+            : options.TakesScreenshot ? WindowConfig.Default with { FrameCap = false }
             : WindowConfig.Default;
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
-        using var setup = new GameSetup(_options, _output);
+        using var setup = new GameSetup(options, _output);
         var world = setup.World;
-        using var audio = _options.Bench || _options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
+        world.Rendering.BuildsDrawLists = true;
+        using var audio = options.Bench || options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);
         // What the renderer can do is known before any camera asks for an image effect.
@@ -58,13 +62,14 @@ public sealed class WindowRunner
         world.Faulted += f => fault ??= f;
         setup.LoadContent();
 
-        bool fixedFrames = _options.Bench || _options.TakesScreenshot;
+        bool fixedFrames = options.Bench || options.TakesScreenshot;
         var pacing = config.FrameCap ? GameWindow.CreatePacing() : null;
-        var bench = _options.Bench ? new BenchRecorder(BenchWarmupFrames, BenchFrames) : null;
+        var bench = options.Bench ? new RaceFrameRecorder() : null;
         try
         {
             while (!window.CloseRequested && !world.QuitRequested)
             {
+                bench?.BeginFrame();
                 window.HandleWindowKeys();
                 SyncDisplay(world, window);
                 PaceFrames(pacing);
@@ -74,40 +79,33 @@ public sealed class WindowRunner
                 if (fault is { Shown: false } unshown)
                 {
                     Console.Error.WriteLine("error: the run stopped: " + unshown.Message);
-                    if (!_options.TakesScreenshot && !_options.Bench) FaultNotice.Show(unshown);
+                    if (!options.TakesScreenshot && !options.Bench) FaultNotice.Show(unshown);
                     return Program.ExitFailure;
                 }
                 fault = null;
 
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
-                if (_options.TakesScreenshot && world.Time.FrameTime >= _options.ScreenshotAt!.Value - 1e-4f)
+                if (options.TakesScreenshot && world.Time.FrameTime >= options.ScreenshotAt!.Value - 1e-4f)
                 {
-                    ScreenCapture.SavePng(_options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                    ScreenCapture.SavePng(options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
                     Raylib.EndDrawing();
                     return Program.ExitOk;
                 }
                 Raylib.EndDrawing();
                 painter.EndFrame();
-
-                if (bench != null && bench.FrameDone())
-                {
-                    _output.WriteLine(bench.Stats.FrameReport());
-                    Console.Error.WriteLine($"bench: {bench.ProcessorMsPerFrame:0.0} ms of processor time per frame over all threads; " +
-                        $"{painter.LastDrawCount} meshes in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged draw calls; " +
-                        $"static shadow casters drawn {painter.ShadowCacheRedraws} times");
-                    break;
-                }
+                bench?.EndFrame(setup.Reporter?.Racing == true);
             }
         }
         finally
         {
             world.Quit();
         }
-        if (_options.TakesScreenshot)
+        if (bench != null) return ReportBench(bench, painter, window);
+        if (options.TakesScreenshot)
         {
             // The run ended (window closed, game quit) before the picture was due: say so rather than succeed.
-            Console.Error.WriteLine($"error: the run ended at game time {world.Time.FrameTime:0.##} s, before the screenshot at {_options.ScreenshotAt:0.##} s");
+            Console.Error.WriteLine($"error: the run ended at game time {world.Time.FrameTime:0.##} s, before the screenshot at {options.ScreenshotAt:0.##} s");
             return Program.ExitFailure;
         }
         return Program.ExitOk;
@@ -116,39 +114,30 @@ public sealed class WindowRunner
     /// <summary>Frames come as often as the game's device tier asks: half the display rate on the weak tiers.</summary>
     public static void PaceFrames(FramePacing? pacing) => pacing?.Follow(Phone.VSyncCount);
 
+    /// <summary>Prints the race frames' figures and, measured now in the same window, the fill floor.</summary>
+    private int ReportBench(RaceFrameRecorder bench, FramePainter painter, GameWindow window)
+    {
+        bench.CloseRace();
+        if (bench.Stats.Count == 0)
+        {
+            Console.Error.WriteLine("error: the benchmark's race never ran (no race frames to measure)");
+            return Program.ExitFailure;
+        }
+        using var probe = new FillProbe();
+        double fill = probe.Measure(FillFrames, window.RenderWidth, window.RenderHeight);
+        _output.WriteLine(bench.Stats.FrameReport());
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fill-ms: {fill:0.00}"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench: {bench.Stats.Count} race frames; median {bench.Stats.Median / fill:0.0}× and P95 {bench.Stats.P95 / fill:0.0}× the fill floor; " +
+            $"{bench.ProcessorMsPerFrame:0.0} ms of processor time per frame over all threads; " +
+            $"{painter.LastDrawCount} meshes in {painter.LastCalls.Single} single and {painter.LastCalls.Merged} merged draw calls; " +
+            $"static shadow casters drawn {painter.ShadowCacheRedraws} times"));
+        return Program.ExitOk;
+    }
+
     private static void SyncDisplay(World world, GameWindow window)
     {
         var box = window.RenderBox;
         world.Display.SetSize(box.Width, box.Height);
-    }
-
-    /// <summary>Times whole frames (step, drawing and buffer swap) after a warm-up.</summary>
-    private sealed class BenchRecorder
-    {
-        private readonly int _warmup, _frames;
-        private readonly Stopwatch _clock = new();
-        private TimeSpan _processorStart;
-        private int _frame;
-
-        public BenchRecorder(int warmup, int frames)
-        {
-            _warmup = warmup;
-            _frames = frames;
-            Stats = new FrameStats(frames);
-        }
-
-        public FrameStats Stats { get; }
-        public double ProcessorMsPerFrame { get; private set; }
-
-        /// <summary>Records the frame just shown; true once the measured stretch is complete.</summary>
-        public bool FrameDone()
-        {
-            if (_frame == _warmup) _processorStart = Process.GetCurrentProcess().TotalProcessorTime;
-            if (_frame > _warmup) Stats.Add(_clock.Elapsed.TotalMilliseconds);
-            _clock.Restart();
-            if (++_frame <= _warmup + _frames) return false;
-            ProcessorMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - _processorStart).TotalMilliseconds / _frames;
-            return true;
-        }
     }
 }

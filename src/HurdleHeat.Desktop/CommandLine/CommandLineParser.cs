@@ -23,6 +23,7 @@ public static class CommandLineParser
           --seed N                  seed of the random source (integer)
           --ab-type N               A/B type reported by the host (N >= 0)
           --no-ads                  the host has no advert ready
+          --ads                     also show the sponsor breaks between races (off by default)
           --screenshot FILE --at S  save a PNG of the frame at game time S seconds, then quit
           --bench                   print frame-ms: MEDIAN P95 (window) or sim-speed: X (headless)
           --check-courses           load and race every course file, one line per course; exit 1 on a failure
@@ -43,6 +44,7 @@ public static class CommandLineParser
         new("--seed", Kind.Int, int.MinValue, (o, v) => o with { Seed = (int)v! }),
         new("--ab-type", Kind.Int, 0, (o, v) => o with { AbType = (int)v! }),
         new("--no-ads", Kind.Flag, 0, (o, _) => o with { NoAds = true }),
+        new("--ads", Kind.Flag, 0, (o, _) => o with { Ads = true }),
         new("--screenshot", Kind.Text, 0, (o, v) => o with { ScreenshotFile = (string)v! }),
         new("--at", Kind.Seconds, 0, (o, v) => o with { ScreenshotAt = (float)v! }),
         new("--bench", Kind.Flag, 0, (o, _) => o with { Bench = true }),
@@ -60,6 +62,7 @@ public static class CommandLineParser
         ("--seed", o => o.Seed != new LaunchOptions().Seed),
         ("--ab-type", o => o.AbType != null),
         ("--no-ads", o => o.NoAds),
+        ("--ads", o => o.Ads),
         ("--screenshot", o => o.ScreenshotFile != null),
         ("--bench", o => o.Bench),
     };
@@ -127,6 +130,7 @@ public static class CommandLineParser
         if (o.ScreenshotAt != null && o.ScreenshotFile is null) return "--at needs --screenshot FILE";
         if (o.ScreenshotFile != null && o.Headless) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Bench) return "--screenshot and --bench cannot be combined";
+        if (o.Ads && o.NoAds) return "--ads and --no-ads cannot be combined";
         if (o.Headless && !o.Autoplay && !o.Bench)
             return "--headless has nothing to drive the game: add --autoplay, --bench or --check-courses";
         return null;

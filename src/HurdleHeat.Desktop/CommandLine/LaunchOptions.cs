@@ -14,6 +14,8 @@ public sealed record LaunchOptions
     public int Seed { get; init; } = 1;
     public int? AbType { get; init; }
     public bool NoAds { get; init; }
+    /// <summary>Show sponsor breaks between races as well as the rewarded videos the player asks for.</summary>
+    public bool Ads { get; init; }
     public string? ScreenshotFile { get; init; }
     /// <summary>Game time in seconds at which the screenshot is taken.</summary>
     public float? ScreenshotAt { get; init; }

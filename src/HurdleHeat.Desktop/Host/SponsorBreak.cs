@@ -26,8 +26,9 @@ public sealed class SponsorBreak : Behaviour
     public SponsorBreakOverlay? Overlay => _overlay;
     public float Duration => Kind == SponsorBreakKind.RewardedVideo ? VideoSeconds : InterstitialSeconds;
 
-    /// <summary>Shows the break; <paramref name="ended"/> hears how it ended (watched, skipped or closed).</summary>
-    public void Begin(SponsorBreakKind kind, Action<HostCallback> ended)
+    /// <summary>Shows the break; <paramref name="ended"/> hears how it ended (watched, skipped or closed).
+    /// <paramref name="placement"/> names the offer a rewarded break pays for.</summary>
+    public void Begin(SponsorBreakKind kind, Action<HostCallback> ended, string? placement = null)
     {
         Kind = kind;
         _ended = ended;
@@ -35,7 +36,7 @@ public sealed class SponsorBreak : Behaviour
         IsShowing = true;
         _shownSecond = -1;
         _overlay ??= SponsorBreakOverlay.Build(SceneObject, Skip);
-        _overlay.Show(kind);
+        _overlay.Show(kind, placement);
         Refresh();
     }
 
@@ -44,6 +45,13 @@ public sealed class SponsorBreak : Behaviour
     {
         if (!IsShowing || Kind != SponsorBreakKind.RewardedVideo) return;
         End(HostCallback.VideoAdsSkipped);
+    }
+
+    /// <summary>The back key while the break is up: a rewarded break is skipped (no reward), a sponsor break ends early.</summary>
+    public void Back()
+    {
+        if (!IsShowing) return;
+        End(Kind == SponsorBreakKind.RewardedVideo ? HostCallback.VideoAdsSkipped : HostCallback.InterstitialAdClosed);
     }
 
     protected override void Update()

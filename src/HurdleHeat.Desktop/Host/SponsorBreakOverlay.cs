@@ -20,13 +20,17 @@ public sealed class SponsorBreakOverlay
     private static readonly Color SkipColor = new(0.24f, 0.22f, 0.3f);
 
     private readonly SceneObject _root;
+    private readonly Text _title;
+    private readonly Text _message;
     private readonly Text _countdown;
     private readonly Image _bar;
     private readonly Button _skip;
 
-    private SponsorBreakOverlay(SceneObject root, Text countdown, Image bar, Button skip)
+    private SponsorBreakOverlay(SceneObject root, Text title, Text message, Text countdown, Image bar, Button skip)
     {
         _root = root;
+        _title = title;
+        _message = message;
         _countdown = countdown;
         _bar = bar;
         _skip = skip;
@@ -50,9 +54,8 @@ public sealed class SponsorBreakOverlay
         card.CornerRadius = 36;
         card.Color = Card;
 
-        Label(card.RectTransform, "Title", "SPONSOR BREAK", 52, new Vector2(0, 170), new Vector2(540, 80));
-        Label(card.RectTransform, "Message", "This race is brought to you by\nSprint Fizz, the drink that\nclears every hurdle.", 28,
-            new Vector2(0, 60), new Vector2(540, 130));
+        var title = Label(card.RectTransform, "Title", SponsorBreakTexts.InterstitialTitle, 52, new Vector2(0, 170), new Vector2(540, 80));
+        var message = Label(card.RectTransform, "Message", SponsorBreakTexts.InterstitialMessage, 28, new Vector2(0, 60), new Vector2(540, 130));
         var countdown = Label(card.RectTransform, "Countdown", "", 34, new Vector2(0, -40), new Vector2(540, 60));
 
         var barBack = Element<Image>("BarBack", card.RectTransform);
@@ -79,15 +82,18 @@ public sealed class SponsorBreakOverlay
         skipText.Color = Color.White;
 
         root.SetActive(false);
-        return new SponsorBreakOverlay(root, countdown, bar, button);
+        return new SponsorBreakOverlay(root, title, message, countdown, bar, button);
     }
 
     public bool IsVisible => _root.ActiveSelf;
     public Button SkipButton => _skip;
     public string CountdownText => _countdown.Value;
+    public string TitleText => _title.Value;
+    public string MessageText => _message.Value;
 
-    public void Show(SponsorBreakKind kind)
+    public void Show(SponsorBreakKind kind, string? placement)
     {
+        (_title.Value, _message.Value) = SponsorBreakTexts.For(kind, placement);
         _skip.SceneObject.SetActive(kind == SponsorBreakKind.RewardedVideo);
         _bar.FillAmount = 0;
         _root.SetActive(true);

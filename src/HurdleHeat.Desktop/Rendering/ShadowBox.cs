@@ -1,13 +1,14 @@
 using System.Numerics;
 using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Engine.Rendering;
 
 namespace HurdleHeat.Desktop.Rendering;
 
 /// <summary>
 /// A square orthographic box seen from the directional light, placed on a fixed grid of texels in the
 /// light's space. Boxes with the same rotation, texel size and depth range map any world point to the
-/// same depth and to texels a whole number apart, so a depth map drawn for one box can be copied into
-/// another's by a plain texel offset.
+/// same depth and to texels a whole number apart, so a map drawn for a wide box serves every smaller
+/// box inside it.
 /// </summary>
 internal readonly record struct ShadowBox(Quaternion Rotation, float Texel, long CenterX, long CenterY, int Size, float Near, float Far)
 {
@@ -45,9 +46,28 @@ internal readonly record struct ShadowBox(Quaternion Rotation, float Texel, long
         && Math.Abs(inner.CenterX - CenterX) * 2 <= Size - inner.Size
         && Math.Abs(inner.CenterY - CenterY) * 2 <= Size - inner.Size;
 
-    /// <summary>Where <paramref name="inner"/>'s first texel lies in this box's map.</summary>
-    public (int X, int Y) OffsetOf(in ShadowBox inner) =>
-        ((int)(inner.CenterX - inner.Size / 2 - (CenterX - Size / 2)), (int)(inner.CenterY - inner.Size / 2 - (CenterY - Size / 2)));
+    /// <summary>The texels of this box's map that a world box covers, grown by <paramref name="margin"/> texels and clipped to the map.</summary>
+    public TexelRect TexelRectOf(in Bounds bounds, int margin)
+    {
+        var inverse = Quaternion.Inverse(Rotation);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            var local = Vector3.Transform(corner, inverse);
+            min = Vector2.Min(min, new Vector2(local.X, local.Y));
+            max = Vector2.Max(max, new Vector2(local.X, local.Y));
+        }
+        long originX = CenterX - Size / 2, originY = CenterY - Size / 2;
+        long x0 = (long)MathF.Floor(min.X / Texel) - originX - margin, y0 = (long)MathF.Floor(min.Y / Texel) - originY - margin;
+        long x1 = (long)MathF.Floor(max.X / Texel) - originX + margin + 1, y1 = (long)MathF.Floor(max.Y / Texel) - originY + margin + 1;
+        x0 = Math.Clamp(x0, 0, Size); y0 = Math.Clamp(y0, 0, Size);
+        x1 = Math.Clamp(x1, 0, Size); y1 = Math.Clamp(y1, 0, Size);
+        return new TexelRect((int)x0, (int)y0, (int)(x1 - x0), (int)(y1 - y0));
+    }
 
     /// <summary>Orthographic projection of left-handed view space into OpenGL clip space (depth −1..1), row-vector form.</summary>
     public static Matrix4x4 OrthographicLeftHanded(float halfSize, float near, float far) => new(

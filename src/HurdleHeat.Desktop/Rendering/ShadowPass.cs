@@ -11,10 +11,12 @@ namespace HurdleHeat.Desktop.Rendering;
 /// Renders the shadow casters near the camera into a depth map seen from the directional light.
 /// The light's box is a sphere around the stretch of view the shadows cover, snapped to whole texels
 /// so that shadow edges stay still while the camera moves.
-/// Static casters (the course) are drawn once into a cached map twice as wide as the frame's; each
-/// frame copies its part of that cache and draws only what moves on top. A software rasteriser thus
-/// shades a few runners and hazards instead of the whole course, and the cache is redrawn only when
-/// the light, the static set or the camera's stretch of course leaves it.
+/// Static casters (the course) are drawn once into a map twice as wide as the view needs, kept as it is,
+/// and copied into the map the frame samples. Each frame only what moves is drawn into that map, and at
+/// the next frame the few blocks of texels it covered are copied back from the static map. So a software
+/// rasteriser shades a few runners and hazards instead of the whole course, and copies the texels they
+/// cover instead of the whole map; the static map is redrawn only when the light, the static set or the
+/// camera's stretch of course leaves it.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -25,21 +27,28 @@ internal sealed class ShadowPass : IDisposable
     private const float TowardsLight = 80f, BeyondBox = 10f;
     /// <summary>Receivers look the map up this far (world units) nearer the light, so lit surfaces never shade themselves.</summary>
     private const float WorldBias = 0.09f;
+    /// <summary>Texels around a moving caster's box that its shadow may reach through filtering.</summary>
+    private const int DirtyMargin = 2;
 
     private readonly DepthShader _shader = new();
     private readonly CasterDrawer _drawer = new();
-    // The cache has its own merge buffers: refilling ones the frame's pass has queued would stall the rasteriser.
-    private readonly CasterDrawer _cacheDrawer = new();
+    // The static map has its own merge buffers: refilling ones the frame's pass has queued would stall the rasteriser.
+    private readonly CasterDrawer _staticDrawer = new();
+    private readonly ShadowCasterMeshes _lowPoly = new();
+    private readonly TexelRects _covered = new();
     private ShadowMapTarget? _target;
-    private ShadowMapTarget? _cache;
-    private ShadowBox _cacheBox;
-    private int _cacheSignature;
-    private bool _cacheValid;
+    private ShadowMapTarget? _static;
+    private ShadowBox _staticBox;
+    private int _staticSignature;
+    private bool _staticValid;
+    private int _frameSize;
+    private bool? _software;
 
     public uint DepthTexture => _target?.DepthTexture ?? 0;
     public int Size => _target?.Size ?? 1;
 
-    public static int SizeFor(LightShadows quality) => quality == LightShadows.High ? 2048 : 1024;
+    /// <summary>Texels across the view's shadows: the light's quality, and never the high one on a software rasteriser.</summary>
+    public static int SizeFor(LightShadows quality, bool software) => quality == LightShadows.High && !software ? 2048 : 1024;
 
     /// <summary>World size of one shadow-map texel in the last pass.</summary>
     public float TexelWorldSize { get; private set; } = 0.05f;
@@ -47,54 +56,92 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>The depth-comparison bias of the last pass, in the map's depth units (0..1).</summary>
     public float DepthBias { get; private set; } = 0.0006f;
 
-    /// <summary>Times the static casters were drawn into the cache (for the benchmark's report).</summary>
+    /// <summary>Times the static casters were drawn so far (for the benchmark's report).</summary>
     public int CacheRedraws { get; private set; }
+
+    /// <summary>Texels copied back from the static map in the last pass.</summary>
+    public long RestoredTexels { get; private set; }
 
     /// <summary>Draws the casters and returns the light's view-projection (world → shadow clip space).</summary>
     public Matrix4x4 Render(DirectionalLight light, Camera camera, float aspect, IReadOnlyList<Renderer> renderers, MeshCache meshes)
     {
-        int size = SizeFor(light.Shadows);
-        if (_target is null || _target.Size != size)
+        _software ??= GlExtras.SoftwareRenderer;
+        int size = SizeFor(light.Shadows, _software.Value);
+        bool keepsStatic = GlExtras.CanCopyImages;
+        if (_target is null || _frameSize != size)
         {
             _target?.Dispose();
-            _cache?.Dispose();
-            _target = new ShadowMapTarget(size);
-            _cache = GlExtras.CanCopyImages ? new ShadowMapTarget(size * 2) : null;
-            _cacheValid = false;
+            _static?.Dispose();
+            _frameSize = size;
+            // With a static map to copy from, the frame's map spans the static one; without, just the view.
+            _target = new ShadowMapTarget(keepsStatic ? size * 2 : size);
+            _static = keepsStatic ? new ShadowMapTarget(size * 2) : null;
+            _staticValid = false;
         }
 
         var frame = FrameBox(light, camera, aspect, size);
         TexelWorldSize = frame.Texel;
+        // Whole centimetres, so a view that barely changes keeps the stand-ins it has.
+        _lowPoly.Cell = MathF.Max(0.01f, MathF.Round(frame.Texel * 50f) / 100f);
+        return keepsStatic ? RenderOverStatic(frame, renderers, meshes) : RenderAll(frame, renderers, meshes);
+    }
 
-        bool cached = _cache != null;
-        if (cached)
+    /// <summary>The static map's texels under the frame, this frame's moving casters drawn over them.</summary>
+    private Matrix4x4 RenderOverStatic(ShadowBox frame, IReadOnlyList<Renderer> renderers, MeshCache meshes)
+    {
+        var target = _target!;
+        int signature = StaticSignature(renderers);
+        RestoredTexels = 0;
+        if (!_staticValid || signature != _staticSignature || !_staticBox.Contains(frame))
         {
-            int signature = StaticSignature(renderers);
-            if (!_cacheValid || signature != _cacheSignature || !_cacheBox.Contains(frame))
-            {
-                _cacheBox = CacheBoxAround(frame, _cache!.Size);
-                _cacheSignature = signature;
-                _cacheValid = true;
-                DrawCache(renderers, meshes);
-            }
-            frame = frame with { Near = _cacheBox.Near, Far = _cacheBox.Far };
+            _staticBox = CacheBoxAround(frame, _static!.Size);
+            _staticSignature = signature;
+            _staticValid = true;
+            DrawStatic(renderers, meshes);
+            GlExtras.CopyBlock(_static.DepthTexture, target.DepthTexture, 0, 0, target.Size, target.Size);
+            RestoredTexels = (long)target.Size * target.Size;
         }
-        DepthBias = WorldBias / frame.DepthRange;
+        else
+        {
+            foreach (var r in _covered.Rects)
+                GlExtras.CopyBlock(_static!.DepthTexture, target.DepthTexture, r.X, r.Y, r.Width, r.Height);
+            RestoredTexels = _covered.Area;
+        }
+        _covered.Clear();
 
-        var viewProj = frame.ViewProjection();
-        var frustum = new Frustum(viewProj);
-        if (cached)
-        {
-            var (x, y) = _cacheBox.OffsetOf(frame);
-            GlExtras.CopyDepth(_cache!.DepthTexture, x, y, _target.DepthTexture, size);
-        }
-        _target.Begin(clear: !cached);
+        var box = _staticBox;
+        DepthBias = WorldBias / box.DepthRange;
+        var viewProj = box.ViewProjection();
+        // Only casters over the frame's part of the map can shade what the camera sees.
+        var frustum = new Frustum((frame with { Near = box.Near, Far = box.Far }).ViewProjection());
+        target.Begin(clear: false);
         BeginDepth(viewProj);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (cached && IsStaticCaster(r)) continue;
-            if (IsCaster(r) && frustum.Intersects(r.Bounds)) _drawer.Add(r);
+            if (IsStaticCaster(r) || !IsCaster(r)) continue;
+            var bounds = r.Bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            _drawer.Add(r, _lowPoly);
+            _covered.Add(box.TexelRectOf(bounds, DirtyMargin));
+        }
+        _drawer.Draw(_shader, frustum, meshes);
+        EndDepth(target);
+        return viewProj;
+    }
+
+    /// <summary>Without texture copies: every caster into the frame's own map, every frame.</summary>
+    private Matrix4x4 RenderAll(ShadowBox frame, IReadOnlyList<Renderer> renderers, MeshCache meshes)
+    {
+        DepthBias = WorldBias / frame.DepthRange;
+        var viewProj = frame.ViewProjection();
+        var frustum = new Frustum(viewProj);
+        _target!.Begin(clear: true);
+        BeginDepth(viewProj);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (IsCaster(r) && frustum.Intersects(r.Bounds)) _drawer.Add(r, IsStaticCaster(r) ? null : _lowPoly);
         }
         _drawer.Draw(_shader, frustum, meshes);
         EndDepth(_target);
@@ -109,7 +156,7 @@ internal sealed class ShadowPass : IDisposable
         float halfWidth = halfHeight * aspect;
         var (along, radius) = EnclosingSphere(reach, halfWidth * halfWidth + halfHeight * halfHeight);
         var center = camera.Transform.Position + camera.Transform.Forward * along;
-        // Whole half metres keep the texel size, and with it the cache, steady while the view barely changes.
+        // Whole half metres keep the texel size, and with it the static map, steady while the view barely changes.
         radius = MathF.Ceiling(radius * 2f) * 0.5f;
 
         var rotation = ShadowBox.LightRotation(light.Direction);
@@ -130,7 +177,7 @@ internal sealed class ShadowPass : IDisposable
     }
 
     /// <summary>
-    /// The cache's box, centred on the frame's: twice as wide, so the camera travels a whole frame
+    /// The static map's box, centred on the frame's: twice as wide, so the camera travels a whole frame
     /// radius before it must be redrawn, and deep enough for the frame's casters until then.
     /// </summary>
     private static ShadowBox CacheBoxAround(in ShadowBox frame, int cacheSize)
@@ -139,20 +186,20 @@ internal sealed class ShadowPass : IDisposable
         return frame with { Size = cacheSize, Near = frame.Near - reach, Far = frame.Far + reach };
     }
 
-    private void DrawCache(IReadOnlyList<Renderer> renderers, MeshCache meshes)
+    private void DrawStatic(IReadOnlyList<Renderer> renderers, MeshCache meshes)
     {
         CacheRedraws++;
-        var viewProj = _cacheBox.ViewProjection();
+        var viewProj = _staticBox.ViewProjection();
         var frustum = new Frustum(viewProj);
-        _cache!.Begin(clear: true);
+        _static!.Begin(clear: true);
         BeginDepth(viewProj);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (IsStaticCaster(r) && frustum.Intersects(r.Bounds)) _cacheDrawer.Add(r);
+            if (IsStaticCaster(r) && frustum.Intersects(r.Bounds)) _staticDrawer.Add(r, null);
         }
-        _cacheDrawer.Draw(_shader, frustum, meshes);
-        EndDepth(_cache);
+        _staticDrawer.Draw(_shader, frustum, meshes);
+        EndDepth(_static);
     }
 
     private void BeginDepth(in Matrix4x4 viewProj)
@@ -198,10 +245,10 @@ internal sealed class ShadowPass : IDisposable
     public void Dispose()
     {
         _target?.Dispose();
-        _cache?.Dispose();
+        _static?.Dispose();
         _shader.Dispose();
         _drawer.Dispose();
-        _cacheDrawer.Dispose();
+        _staticDrawer.Dispose();
     }
 
     /// <summary>
@@ -214,13 +261,18 @@ internal sealed class ShadowPass : IDisposable
         private readonly MergedDraws _merged = new();
         private MergedDraws.Group?[] _groupOf = new MergedDraws.Group?[256];
 
-        public void Add(Renderer r)
+        /// <param name="lowPoly">Where detailed meshes find their coarse stand-ins (none: draw them as they are).</param>
+        public void Add(Renderer r, ShadowCasterMeshes? lowPoly)
         {
-            if (r is MeshRenderer { Mesh: { } mesh } mr) _casters.Add(mesh, CasterKey, mr.LocalToWorld, 0f, false);
+            if (r is MeshRenderer { Mesh: { } mesh } mr) _casters.Add(lowPoly?.For(mesh) ?? mesh, CasterKey, mr.LocalToWorld, 0f, false);
             else if (r is SkinnedMeshRenderer skinned)
             {
                 var parts = skinned.Parts;
-                for (int p = 0; p < parts.Count; p++) _casters.Add(parts[p].Mesh, CasterKey, parts[p].LocalToWorld, 0f, false);
+                for (int p = 0; p < parts.Count; p++)
+                {
+                    var part = parts[p].Mesh;
+                    _casters.Add(lowPoly?.For(part) ?? part, CasterKey, parts[p].LocalToWorld, 0f, false);
+                }
             }
         }
 

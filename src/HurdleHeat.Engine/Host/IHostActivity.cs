@@ -8,6 +8,9 @@ namespace HurdleHeat.Engine.Host;
 public interface IHostActivity
 {
     void ShowVideoAds();
+    /// <summary>A rewarded video for a named placement (the game's analytics title of the offer), so a host
+    /// can say what watching it pays for.</summary>
+    void ShowVideoAds(string placement) => ShowVideoAds();
     void ShowAdsInterstitial();
     void HideFakeLoading();
     void Rating();

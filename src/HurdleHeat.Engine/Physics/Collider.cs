@@ -99,6 +99,10 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal int PoseVersion = -1;
     [NonSerialized] internal int PoseRevision = -1;
 
+    // Broad phase: steps without a change of pose, and whether the collider sits in the settled set.
+    [NonSerialized] internal int QuietSteps;
+    [NonSerialized] internal bool Settled;
+
     // Trigger callbacks overridden on this object and its body's object (cached by the trigger pass).
     [NonSerialized] internal int ListenMask;
     [NonSerialized] internal int ListenVersion = -1;

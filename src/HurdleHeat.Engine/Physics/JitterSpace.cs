@@ -12,8 +12,13 @@ namespace HurdleHeat.Engine.Physics;
 /// </summary>
 internal sealed class JitterSpace : IBroadPhaseFilter
 {
-    /// <summary>Four sub-steps of 5 ms per fixed step: long jointed chains (ropes, ragdolls) stay stable and stiff.</summary>
-    public const int Substeps = 4;
+    /// <summary>
+    /// Two sub-steps of 10 ms per fixed step with twice Jitter2's usual solver iterations: jointed chains
+    /// (ropes, ragdolls) hold together and settle as they do with four plain sub-steps, for about a quarter
+    /// less work, since every sub-step integrates and prepares every awake body and constraint again.
+    /// </summary>
+    public const int Substeps = 2;
+    public static readonly (int Solver, int Relaxation) SolverIterations = (12, 4);
 
     public readonly JitterWorld World;
     private readonly PhysicsWorld _physics;
@@ -24,14 +29,17 @@ internal sealed class JitterSpace : IBroadPhaseFilter
         World = new JitterWorld
         {
             SubstepCount = Substeps,
+            SolverIterations = SolverIterations,
             Gravity = gravity.ToJ(),
             BroadPhaseFilter = this,
         };
+        PairTable.Fit(World.DynamicTree);
     }
 
     /// <summary>Steps Jitter2 unless nothing in it is awake or about to wake: then a step would change nothing.</summary>
     public void Step(float dt)
     {
+        PairTable.Fit(World.DynamicTree);
         if (World.RigidBodies.ActiveCount == 0 && World.Islands.ActiveCount == 0) return;
         World.Step(dt, false);
     }

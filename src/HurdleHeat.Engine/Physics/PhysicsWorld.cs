@@ -63,6 +63,9 @@ public sealed class PhysicsWorld : IWorldSystem
     }
     public int ColliderCount => _colliders.Count;
     public int JointCount => _joints.Count;
+    /// <summary>Slots and entries of Jitter2's table of overlapping solid pairs (see <see cref="PairTable"/>).</summary>
+    internal (int Slots, int Entries) PairTableSize => _space?.World.DynamicTree.HashSetInfo ?? (0, 0);
+
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerContactCount => _triggers.TouchingCount;
 

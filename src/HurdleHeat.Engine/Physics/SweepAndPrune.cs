@@ -2,14 +2,27 @@ using System.Numerics;
 
 namespace HurdleHeat.Engine.Physics;
 
+/// <summary>Takes the pairs of colliders the broad phase finds.</summary>
+internal interface IPairSink
+{
+    void Candidate(Collider a, Collider b);
+}
+
 /// <summary>
-/// Broad phase of the trigger pass: colliders kept sorted by the low end of their world box along the
-/// axis on which they spread most (re-sorted incrementally each step, which is near linear because
-/// things move little between steps); a sweep along that axis yields the boxes that overlap.
+/// Broad phase of the trigger pass. Most colliders of a course never move: once a collider has kept its
+/// pose for <see cref="SettleAfter"/> steps it joins the settled set, sorted once along the axis on which
+/// the colliders spread most, and the overlapping pairs within that set are found once. Each step only
+/// the moving colliders are re-sorted (incrementally: they move little between steps), swept against one
+/// another and looked up in the settled set. A settled collider that moves goes back to the moving ones
+/// and the settled set is rebuilt at that step.
 /// </summary>
 internal sealed class SweepAndPrune
 {
-    private struct Entry
+    /// <summary>Steps a collider must keep its pose before it counts as settled.</summary>
+    public const int SettleAfter = 50;
+    private const int AxisCheckInterval = 64;
+
+    internal struct Entry
     {
         public float Low;
         public float High;
@@ -19,56 +32,165 @@ internal sealed class SweepAndPrune
         public Collider Collider;
     }
 
-    private const int AxisCheckInterval = 64;
-
-    private Entry[] _entries = new Entry[64];
-    private int _count;
+    private Entry[] _moving = new Entry[64];
+    private int _movingCount;
+    private Entry[] _settling = new Entry[64];
+    private int _settlingCount;
+    private readonly SettledSet _settledTriggers = new();
+    private readonly SettledSet _settledSolids = new();
+    private readonly SettledPairs _settledPairs = new();
+    private bool _settledDirty;
     private int _axis = 2;
     private int _passes;
 
-    public int Count => _count;
+    public int Count => _movingCount + _settledTriggers.Count + _settledSolids.Count;
+
+    /// <summary>Colliders in the settled set (for tests).</summary>
+    internal int SettledCount => _settledTriggers.Count + _settledSolids.Count;
 
     public void Add(Collider collider)
     {
-        if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-        _entries[_count++] = new Entry { Low = float.MaxValue, High = float.MaxValue, Collider = collider };
+        collider.QuietSteps = 0;
+        collider.Settled = false;
+        Append(ref _moving, ref _movingCount, new Entry { Low = float.MaxValue, High = float.MaxValue, Collider = collider });
     }
 
     public void Remove(Collider collider)
     {
-        for (int i = 0; i < _count; i++)
+        if (collider.Settled)
         {
-            if (_entries[i].Collider != collider) continue;
-            Array.Copy(_entries, i + 1, _entries, i, _count - i - 1);
-            _entries[--_count] = default;
+            collider.Settled = false;
+            if (_settledTriggers.Remove(collider) || _settledSolids.Remove(collider)) _settledDirty = true;
+            return;
+        }
+        for (int i = 0; i < _movingCount; i++)
+        {
+            if (_moving[i].Collider != collider) continue;
+            Array.Copy(_moving, i + 1, _moving, i, _movingCount - i - 1);
+            _moving[--_movingCount] = default;
             return;
         }
     }
 
     /// <summary>Brings every collider's world box up to date, then reports every pair of colliders whose boxes
     /// overlap and of which one at least is a trigger.</summary>
-    public void FindPairs(TriggerTracker sink)
+    public void FindPairs(IPairSink sink)
     {
-        var entries = _entries;
-        int n = _count;
-        for (int i = 0; i < n; i++)
-        {
-            ref var e = ref entries[i];
-            var c = e.Collider;
-            c.RefreshPose();
-            e.Min = c.BoundsMin;
-            e.Max = c.BoundsMax;
-            e.Trigger = c.IsTrigger;
-        }
-        if (_passes++ % AxisCheckInterval == 0) ChooseAxis();
+        Wake(_settledTriggers);
+        Wake(_settledSolids);
+        RefreshMoving();
+        if (_passes++ % AxisCheckInterval == 0 && ChooseAxis()) _settledDirty = true;
+        if (_settledDirty) RebuildSettled();
+
         int axis = _axis;
+        var moving = _moving;
+        int n = _movingCount;
         for (int i = 0; i < n; i++)
         {
-            ref var e = ref entries[i];
+            ref var e = ref moving[i];
             e.Low = Component(e.Min, axis);
             e.High = Component(e.Max, axis);
         }
-        // Insertion sort: nearly sorted input from the previous step.
+        SortByLow(moving, n);
+
+        _settledPairs.Replay(sink);
+        for (int i = 0; i < n; i++)
+        {
+            ref var a = ref moving[i];
+            for (int j = i + 1; j < n && moving[j].Low <= a.High; j++)
+            {
+                ref var b = ref moving[j];
+                if ((a.Trigger || b.Trigger) && BoxesOverlap(a, b)) sink.Candidate(a.Collider, b.Collider);
+            }
+            // A moving solid only meets settled triggers; a moving trigger meets everything settled.
+            _settledTriggers.Query(a, sink);
+            if (a.Trigger) _settledSolids.Query(a, sink);
+        }
+    }
+
+    /// <summary>Settled colliders that moved rejoin the moving ones.</summary>
+    private void Wake(SettledSet set)
+    {
+        var entries = set.Entries;
+        int kept = 0, count = set.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            var c = e.Collider;
+            if (c.RefreshPose() || c.IsTrigger != e.Trigger)
+            {
+                c.Settled = false;
+                c.QuietSteps = 0;
+                Append(ref _moving, ref _movingCount, Fill(e));
+                continue;
+            }
+            entries[kept++] = e;
+        }
+        if (kept == count) return;
+        set.Truncate(kept);
+        _settledDirty = true;
+    }
+
+    /// <summary>Refreshes the moving colliders' boxes; those that kept still long enough go to the settled set.</summary>
+    private void RefreshMoving()
+    {
+        int kept = 0;
+        for (int i = 0; i < _movingCount; i++)
+        {
+            var e = _moving[i];
+            var c = e.Collider;
+            c.QuietSteps = c.RefreshPose() ? 0 : c.QuietSteps + 1;
+            e = Fill(e);
+            if (c.QuietSteps >= SettleAfter)
+            {
+                c.Settled = true;
+                Append(ref _settling, ref _settlingCount, e);
+                continue;
+            }
+            _moving[kept++] = e;
+        }
+        Array.Clear(_moving, kept, _movingCount - kept);
+        _movingCount = kept;
+        if (_settlingCount == 0) return;
+        for (int i = 0; i < _settlingCount; i++)
+            (_settling[i].Trigger ? _settledTriggers : _settledSolids).Add(_settling[i]);
+        Array.Clear(_settling, 0, _settlingCount);
+        _settlingCount = 0;
+        _settledDirty = true;
+    }
+
+    private static Entry Fill(Entry e)
+    {
+        var c = e.Collider;
+        e.Min = c.BoundsMin;
+        e.Max = c.BoundsMax;
+        e.Trigger = c.IsTrigger;
+        return e;
+    }
+
+    /// <summary>Sorts the settled colliders along the axis and finds the pairs among them once.</summary>
+    private void RebuildSettled()
+    {
+        _settledDirty = false;
+        _settledTriggers.Build(_axis);
+        _settledSolids.Build(_axis);
+        _settledPairs.Clear();
+        // Each settled trigger against the triggers after it, each settled solid against every trigger.
+        var triggers = _settledTriggers.Entries;
+        for (int i = 0; i < _settledTriggers.Count; i++) _settledTriggers.Query(triggers[i], _settledPairs, after: i);
+        var solids = _settledSolids.Entries;
+        for (int i = 0; i < _settledSolids.Count; i++) _settledTriggers.Query(solids[i], _settledPairs);
+    }
+
+    private static void Append(ref Entry[] entries, ref int count, in Entry e)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        entries[count++] = e;
+    }
+
+    /// <summary>Insertion sort: nearly sorted input from the previous step.</summary>
+    private static void SortByLow(Entry[] entries, int n)
+    {
         for (int i = 1; i < n; i++)
         {
             var e = entries[i];
@@ -80,41 +202,149 @@ internal sealed class SweepAndPrune
             }
             entries[j + 1] = e;
         }
-        for (int i = 0; i < n; i++)
-        {
-            ref var a = ref entries[i];
-            for (int j = i + 1; j < n && entries[j].Low <= a.High; j++)
-            {
-                ref var b = ref entries[j];
-                if (!a.Trigger && !b.Trigger) continue;
-                if (!BoxesOverlap(a, b)) continue;
-                sink.Candidate(a.Collider, b.Collider);
-            }
-        }
     }
 
-    private static bool BoxesOverlap(in Entry a, in Entry b) =>
+    internal static bool BoxesOverlap(in Entry a, in Entry b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X &&
         a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y &&
         a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
-    private static float Component(in Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+    internal static float Component(in Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
-    /// <summary>Sorts along the axis with the largest variance of box centres.</summary>
-    private void ChooseAxis()
+    /// <summary>Picks the axis with the largest variance of box centres; true when it changed.</summary>
+    private bool ChooseAxis()
     {
-        if (_count < 2) return;
         var sum = Vector3.Zero;
         var sumSq = Vector3.Zero;
-        for (int i = 0; i < _count; i++)
+        int count = 0;
+        void Add(Entry[] entries, int n)
         {
-            var centre = (_entries[i].Min + _entries[i].Max) * 0.5f;
-            sum += centre;
-            sumSq += centre * centre;
+            for (int i = 0; i < n; i++)
+            {
+                var centre = (entries[i].Min + entries[i].Max) * 0.5f;
+                sum += centre;
+                sumSq += centre * centre;
+            }
+            count += n;
         }
-        var variance = sumSq / _count - (sum / _count) * (sum / _count);
-        _axis = variance.X > variance.Y
+        Add(_moving, _movingCount);
+        Add(_settledTriggers.Entries, _settledTriggers.Count);
+        Add(_settledSolids.Entries, _settledSolids.Count);
+        if (count < 2) return false;
+        var variance = sumSq / count - (sum / count) * (sum / count);
+        int axis = variance.X > variance.Y
             ? (variance.X > variance.Z ? 0 : 2)
             : (variance.Y > variance.Z ? 1 : 2);
+        if (axis == _axis) return false;
+        _axis = axis;
+        return true;
+    }
+
+    /// <summary>The pairs found among the settled colliders, handed on again at every step.</summary>
+    private sealed class SettledPairs : IPairSink
+    {
+        private Collider[] _pairs = new Collider[64];
+        private int _count;
+
+        public void Candidate(Collider a, Collider b)
+        {
+            if (_count + 2 > _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+            _pairs[_count++] = a;
+            _pairs[_count++] = b;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_pairs, 0, _count);
+            _count = 0;
+        }
+
+        public void Replay(IPairSink sink)
+        {
+            for (int i = 0; i < _count; i += 2) sink.Candidate(_pairs[i], _pairs[i + 1]);
+        }
+    }
+
+    /// <summary>
+    /// Settled colliders of one kind sorted by the low end of their box along the axis. A box's neighbours
+    /// along the axis are found by binary search, stepping back by the longest box; the few boxes much
+    /// longer than the rest (a floor along the whole course) are kept apart and tested one by one.
+    /// </summary>
+    private sealed class SettledSet
+    {
+        private const float LongBox = 24f;
+
+        private int[] _long = new int[8];
+        private int _longCount;
+        private float _maxLength;
+
+        public Entry[] Entries = new Entry[64];
+        public int Count;
+
+        public void Add(in Entry e) => Append(ref Entries, ref Count, e);
+
+        public bool Remove(Collider c)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                if (Entries[i].Collider != c) continue;
+                Array.Copy(Entries, i + 1, Entries, i, Count - i - 1);
+                Entries[--Count] = default;
+                return true;
+            }
+            return false;
+        }
+
+        public void Truncate(int count)
+        {
+            Array.Clear(Entries, count, Count - count);
+            Count = count;
+        }
+
+        public void Build(int axis)
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                ref var e = ref Entries[i];
+                e.Low = Component(e.Min, axis);
+                e.High = Component(e.Max, axis);
+            }
+            SortByLow(Entries, Count);
+            _longCount = 0;
+            _maxLength = 0f;
+            for (int i = 0; i < Count; i++)
+            {
+                ref var e = ref Entries[i];
+                float length = e.High - e.Low;
+                if (length <= LongBox) { _maxLength = MathF.Max(_maxLength, length); continue; }
+                if (_longCount == _long.Length) Array.Resize(ref _long, _longCount * 2);
+                _long[_longCount++] = i;
+            }
+        }
+
+        /// <summary>Reports the settled boxes overlapping <paramref name="m"/>'s (only those sorted after index <paramref name="after"/>, if given).</summary>
+        public void Query(in Entry m, IPairSink sink, int after = -1)
+        {
+            for (int i = 0; i < _longCount; i++)
+            {
+                int at = _long[i];
+                if (at > after && BoxesOverlap(m, Entries[at])) sink.Candidate(m.Collider, Entries[at].Collider);
+            }
+            int lo = after + 1, hi = Count;
+            float from = m.Low - _maxLength;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (Entries[mid].Low < from) lo = mid + 1;
+                else hi = mid;
+            }
+            for (int i = lo; i < Count && Entries[i].Low <= m.High; i++)
+            {
+                ref var s = ref Entries[i];
+                if (s.High - s.Low > LongBox) continue;
+                if (BoxesOverlap(m, s)) sink.Candidate(m.Collider, s.Collider);
+            }
+        }
+
     }
 }

@@ -11,7 +11,7 @@ namespace HurdleHeat.Engine.Physics;
 /// Callbacks reach disabled behaviours too, so a script can switch itself on when something arrives;
 /// pairs that no behaviour on either side listens to are not even tested.
 /// </summary>
-internal sealed class TriggerTracker
+internal sealed class TriggerTracker : IPairSink
 {
     private const int Enter = 1, Stay = 2, Exit = 4;
 

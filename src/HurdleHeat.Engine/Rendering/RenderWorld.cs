@@ -35,6 +35,12 @@ public sealed class RenderWorld : IWorldSystem
     /// <summary>What the backend can draw (set by it before content loads); headless: nothing.</summary>
     public GraphicsCapabilities Capabilities { get; set; } = GraphicsCapabilities.None;
 
+    /// <summary>
+    /// Something draws the canvases (a window): the render phase builds their draw lists. Without it the
+    /// render phase only lays the interface out; pointer events still build what they hit-test against.
+    /// </summary>
+    public bool BuildsDrawLists { get; set; }
+
     /// <summary>Measures text for layout; by default the metrics of the game's font file.</summary>
     public ITextMeasurer TextMeasurer
     {
@@ -85,7 +91,7 @@ public sealed class RenderWorld : IWorldSystem
     void IWorldSystem.OnRender()
     {
         SortCameras();
-        LayoutCanvases(buildDrawLists: true);
+        LayoutCanvases(BuildsDrawLists);
     }
 
     /// <summary>Brings canvas scales and rectangles up to date (the event system does this before hit-testing).</summary>
@@ -100,6 +106,7 @@ public sealed class RenderWorld : IWorldSystem
             canvas.UpdateScreenPlacement(Display);
             if (!found && canvas.Scaler is { IsActiveAndEnabled: true }) { uiScale = canvas.ScaleFactor; found = true; }
             if (buildDrawLists) canvas.RebuildDrawList();
+            else canvas.Layout();
         }
         Display.UiScale = found ? uiScale : (_rootCanvases.Count > 0 ? _rootCanvases[0].ScaleFactor : 1f);
     }

@@ -100,15 +100,35 @@ public sealed class Canvas : Behaviour
     {
         _drawItems.Clear();
         _raycastItems.Clear();
-        Walk(Transform, 1f, true, true, false, default);
+        Walk(Transform, default, 1f, true, true, false, default);
     }
 
-    private void Walk(Transform t, float alpha, bool interactable, bool blocks, bool clipped, Rect clip)
+    /// <summary>Walks the canvas only to keep every element's transform where its anchors put it.</summary>
+    internal void Layout() => LayoutWalk(Transform, default);
+
+    private static void LayoutWalk(Transform t, in Rect parentRect)
+    {
+        var go = t.SceneObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var rect = Place(go.GetComponent<RectTransform>(), parentRect);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) LayoutWalk(children[i], rect);
+    }
+
+    /// <summary>Brings an element's transform in line with its anchors in the parent's rectangle; its own rectangle (none without a RectTransform).</summary>
+    private static Rect Place(RectTransform? rt, in Rect parentRect)
+    {
+        if (rt is null) return default;
+        rt.SyncWithin(parentRect);
+        return rt.RectWithin(parentRect);
+    }
+
+    private void Walk(Transform t, in Rect parentRect, float alpha, bool interactable, bool blocks, bool clipped, Rect clip)
     {
         var go = t.SceneObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var rt = go.GetComponent<RectTransform>();
-        rt?.Sync();
+        var rect = Place(rt, parentRect);
         Graphic? graphic = null;
         Mask? mask = null;
         var components = go.Components;
@@ -132,7 +152,7 @@ public sealed class Canvas : Behaviour
 
         if (graphic != null && rt != null)
         {
-            var toScreen = rt.LocalToScreen;
+            var toScreen = rt.SyncedLocalToScreen;
             var c = graphic.Color * graphic.Tint;
             var item = new UiDrawItem(graphic, toScreen, c.WithAlpha(c.A * alpha), alpha, clipped, clip);
             if (alpha > 0f && (mask is null || mask.ShowMaskGraphic)) _drawItems.Add(item);
@@ -141,27 +161,37 @@ public sealed class Canvas : Behaviour
 
         if (mask != null && rt != null)
         {
-            var box = ScreenBox(rt);
+            var box = ScreenBox(rt, rect);
             clip = clipped ? clip.Intersect(box) : box;
             clipped = true;
         }
 
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, interactable, blocks, clipped, clip);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, alpha, interactable, blocks, clipped, clip);
     }
 
-    private static Rect ScreenBox(RectTransform rt)
+    private static Rect ScreenBox(RectTransform rt, in Rect rect)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var min = new Vector2(corners[0].X, corners[0].Y);
+        var m = rt.Transform.LocalToWorld;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = new Vector2(rect.X, rect.Y);
+        corners[1] = new Vector2(rect.X, rect.YMax);
+        corners[2] = new Vector2(rect.XMax, rect.YMax);
+        corners[3] = new Vector2(rect.XMax, rect.Y);
+        var min = Transform2(corners[0], m);
         var max = min;
         for (int i = 1; i < 4; i++)
         {
-            var p = new Vector2(corners[i].X, corners[i].Y);
+            var p = Transform2(corners[i], m);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
         return Rect.FromMinMax(min, max);
+    }
+
+    private static Vector2 Transform2(Vector2 p, in Matrix4x4 m)
+    {
+        var w = Vector3.Transform(new Vector3(p, 0f), m);
+        return new Vector2(w.X, w.Y);
     }
 }

@@ -45,13 +45,13 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The element's rectangle in its own space (pivot at the origin).</summary>
-    public Rect Rect
+    public Rect Rect => RectWithin(CanvasSize is null ? ParentRect() : default);
+
+    /// <summary>The rectangle as it is inside a parent rectangle of <paramref name="parent"/> (layout passes it down).</summary>
+    internal Rect RectWithin(in Rect parent)
     {
-        get
-        {
-            var size = CanvasSize ?? (ParentRect().Size * (_anchorMax - _anchorMin) + _sizeDelta);
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        }
+        var size = CanvasSize ?? (parent.Size * (_anchorMax - _anchorMin) + _sizeDelta);
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
     }
 
     public Vector2 Size => Rect.Size;
@@ -112,6 +112,15 @@ public sealed class RectTransform : Component
         get
         {
             Sync();
+            return SyncedLocalToScreen;
+        }
+    }
+
+    /// <summary><see cref="LocalToScreen"/> of an element the layout pass has just synced.</summary>
+    internal Matrix3x2 SyncedLocalToScreen
+    {
+        get
+        {
             var m = Transform.LocalToWorld;
             return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         }
@@ -144,7 +153,13 @@ public sealed class RectTransform : Component
     internal void Sync()
     {
         if (SceneObject is null || CanvasSize != null) return;
-        var parent = ParentRect();
+        SyncWithin(ParentRect());
+    }
+
+    /// <summary><see cref="Sync"/> with the parent's rectangle already known.</summary>
+    internal void SyncWithin(in Rect parent)
+    {
+        if (SceneObject is null || CanvasSize != null) return;
         var anchorMinPos = parent.Min + parent.Size * _anchorMin;
         var anchorMaxPos = parent.Min + parent.Size * _anchorMax;
         var reference = Vector2.Lerp(anchorMinPos, anchorMaxPos, _pivot);

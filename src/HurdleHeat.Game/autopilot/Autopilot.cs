@@ -48,7 +48,8 @@ public sealed class Autopilot : IWorldSystem
         _lastDst = runner.CurDst;
 
         if (now < _resumeAt) return false;
-        if (runner.CurState != CharacterState.Run) return DecideRiding(runner, now);
+        // On a moving part the check points ride with it; hanging on a rail or a pole the path still places the runner.
+        if (runner.CurState != CharacterState.Run && RunnerStates.Of(runner.CurState).Drive != StateDrive.Path) return DecideRiding(runner, now);
         _riding.Forget();
 
         var lane = _timing!.Lane(runner.Index);

@@ -21,8 +21,9 @@ public sealed class CourseTiming
             if (RidingCheckPoints.IsRiding(cp)) continue;
             var face = cp.Transform.Position - cp.Transform.Forward * 0.2f;
             var (distance, lateral) = Project(points, face);
-            int lane = (int)MathF.Round(lateral / PassWindows.LaneSpacing);
-            if (lane is < -1 or > 1) continue;
+            // Some obstacles spread the lanes wider (rails 1.1 apart): the side a check point stands on is its lane.
+            if (MathF.Abs(lateral) > 1.5f) continue;
+            int lane = MathF.Abs(lateral) < PassWindows.LaneSpacing * 0.5f ? 0 : MathF.Sign(lateral);
             lists[lane + 1].Add(new Entry(distance, cp));
         }
         for (int i = 0; i < 3; i++) _lanes[i] = lists[i].OrderBy(e => e.Distance).ToArray();

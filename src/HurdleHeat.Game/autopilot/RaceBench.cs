@@ -47,9 +47,9 @@ public static class RaceBench
         world.Log.Sink = null;
         RaceScene.RegisterContent(world.Resources);
         registerContent?.Invoke(world.Resources);
-        world.Resources.Register("Game/Level/Level1", HazardCourse.Build);
-        world.Resources.Register("Game/Level/Level2", () => FinishTemplates.AppendTo(TestCourse.Build()));
-        world.Resources.Register("Game/Level/Level3", HazardCourse.Build);
+        world.Resources.Register(CourseLibrary.ResourcePath(CourseKind.Level, 1), HazardCourse.Build);
+        world.Resources.Register(CourseLibrary.ResourcePath(CourseKind.Level, 2), () => FinishTemplates.AppendTo(TestCourse.Build()));
+        world.Resources.Register(CourseLibrary.ResourcePath(CourseKind.Level, 3), HazardCourse.Build);
         return world;
     }
 }

@@ -42,6 +42,9 @@ public sealed class RaceReporter : IWorldSystem
 
     public IReadOnlyList<RaceResult> Results => _results;
 
+    /// <summary>A race has had its start signal and is not decided yet.</summary>
+    public bool Racing => _racing;
+
     void IWorldSystem.OnLateFrame(float dt) => Update();
 
     /// <summary>Follows the scene's race control and counts knock-downs; call once a frame.</summary>

@@ -5,9 +5,10 @@ using HurdleHeat.Screens;
 namespace HurdleHeat.Autopilot;
 
 /// <summary>
-/// Plays the screens as a player would: the topmost screen on show gets a rule that picks the button to
-/// press (play, continue, collect the free prize, decline every video), a moment after it appeared and
-/// never faster than a hand could. The race itself is the runner's <see cref="Autopilot"/>'s.
+/// Plays the screens as a player would: the topmost screen on show gets its registered pilot
+/// (<see cref="ScreenEntry.Pilot"/>), which picks the button to press (play, continue, collect the free
+/// prize, decline every video), a moment after it appeared and never faster than a hand could. Screens
+/// without a pilot are only watched. The race itself is the runner's <see cref="Autopilot"/>'s.
 /// </summary>
 public sealed class ScreenPilot : IWorldSystem
 {
@@ -15,27 +16,6 @@ public sealed class ScreenPilot : IWorldSystem
     public const float ReactionTime = 0.5f;
     /// <summary>Least time between two presses.</summary>
     public const float PressGap = 0.6f;
-
-    /// <summary>Topmost first, as the screens lie on the canvas.</summary>
-    private static readonly IScreenPilot[] Rules =
-    {
-        // Nobody presses on for the player after a fault: a headless run ends on it, a window waits for a person.
-        new WatchPilot<UIError>(u => u.uiError!),
-        new WatchPilot<UILoading>(u => u.uiLoading),
-        new WatchPilot<UIAnim>(u => u.uiAnim),
-        new UIExitPilot(),
-        new UIRatePilot(),
-        new UIRoulettePilot(),
-        new UIStorePilot(),
-        new UIChaPilot(),
-        new UIChestPilot(),
-        new UIKeyPilot(),
-        new UIBonusPilot(),
-        new UICompletePilot(),
-        new WatchPilot<UIMatch>(u => u.uiMatch),
-        new UIMainPilot(),
-        new WatchPilot<UIGame>(u => u.uiGame),
-    };
 
     private readonly World _world;
     private BaseBehaviour? _top;
@@ -61,23 +41,23 @@ public sealed class ScreenPilot : IWorldSystem
             _lookFrom = now + ReactionTime;
             onTopScreen?.Invoke(screen);
         }
-        if (rule == null || now < _lookFrom || now < _nextPress) return;
-        if (!rule.Act(ui)) return;
+        if (rule == null || screen == null || now < _lookFrom || now < _nextPress) return;
+        if (!rule.Act(screen, ui)) return;
         Presses++;
         _nextPress = now + PressGap;
     }
 
     void IWorldSystem.OnSceneUnloaded() => _top = null;
 
-    private static IScreenPilot? Topmost(UIManager ui, out BaseBehaviour? screen)
+    private static IScreenPilot? Topmost(UIManager ui, out UIScreen? screen)
     {
-        foreach (var rule in Rules)
+        foreach (var entry in ui.Registry.FrontToBack)
         {
-            var s = rule.Screen(ui);
+            var s = entry.In(ui);
             if (s != null && s.IsAlive && s.IsGOActive())
             {
                 screen = s;
-                return rule;
+                return entry.Pilot;
             }
         }
         screen = null;

@@ -2,21 +2,13 @@ using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Foundation;
 
-/// <summary>Resources loaded by path through the engine's registry and kept in a cache for the whole run (one cache per world).</summary>
+/// <summary>
+/// The one way the game loads its resources (paths in <see cref="ResPath"/>): through the current world's
+/// registry, which builds each on its first load and keeps it for the whole run.
+/// </summary>
 public static class ResCenter
 {
-    private static readonly WorldLocal<Dictionary<string, object>> Caches = new(_ => new Dictionary<string, object>(StringComparer.Ordinal));
-
-    public static T? LoadRes<T>(string path) where T : class
-    {
-        var world = World.Current;
-        if (world is null) return null;
-        var cache = Caches.Of(world);
-        if (cache.TryGetValue(path, out var cached)) return cached as T;
-        var loaded = world.Resources.Load<T>(path);
-        if (loaded != null) cache[path] = loaded;
-        return loaded;
-    }
+    public static T? LoadRes<T>(string path) where T : class => World.Current?.Resources.Load<T>(path);
 
     public static T? LoadRes<T>(params object?[] parts) where T : class => LoadRes<T>(Tools.Join(parts));
 

@@ -33,17 +33,14 @@ public static partial class Tools
 
     public static string JoinList<T>(BetterList<T> list, char separator) => JoinList(list.ToArray(), separator);
 
-    public static SceneObject? LoadTemplate(string path) => CurrentWorld.Resources.Load<SceneObject>(path);
+    // Loading goes the one way, through ResCenter; these keep their names for the callers that use them.
+    public static SceneObject? LoadTemplate(string path) => ResCenter.LoadTemplate(path);
 
-    public static T? LoadRes<T>(params object?[] parts) where T : class => CurrentWorld.Resources.Load<T>(Join(parts));
+    public static T? LoadRes<T>(params object?[] parts) where T : class => ResCenter.LoadRes<T>(parts);
 
-    public static SceneObject? InstantiateRes(string path)
-    {
-        var template = LoadTemplate(path);
-        return template is null ? null : CurrentWorld.Instantiate(template);
-    }
+    public static SceneObject? InstantiateRes(string path) => ResCenter.InstantiateRes(path);
 
-    public static SceneObject? InstantiateRes(params object?[] parts) => InstantiateRes(Join(parts));
+    public static SceneObject? InstantiateRes(params object?[] parts) => ResCenter.InstantiateRes(parts);
 
     public static SceneObject Instantiate(SceneObject template) => CurrentWorld.Instantiate(template);
 

@@ -13,9 +13,7 @@ public class Mover : Prop
     protected override void Init()
     {
         base.Init();
-        if (body == null) return;
-        worldDir = body.Transform.TransformDirection(localDir);
-        body.Constraints = BodyLocks.AllBut(BodyLocks.TranslationAxis(worldDir), RigidbodyConstraints.None);
+        if (body != null) BodyLocks.Free(body, MotionAxes.Travel, localDir, Vector3.UnitY, out worldDir, out _);
     }
 }
 
@@ -28,10 +26,7 @@ public class Rotater : Prop
     protected override void Init()
     {
         base.Init();
-        if (body == null) return;
-        body.CenterOfMass = Vector3.Zero;
-        worldAxis = body.Transform.TransformDirection(localAxis);
-        body.Constraints = BodyLocks.AllBut(RigidbodyConstraints.None, BodyLocks.RotationAxis(worldAxis));
+        if (body != null) BodyLocks.Free(body, MotionAxes.Turn, Vector3.UnitZ, localAxis, out _, out worldAxis);
     }
 }
 
@@ -46,11 +41,7 @@ public class RotateMover : Prop
     protected override void Init()
     {
         base.Init();
-        if (body == null) return;
-        body.CenterOfMass = Vector3.Zero;
-        worldDir = body.Transform.TransformDirection(localDir);
-        worldAxis = body.Transform.TransformDirection(localAxis);
-        body.Constraints = BodyLocks.AllBut(BodyLocks.TranslationAxis(worldDir), BodyLocks.RotationAxis(worldAxis));
+        if (body != null) BodyLocks.Free(body, MotionAxes.Both, localDir, localAxis, out worldDir, out worldAxis);
     }
 }
 
@@ -74,6 +65,20 @@ public static class BodyLocks
         1 => RigidbodyConstraints.FreezeRotationY,
         _ => RigidbodyConstraints.FreezeRotationZ,
     };
+
+    /// <summary>
+    /// Frees the body's travel axis, its turn axis or both and gives them in world space; a body that turns
+    /// turns about its own origin.
+    /// </summary>
+    public static void Free(Rigidbody body, MotionAxes axes, Vector3 localDir, Vector3 localAxis, out Vector3 worldDir, out Vector3 worldAxis)
+    {
+        bool travels = (axes & MotionAxes.Travel) != 0, turns = (axes & MotionAxes.Turn) != 0;
+        if (turns) body.CenterOfMass = Vector3.Zero;
+        worldDir = body.Transform.TransformDirection(localDir);
+        worldAxis = body.Transform.TransformDirection(localAxis);
+        body.Constraints = AllBut(travels ? TranslationAxis(worldDir) : RigidbodyConstraints.None,
+            turns ? RotationAxis(worldAxis) : RigidbodyConstraints.None);
+    }
 
     /// <summary>Everything frozen except the given translation and rotation freezes (the free axes).</summary>
     public static RigidbodyConstraints AllBut(RigidbodyConstraints freeTranslation, RigidbodyConstraints freeRotation) =>

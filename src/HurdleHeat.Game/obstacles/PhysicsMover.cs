@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Engine.Curves;
+using HurdleHeat.Engine.Mathematics;
 
 namespace HurdleHeat.Obstacles;
 
@@ -15,36 +16,25 @@ public class PhysicsMover : Mover
     public float dst = 4f;
     public int resetCount = 1;
     [NonSerialized] public Vector3 startPos;
-    [NonSerialized] public bool isStart;
-    [NonSerialized] public float startTime;
-    [NonSerialized] public float curTime;
-    [NonSerialized] public int curCount;
-    [NonSerialized] public float t;
-    [NonSerialized] public float p;
+    [NonSerialized] public CurveClock clock;
     [NonSerialized] public Vector3 f;
 
     protected override void StartRun()
     {
         if (body == null) return;
-        isStart = true;
-        startTime = Time.Now;
-        curTime = 0;
-        startPos = body.Position;
-        curCount = 0;
-        p = 1f / period;
-        f = worldDir * (dst / period);
+        (startPos, f) = (body.Position, worldDir * (dst / period));
+        clock.Begin(Time.Now, period);
     }
 
     protected override void FixedUpdate()
     {
-        if (!isStart || body == null) return;
-        if (CurveCycle.Advance(Time.Now, period, resetCount, ref startTime, ref curTime, ref curCount))
-            body.MovePosition(startPos);
-        body.Velocity = CurveCycle.Slope(curve, t = curTime * p) * f;
+        if (body == null || !clock.Step(curve, Time.Now, period, resetCount, out float rate, out bool reset)) return;
+        if (reset) body.MovePosition(startPos);
+        body.Velocity = rate * f;
     }
 }
 
-/// <summary>The rotating twin of <see cref="PhysicsMover"/>: the curve drives the angular velocity.</summary>
+/// <summary>The rotating form of <see cref="PhysicsMover"/>: the same clock drives the angular velocity.</summary>
 public class PhysicsRotater : Rotater
 {
     public KeyframeCurve curve = KeyframeCurve.EaseInOut(0, 0, 1, 1);
@@ -52,51 +42,70 @@ public class PhysicsRotater : Rotater
     public float angle = 360f;
     public int resetCount = 1;
     [NonSerialized] public Quaternion startRot;
-    [NonSerialized] public bool isStart;
-    [NonSerialized] public float startTime;
-    [NonSerialized] public float curTime;
-    [NonSerialized] public int curCount;
-    [NonSerialized] public float t;
-    [NonSerialized] public float p;
+    [NonSerialized] public CurveClock clock;
     [NonSerialized] public Vector3 f;
 
     protected override void StartRun()
     {
         if (body == null) return;
-        isStart = true;
-        startTime = Time.Now;
-        curTime = 0;
-        startRot = body.Rotation;
-        curCount = 0;
-        p = 1f / period;
-        f = worldAxis * (angle * Engine.Mathematics.Mathx.Deg2Rad / period);
+        (startRot, f) = (body.Rotation, worldAxis * (angle * Mathx.Deg2Rad / period));
+        clock.Begin(Time.Now, period);
     }
 
     protected override void FixedUpdate()
     {
-        if (!isStart || body == null) return;
-        if (CurveCycle.Advance(Time.Now, period, resetCount, ref startTime, ref curTime, ref curCount))
-            body.MoveRotation(startRot);
-        body.AngularVelocity = CurveCycle.Slope(curve, t = curTime * p) * f;
+        if (body == null || !clock.Step(curve, Time.Now, period, resetCount, out float rate, out bool reset)) return;
+        if (reset) body.MoveRotation(startRot);
+        body.AngularVelocity = rate * f;
     }
 }
 
-/// <summary>Cycle bookkeeping shared by the curve-driven bases.</summary>
-public static class CurveCycle
+/// <summary>
+/// The cycle of a curve-driven obstacle: the time into the cycle (at most one period consumed per step),
+/// the cycles counted towards the next reset to the start pose, and the curve's slope now.
+/// </summary>
+public struct CurveClock
 {
-    /// <summary>Updates the time into the cycle (at most one period consumed per step); true when the body is due for its reset.</summary>
-    public static bool Advance(float now, float period, int resetCount, ref float startTime, ref float curTime, ref int curCount)
+    public bool isStart;
+    public float startTime;
+    public float curTime;
+    public int curCount;
+    /// <summary>Normalised time into the cycle, and its scale (1 / period).</summary>
+    public float t, p;
+
+    public void Begin(float now, float period)
     {
-        curTime = now - startTime;
-        if (curTime <= period) return false;
-        startTime += period;
-        curTime -= period;
-        curCount += 1;
-        if (curCount != resetCount) return false;
+        isStart = true;
+        startTime = now;
+        curTime = 0;
         curCount = 0;
-        return true;
+        p = 1f / period;
     }
 
-    /// <summary>Forward-difference slope of the curve with a step of 0.001 in normalised time.</summary>
-    public static float Slope(KeyframeCurve curve, float t) => (curve.Evaluate(t + 0.001f) - curve.Evaluate(t)) * 1000f;
+    /// <summary>
+    /// One fixed step: advances the cycle, says whether the body is due back on its start pose, and gives the
+    /// curve's slope (normalised displacement per normalised time). False before the start.
+    /// </summary>
+    public bool Step(KeyframeCurve curve, float now, float period, int resetCount, out float rate, out bool reset)
+    {
+        rate = 0;
+        reset = false;
+        if (!isStart) return false;
+        curTime = now - startTime;
+        if (curTime > period)
+        {
+            startTime += period;
+            curTime -= period;
+            curCount += 1;
+            if (curCount == resetCount)
+            {
+                curCount = 0;
+                reset = true;
+            }
+        }
+        t = curTime * p;
+        // Forward difference with a step of 0.001 in normalised time.
+        rate = (curve.Evaluate(t + 0.001f) - curve.Evaluate(t)) * 1000f;
+        return true;
+    }
 }

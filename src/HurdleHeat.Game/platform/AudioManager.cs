@@ -10,7 +10,6 @@ namespace HurdleHeat.PlatformServices;
 /// </summary>
 public sealed class AudioManager : GlobalSingleton<AudioManager>
 {
-    public const string ResourceFolder = "Audio/";
 
     /// <summary>Created at start, in this order.</summary>
     public static readonly string[] PreloadedSounds =
@@ -68,7 +67,7 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
 
     private AudioSource CreateSource(string name)
     {
-        var clip = Tools.LoadRes<AudioClip>(ResourceFolder, name);
+        var clip = ResCenter.LoadRes<AudioClip>(ResPath.AudioFolder, name);
         return GO.AddComponent<AudioSource>(s =>
         {
             s.Clip = clip;

@@ -101,6 +101,7 @@ public sealed class Platform : BaseBehaviour, IHostCallbackReceiver
     public void VideoAdsSkippedCallBack(string adsType) => Own.VideoAdsSkipped?.Invoke();
 
     public static void ShowVideoAds() => Host?.ShowVideoAds();
+    public static void ShowVideoAds(string placement) => Host?.ShowVideoAds(placement);
     public static void ShowAdsInterstitial() => Host?.ShowAdsInterstitial();
     public static void HideFakeLoading() => Host?.HideFakeLoading();
     public static void Rating() => Host?.Rating();

@@ -99,11 +99,15 @@ public sealed class Global : GlobalSingleton<Global>
         return true;
     }
 
-    /// <summary>Starts a rewarded video; the caller has checked it is ready and set its reward as the video-closed callback.</summary>
-    public void ShowADVideo()
+    /// <summary>
+    /// Starts a rewarded video; the caller has checked it is ready and set its reward as the video-closed
+    /// callback. <paramref name="placement"/> names the offer (its analytics title) so the host can say what it pays.
+    /// </summary>
+    public void ShowADVideo(string? placement = null)
     {
         Platform.videoAdsSkipped = static () => Flurry.LogEvent("AD", "Video_Skip", 1);
-        Platform.ShowVideoAds();
+        if (placement is null) Platform.ShowVideoAds();
+        else Platform.ShowVideoAds(placement);
         // No interstitial within 40 s of the start of a rewarded video.
         _lastAdTime = Time.Now + VideoInterstitialBlock;
     }

@@ -52,6 +52,10 @@ public sealed class CamFollow : BaseBehaviour
 
     [NonSerialized] public Animator? anim;
     [NonSerialized] private Transform? _rig;
+    [NonSerialized] private Transform? _finishEntry;
+
+    /// <summary>How far before the finish entry the lost-race framing must stay.</summary>
+    public const float FinishClearance = 0.5f;
 
     private static readonly int StartState = Animator.StringToHash("Start");
 
@@ -71,6 +75,7 @@ public sealed class CamFollow : BaseBehaviour
         Player = player.Target;
         Target = Player?.Trans;
         targetBone = Target?.FindInChlidren("Bip001");
+        _finishEntry = points.Transform.Root.SceneObject.GetComponentInChildren<ZhongDianEnter>(true)?.Transform;
         var start = points.GetStartPoint();
         Snap(start.angle, start.offset);
     }
@@ -139,7 +144,7 @@ public sealed class CamFollow : BaseBehaviour
 
     private void Follow(Vector3 angle, Vector3 offset, bool lost)
     {
-        if (lost) { angle = loseAngle; offset = loseOffset; }
+        if (lost && RoomInFront()) { angle = loseAngle; offset = loseOffset; }
         if (isPaoLan || isDangSheng) return;
         float yaw = Target!.EulerAngles.Y;
         var wantedRot = Mathx.Euler(angle.X, yaw + angle.Y, angle.Z);
@@ -153,6 +158,20 @@ public sealed class CamFollow : BaseBehaviour
     {
         if (Target is null) return;
         Trans.SetPositionAndRotation(Target.TransformPoint(offset), Mathx.Euler(Target.EulerAngles + angle));
+    }
+
+    /// <summary>
+    /// The lost-race framing stands in front of the runner, looking back at it. A runner stopped just
+    /// before the finish has the arch, the rope tower and the stage front there, and a camera put among
+    /// them shows nothing but the inside of a wall: there the camera keeps framing from behind.
+    /// </summary>
+    private bool RoomInFront()
+    {
+        if (_finishEntry is null || !_finishEntry.SceneObject.IsAlive) return true;
+        float yaw = Target!.EulerAngles.Y;
+        var lostAt = Target.Position + Vector3.Transform(loseOffset, Mathx.Euler(0, yaw, 0));
+        var ahead = Vector3.Transform(Mathx.Forward, Mathx.Euler(0, yaw, 0));
+        return Vector3.Dot(lostAt - _finishEntry.Position, ahead) < -FinishClearance;
     }
 
     /// <summary>Screens taller than 16:9 widen the vertical field of view so the horizontal framing stays.</summary>

@@ -68,10 +68,10 @@ public partial class Character
         }
         mRagdoll = null;
 
-        var template = World!.Resources.Load<SceneObject>(RagdollPath(ID));
+        var template = ResCenter.LoadTemplate(RagdollPath(ID));
         if (template != null)
         {
-            var model = World.Instantiate(template, PlayerTrans);
+            var model = World!.Instantiate(template, PlayerTrans);
             model.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             model.Transform.LocalScale = Vector3.One;
             mRagdoll = model.GetComponent<Ragdoll>();
@@ -79,5 +79,5 @@ public partial class Character
         isWoman = GameManager.IsWoman(ID);
     }
 
-    public static string RagdollPath(int chaID) => "Game/Ragdoll/" + GameManager.GetChaName(chaID);
+    public static string RagdollPath(int chaID) => ResPath.RagdollFolder + GameManager.GetChaName(chaID);
 }

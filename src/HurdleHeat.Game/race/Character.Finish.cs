@@ -134,7 +134,7 @@ public partial class Character
             Invoke(ReplayLoseEffect, 0.5f);
             return;
         }
-        var prop = ResCenter.InstantiateRes("Game/Checkpoint_shuiTong 1");
+        var prop = ResCenter.InstantiateRes(ResPath.Bucket);
         if (prop != null)
         {
             bucket = prop;
@@ -145,7 +145,7 @@ public partial class Character
 
     private void CreateLoseEffect()
     {
-        loseEffect = ResCenter.InstantiateRes("Game/Effect/effect_ChengFaXiaoGuo 1");
+        loseEffect = ResCenter.InstantiateRes(ResPath.LoseWater);
         loseEffect?.Transform.SetParentAndReset(PlayerTrans);
         PlaySound("Water");
     }

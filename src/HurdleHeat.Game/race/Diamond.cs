@@ -14,7 +14,6 @@ namespace HurdleHeat.Race;
 /// </summary>
 public sealed class Diamond : BaseBehaviour
 {
-    public const string ModelPath = "Game/zuanshi 1";
     public const string CollectSound = "Diamond_collect";
     public const float ModelScale = 0.1f;
 
@@ -35,7 +34,7 @@ public sealed class Diamond : BaseBehaviour
 
     private Transform? CreateModel()
     {
-        var template = ResCenter.LoadTemplate(ModelPath);
+        var template = ResCenter.LoadTemplate(ResPath.Diamond);
         if (template == null) return null;
         var model = World!.Instantiate(template, Trans);
         model.Transform.LocalPosition = Vector3.Zero;

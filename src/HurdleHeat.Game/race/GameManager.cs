@@ -190,7 +190,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         PlayGame(false, false, false, false);
     }
 
-    private string CoursePath(bool bonus) => bonus ? "Game/Level/Bonus" + GetBonusID() : "Game/Level/Level" + GetLevelID();
+    private string CoursePath(bool bonus) => bonus ? ResPath.LevelFolder + "Bonus" + GetBonusID() : ResPath.LevelFolder + "Level" + GetLevelID();
 
     /// <summary>Whether the course the race needs is there to race on (read and built, not yet placed); false, with the player told, when not.</summary>
     private bool CourseReady(bool bonus)
@@ -218,7 +218,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (!CourseReady(bonus)) return false;
         isNewLevel = false;
         _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
-        _level = Tools.InstantiateRes(CoursePath(bonus));
+        _level = ResCenter.InstantiateRes(CoursePath(bonus));
         points = _level?.GetComponentInChildren<Points>();
         if (!bonus) TotalHP = 0;
         return points != null;
@@ -477,7 +477,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (jiangTai != null && is3 != want3) jiangTai = Tools.Destroy(jiangTai);
         if (jiangTai == null)
         {
-            jiangTai = ResCenter.InstantiateRes("Game/" + (want3 ? "JiangTai_3" : "JiangTai_2"));
+            jiangTai = ResCenter.InstantiateRes(want3 ? ResPath.ThreePlacePodium : ResPath.TwoPlacePodium);
             is3 = want3;
         }
         if (jiangTai != null)
@@ -535,7 +535,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
     {
         if (diamondEffect == null || !diamondEffect.IsAlive)
         {
-            var template = ResCenter.LoadTemplate("Game/Effect/effect_GainZuanSHi 1");
+            var template = ResCenter.LoadTemplate(ResPath.DiamondSparkle);
             diamondEffect = template == null ? null : World!.Instantiate(template, position, Quaternion.Identity);
         }
         else

@@ -14,7 +14,6 @@ namespace HurdleHeat.Race;
 /// </summary>
 public sealed class Key : BaseBehaviour
 {
-    public const string PickupEffectPath = "Game/Effect/effect_YaoShiFanKui 1";
     public const string PickupSound = "Key";
     /// <summary>Keys held beyond which no more are placed.</summary>
     public const int MaxKeys = 3;
@@ -88,7 +87,7 @@ public sealed class Key : BaseBehaviour
             GameManager.Instance?.AddKey(position);
         }
         Tools.Destroy(_pickupEffect);
-        var template = ResCenter.LoadTemplate(PickupEffectPath);
+        var template = ResCenter.LoadTemplate(ResPath.KeyPickup);
         _pickupEffect = template == null ? null : World!.Instantiate(template, position, present.Transform.Rotation);
         RemoveKey();
     }

@@ -9,8 +9,6 @@ namespace HurdleHeat.Race;
 /// <summary>The player's driver: forwards hold, release and tap to the runner and owns the guide arrow and dizzy stars.</summary>
 public sealed class PlayerCtrl : BaseBehaviour
 {
-    public const string ArrowEffect = "Game/Effect/effect_JianTou02Anim 1";
-    public const string DizzyEffect = "Game/Effect/Effect_XuanYun 1";
     private static readonly Vector3 ArrowHome = new(0, 1.8f, 0);
     private static readonly Vector3 DizzyHome = new(0, 1.5f, 0);
 
@@ -24,8 +22,8 @@ public sealed class PlayerCtrl : BaseBehaviour
     {
         this.Listen(Msg.GameRestart, Revert);
         var holder = Trans.ChildCount > 0 ? Trans.GetChild(0) : Trans;
-        arrow = AttachEffect(ArrowEffect, holder, ArrowHome);
-        dizzy = AttachEffect(DizzyEffect, holder, DizzyHome);
+        arrow = AttachEffect(ResPath.GuideArrow, holder, ArrowHome);
+        dizzy = AttachEffect(ResPath.Dizzy, holder, DizzyHome);
         dizzy?.SceneObject.SetActive(false);
     }
 

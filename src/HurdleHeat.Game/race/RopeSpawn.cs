@@ -7,14 +7,13 @@ namespace HurdleHeat.Race;
 /// <summary>Builds a hanging rope: <see cref="ropeCount"/> jointed segments, each one unit below the last.</summary>
 public class RopeSpawn : BaseBehaviour
 {
-    public const string SegmentPath = "Game/Rope";
     public int ropeCount = 15;
     [NonSerialized] public Rigidbody[] segments = Array.Empty<Rigidbody>();
 
     /// <summary>Built at creation so the rope behaviour beside it finds its segments when it starts.</summary>
     protected override void OnAwake()
     {
-        var template = ResCenter.LoadTemplate(SegmentPath);
+        var template = ResCenter.LoadTemplate(ResPath.Rope);
         if (template == null) return;
         var anchor = GetComponent<Rigidbody>();
         segments = new Rigidbody[ropeCount];

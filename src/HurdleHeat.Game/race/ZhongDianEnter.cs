@@ -4,17 +4,21 @@ using HurdleHeat.Obstacles;
 
 namespace HurdleHeat.Race;
 
-/// <summary>The finish entry: hands out places in the order runners pass it.</summary>
+/// <summary>
+/// The finish entry: hands out places in the order runners first pass it. A runner that falls from its
+/// rope comes back through the entry after its respawn and keeps the place it took the first time.
+/// </summary>
 public class ZhongDianEnter : BaseBehaviour
 {
     [NonSerialized] public int index = -2;
     [NonSerialized] public int rank = 1;
+    private readonly HashSet<Character> _placed = new();
 
     protected override void OnAwake()
     {
         index = -2;
         rank = 1;
-        this.Listen(Msg.GameRestart, _ => { index = -2; rank = 1; });
+        this.Listen(Msg.GameRestart, _ => { index = -2; rank = 1; _placed.Clear(); });
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -28,13 +32,16 @@ public class ZhongDianEnter : BaseBehaviour
     {
         var gm = GameManager.Instance;
         if (runner.IsPlayer) gm?.UpgradeSpeed();
-        if (index == -2)
+        if (_placed.Add(runner))
         {
-            index = runner.Index;
-            gm?.SetWinIndex(index);
+            if (index == -2)
+            {
+                index = runner.Index;
+                gm?.SetWinIndex(index);
+            }
+            runner.Rank = rank;
+            rank += 1;
         }
-        runner.Rank = rank;
-        rank += 1;
         runner.ReadyForEnd(index);
     }
 }

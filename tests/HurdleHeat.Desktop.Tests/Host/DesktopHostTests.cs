@@ -5,7 +5,9 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Storage;
 using HurdleHeat.PlatformServices;
+using HurdleHeat.Foundation;
 using HurdleHeat.Progress;
+using HurdleHeat.Screens;
 
 namespace HurdleHeat.Desktop.Tests.Host;
 
@@ -23,11 +25,11 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     /// <summary>The whole game booted on a desktop host, as the executable does it.</summary>
-    private (World World, DesktopHost Host) BootGame(bool adsEnabled = true, int abType = 1)
+    private (World World, DesktopHost Host) BootGame(bool adsEnabled = true, int abType = 1, bool interstitials = false)
     {
         var world = new World(1) { ThrowExceptions = true };
         world.Log.Sink = null;
-        var host = new DesktopHost(world, _dir, abType, adsEnabled);
+        var host = new DesktopHost(world, _dir, abType, adsEnabled, interstitials);
         var store = new SqliteSettingsStore(_dir, world.Log.Error);
         world.Settings = store;
         world.Host = host;
@@ -74,10 +76,76 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Contains(AnalyticsLines(), e => e.GetProperty("title").GetString() == "AD" && e.GetProperty("name").GetString() == "Video_Skip");
     }
 
+    public static TheoryData<string> VideoScreens => new() { "wheel", "store" };
+
+    [Theory]
+    [MemberData(nameof(VideoScreens))]
+    public void The_back_key_during_a_rewarded_break_skips_it_unpaid_and_leaves_the_screen_under_it(string screen)
+    {
+        var (world, host) = BootGame();
+        var ui = UIManager.Instance!;
+        var prefs = PrefsManager.Instance!;
+        Assert.True(world.RunUntil(() => ui.uiMain.IsGOActive(), 5f));
+        BaseBehaviour shown = screen == "wheel" ? ui.uiRoulette : ui.uiStore;
+        if (screen == "wheel") ui.ShowUIRoulette(null);
+        else ui.ShowUIStore(null);
+        world.RunSeconds(2f);
+        int coins = prefs.Coin;
+        bool firstVideoSpin = prefs.FirstADSpin;
+        if (screen == "wheel") ui.uiRoulette.OnBtnADSpinClick();
+        else ui.uiStore.OnBtnADClick();
+        Assert.Equal(SponsorBreakKind.RewardedVideo, host.CurrentBreak?.Kind);
+
+        world.Input.PressBack();
+        world.RunFrames(2);
+        Assert.Null(host.CurrentBreak);
+        Assert.True(shown.IsGOActive());
+        world.RunSeconds(SponsorBreak.VideoSeconds + 1f);
+        Assert.True(shown.IsGOActive());
+        Assert.Equal(coins, prefs.Coin);
+        Assert.Equal(firstVideoSpin, prefs.FirstADSpin);
+        Assert.Contains(AnalyticsLines(), e => e.GetProperty("title").GetString() == "AD" && e.GetProperty("name").GetString() == "Video_Skip");
+
+        // With no break up, the back key is the screen's again.
+        world.Input.PressBack();
+        world.RunFrames(2);
+        Assert.False(shown.IsGOActive());
+    }
+
+    [Theory]
+    [InlineData("Store", "150 coins")]
+    [InlineData("Spin", "spin")]
+    [InlineData("AD_Reward", "double")]
+    [InlineData("Key", "3 more keys")]
+    public void A_rewarded_break_says_what_it_pays_for(string placement, string says)
+    {
+        var (world, host) = BootGame();
+        host.ShowVideoAds(placement);
+        var overlay = host.CurrentBreak!.Overlay!;
+        Assert.Equal(SponsorBreakTexts.RewardTitle, overlay.TitleText);
+        Assert.Contains(says, overlay.MessageText);
+        Assert.DoesNotContain("brought to you", overlay.MessageText);
+        world.RunSeconds(SponsorBreak.VideoSeconds + 0.5f);
+        host.ShowVideoAds();
+        Assert.Equal(SponsorBreakTexts.AnyReward, host.CurrentBreak!.Overlay!.MessageText);
+    }
+
+    [Fact]
+    public void Breaks_between_races_are_off_unless_asked_for()
+    {
+        var (world, host) = BootGame();
+        world.RunSeconds(26f);
+        Assert.True(host.IsVideoAdsReady());
+        Assert.False(host.HasInterstitialAdsReady());
+        Assert.False(Global.Instance!.ShowADPage());
+        host.ShowAdsInterstitial();
+        Assert.Null(host.CurrentBreak);
+    }
+
     [Fact]
     public void An_interstitial_closes_by_itself_and_reports_it()
     {
-        var (world, host) = BootGame();
+        var (world, host) = BootGame(interstitials: true);
         world.RunSeconds(26f);
         Assert.True(Global.Instance!.ShowADPage());
         Assert.Equal(SponsorBreakKind.Interstitial, host.CurrentBreak!.Kind);

@@ -48,6 +48,30 @@ public class StepCostTests
     }
 
     [Fact]
+    public void Jitter2s_pair_table_fits_its_pairs_while_a_pile_of_crates_comes_and_goes()
+    {
+        var s = new PhysicsScene();
+        s.Floor(60f);
+        s.Body(s.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One).SceneObject);
+        s.Step(5);
+        Assert.Equal(PairTable.MinimumSlots, s.Physics.PairTableSize.Slots);
+
+        // Crates in touching rows: hundreds of overlapping pairs, more than the small table holds.
+        var crates = new List<Rigidbody>();
+        for (int x = 0; x < 20; x++)
+            for (int z = 0; z < 20; z++)
+                crates.Add(s.Body(s.Box($"Crate{x}_{z}", new Vector3(x * 1.02f - 10f, 0.5f, z * 1.02f - 10f), Vector3.One).SceneObject));
+        s.Step(60);
+        Assert.True(s.Physics.PairTableSize.Entries > PairTable.MinimumSlots / 2, $"only {s.Physics.PairTableSize.Entries} pairs");
+        Assert.True(s.Physics.PairTableSize.Slots >= 2 * s.Physics.PairTableSize.Entries);
+        Assert.All(crates, c => Assert.InRange(c.Transform.Position.Y, 0.45f, 0.55f));
+
+        foreach (var c in crates) s.World.Destroy(c.SceneObject);
+        s.Step(5);
+        Assert.Equal(PairTable.MinimumSlots, s.Physics.PairTableSize.Slots);
+    }
+
+    [Fact]
     public void Closed_form_overlap_tests_agree_with_the_general_one()
     {
         var s = new PhysicsScene();

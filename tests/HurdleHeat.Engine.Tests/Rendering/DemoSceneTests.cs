@@ -14,6 +14,7 @@ public class DemoSceneTests
         var world = new World { ThrowExceptions = true };
         world.Scenes.Register(0, DemoScene.Build);
         var demo = DemoScene.Create(world);
+        world.Rendering.BuildsDrawLists = true;
         world.RunFrames(30);
 
         var r = world.Rendering;

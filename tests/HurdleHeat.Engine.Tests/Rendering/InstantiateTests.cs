@@ -59,6 +59,7 @@ public class InstantiateTests
         panel.SceneObject.AddComponent<Image>(i => i.Color = Color.Blue);
 
         var copy = ui.World.Instantiate(screen, ui.Canvas.Transform);
+        ui.World.Rendering.BuildsDrawLists = true;
         ui.World.Step(1f / 60f);
 
         var item = Assert.Single(ui.Canvas.DrawItems, d => d.Graphic.Name == "Panel");

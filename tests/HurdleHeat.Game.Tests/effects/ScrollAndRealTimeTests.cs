@@ -3,6 +3,7 @@ using HurdleHeat.Content;
 using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
+using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Race;
 
@@ -70,7 +71,7 @@ public class ScrollAndRealTimeTests
         Assert.Equal(1f, ignoring.Time, 2);
     }
 
-    public static TheoryData<string> PlayerFeedback() => new() { Key.PickupEffectPath, FinishParticles.DiamondPath, WaterSplash.Name };
+    public static TheoryData<string> PlayerFeedback() => new() { ResPath.KeyPickup, ResPath.DiamondSparkle, WaterSplash.Name };
 
     [Theory]
     [MemberData(nameof(PlayerFeedback))]

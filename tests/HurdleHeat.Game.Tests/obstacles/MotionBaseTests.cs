@@ -132,4 +132,30 @@ public class MotionBaseTests
         Assert.True(plane.isUp);
         Assert.Equal(CharacterState.Dead, f.Player.CurState);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Curve_driven_bases_snap_back_to_their_start_pose_every_reset_count_cycles(int resetCount)
+    {
+        using var h = new GameHarness();
+        var mover = Hazard<PhysicsMover>(h.World, new Vector3(1, 0, 0), m => { m.period = 1f; m.dst = 2f; m.resetCount = resetCount; });
+        var rotater = Hazard<PhysicsRotater>(h.World, new Vector3(-1, 0, 0), r => { r.period = 1f; r.angle = 90f; r.resetCount = resetCount; });
+        h.Frames(1);
+        Assert.True(mover.clock.isStart && rotater.clock.isStart);
+        // Mid-cycle the curve's slope drives the body along the free axis only.
+        h.Seconds(0.5f);
+        Assert.True(mover.body!.Velocity.Z > 1f);
+        Assert.Equal(0f, mover.body.Velocity.X, 3);
+        Assert.True(rotater.body!.AngularVelocity.Y > 0.5f);
+        // A step past each whole cycle counts it; the count reaching resetCount puts the body back.
+        for (int cycle = 1; cycle <= 3; cycle++)
+        {
+            h.Seconds(1f);
+            Assert.Equal(cycle % resetCount, mover.clock.curCount);
+            Assert.Equal(cycle % resetCount, rotater.clock.curCount);
+            // Each cycle carries the mover one dst along; a reset takes back what the cycles since the last one added.
+            Assert.Equal(2f * (cycle % resetCount + 0.5f), mover.body.Position.Z, 0.25f);
+        }
+    }
 }

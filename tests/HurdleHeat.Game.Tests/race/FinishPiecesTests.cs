@@ -33,6 +33,33 @@ public class FinishPiecesTests
         }
     }
 
+    /// <summary>
+    /// A lost duel: the camera swings round in front of the runner to look back at it, but never into the
+    /// finish section, whose arch, rope tower and stage front would fill the picture with the inside of a wall.
+    /// </summary>
+    [Theory]
+    [InlineData(15f, true)]
+    [InlineData(6f, true)]
+    [InlineData(2f, false)]
+    [InlineData(0.5f, false)]
+    public void The_lost_race_camera_stays_out_of_the_finish_section(float beforeEntry, bool looksBack)
+    {
+        using var f = new RaceFixture();
+        f.Play(1);
+        var runner = f.Player;
+        var entry = f.World.FindObjectOfType<ZhongDianEnter>()!.Transform;
+        var ahead = runner.Trans.Forward;
+        runner.AddDst(Vector3.Dot(entry.Position - runner.Trans.Position, ahead) - beforeEntry);
+        f.Harness.Frames(3);
+        var cam = f.Gm.cam!;
+        cam.isLose = true;
+        f.Harness.Seconds(3f);
+        var at = cam.Transform.Position;
+        Assert.True(Vector3.Dot(at - entry.Position, ahead) < 0f, $"camera {Vector3.Dot(at - entry.Position, ahead):0.00} past the entry");
+        Assert.Equal(looksBack, Vector3.Dot(cam.Transform.Forward, ahead) < 0f);
+        Assert.Equal(looksBack, Vector3.Dot(at - runner.Trans.Position, ahead) > 0f);
+    }
+
     [Fact]
     public void Fireworks_play_once_per_race_and_are_put_away_at_the_restart()
     {

@@ -95,6 +95,34 @@ public class RaceDecisionTests
         Assert.Equal(GameState.ThreePlayer, f.Gm.CurGameState);
     }
 
+    /// <summary>
+    /// Heats where a runner fell from its rope and came back through the entry: passes as letters
+    /// (P player, A first AI, B second AI), the runners reaching the end in order, and the outcome
+    /// (the AI that goes on: 0 the first, 1 the second, -1 left to the player's own rule).
+    /// </summary>
+    public static TheoryData<string, string, int, int> Repassed => new()
+    {
+        { "PBPA", "BAP", 1, -1 },  // the player keeps first place after falling from the rope
+        { "ABAP", "BA", 3, 0 },    // the first AI keeps first place: it goes on, named on the results
+        { "BPAPB", "BP", 2, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repassed))]
+    public void A_runner_coming_back_through_the_finish_entry_keeps_its_first_place(string passes, string ends, int playerRank, int goesOn)
+    {
+        using var f = new RaceFixture();
+        f.Play(3);
+        Character Of(char c) => c == 'P' ? f.Player : f.AI(c - 'A');
+        f.PassEntry(passes.Select(Of).ToArray());
+        foreach (char c in ends) f.Gm.WinCheck(Of(c));
+        Assert.True(f.Gm.hasWin);
+        Assert.Equal(playerRank, f.Gm.PlayerRank);
+        if (goesOn < 0) return;
+        Assert.Equal(goesOn == 0 ? f.Gm.AI1ID : f.Gm.AI2ID, f.Gm.WinAIID);
+        Assert.Equal(goesOn == 0 ? f.Gm.AI1Name : f.Gm.AI2Name, f.Gm.WinAIName);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,4 +1,7 @@
 using HurdleHeat.Content;
+using HurdleHeat.Engine.Rendering;
+using HurdleHeat.Engine.UI;
+using HurdleHeat.Race;
 using HurdleHeat.Engine.Headless;
 using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Platform;
@@ -28,6 +31,7 @@ public class MatchScreenTests
         using var f = new HudFixture(seed);
         f.Gm.LevelID = 3;
         f.Gm.PlayGame(true, false, false, false);
+        FrameFromBehind(f);
         int closed = 0;
         f.Match.onComplete = () => closed++;
         f.Match.ActiveGO(true);
@@ -41,17 +45,22 @@ public class MatchScreenTests
 
         float start = f.Now;
         float tLeft = float.NaN, tRight = float.NaN;
+        var names = new[] { f.Gm.AI1Name, f.Gm.AI2Name };
         Assert.True(f.World.RunUntil(() =>
         {
             if (float.IsNaN(tLeft) && left.IsGOActive()) tLeft = f.Now - start;
             if (float.IsNaN(tRight) && right.IsGOActive()) tRight = f.Now - start;
+            // The runner a label names comes into sight with its label, not with the other one.
+            foreach (var label in new[] { left, right })
+                Assert.Equal(label.IsGOActive(), label.IsGOActive() && f.Gm.ai[Array.IndexOf(names, label.Value)]!.IsGOActive());
             return !float.IsNaN(tLeft) && !float.IsNaN(tRight);
         }, 2f));
         var (quick, slow) = tLeft < tRight ? (tLeft, tRight) : (tRight, tLeft);
         Assert.InRange(quick, 0.4f - 1e-3f, 0.6f + Timing.Frame);
         Timing.At(1f, slow);
-        Assert.Equal(f.Gm.AI1Name, left.Value);
-        Assert.Equal(f.Gm.AI2Name, right.Value);
+        AssertOverItsRunner(f, middle, f.Race.Player);
+        foreach (var label in new[] { left, right })
+            AssertOverItsRunner(f, label, f.Race.AI(Array.IndexOf(names, label.Value)));
         Assert.True(f.Gm.ai[0]!.IsGOActive());
         Assert.True(f.Gm.ai[1]!.IsGOActive());
 
@@ -72,12 +81,12 @@ public class MatchScreenTests
         using var f = new HudFixture(seed);
         f.Gm.LevelID = 1;
         f.Gm.PlayGame(true, false, false, false);
+        FrameFromBehind(f);
         bool closed = false;
         f.Match.onComplete = () => closed = true;
         f.Match.ActiveGO(true);
         f.Match.Init(true, false);
-        bool playerLeft = f.Race.Player.Index == 1;
-        var (mine, theirs) = playerLeft ? (f.Match.players[0], f.Match.players[2]) : (f.Match.players[2], f.Match.players[0]);
+        var (mine, theirs) = f.Match.players[0].IsGOActive() ? (f.Match.players[0], f.Match.players[2]) : (f.Match.players[2], f.Match.players[0]);
         Assert.Equal(-UIMatch.DuelX, f.Match.players[0].RectTransform.AnchoredPosition.X);
         Assert.Equal(UIMatch.DuelX, f.Match.players[2].RectTransform.AnchoredPosition.X);
         Assert.True(mine.IsGOActive());
@@ -87,8 +96,41 @@ public class MatchScreenTests
 
         Timing.At(0.4f, When(f, () => theirs.IsGOActive()));
         Assert.Equal(f.Gm.WinAIName, theirs.Value);
+        AssertOverItsRunner(f, mine, f.Race.Player);
+        AssertOverItsRunner(f, theirs, f.Race.AI(0));
         Assert.True(f.Gm.ai[0]!.IsGOActive());
         Timing.At(2.2f - Timing.Frame, When(f, () => closed), frames: 2);
+    }
+
+    /// <summary>The test course has no start framing of its own: the camera stands behind the runners as in a race.</summary>
+    private static void FrameFromBehind(HudFixture f) => f.Gm.cam!.StartRun();
+
+    /// <summary>
+    /// The name label stands nearer the runner it names, as the race camera shows the runners, than any
+    /// other runner on the course.
+    /// </summary>
+    private static void AssertOverItsRunner(HudFixture f, Text label, Character runner)
+    {
+        var camera = f.Gm.cam!.GetComponent<Camera>()!;
+        float labelX = 0.5f + label.RectTransform.AnchoredPosition.X / CanvasScaler.DefaultReference.X;
+        float Distance(Character r) => MathF.Abs(camera.WorldToViewportPoint(r.PlayerTrans.Position).X - labelX);
+        var shown = f.Gm.ai.Where(d => d!.IsGOActive()).Select(d => d!.Target!).Append(f.Race.Player);
+        var others = shown.Where(r => r != runner).ToList();
+        Assert.NotEmpty(others);
+        foreach (var other in others) Assert.True(Distance(runner) < Distance(other), $"{label.Value} is nearer {other.SceneObject.Name}");
+    }
+
+    [Fact]
+    public void A_long_name_stays_on_one_line_inside_its_label()
+    {
+        using var f = new HudFixture();
+        foreach (var label in f.Match.players.Append(f.Match.player))
+        {
+            label.Value = "Sir Hurdlington III";
+            var layout = label.GetLayout();
+            Assert.Single(layout.Lines);
+            Assert.True(layout.Size.X <= label.RectTransform.Rect.Width, $"{layout.Size.X} wide");
+        }
     }
 
     [Fact]

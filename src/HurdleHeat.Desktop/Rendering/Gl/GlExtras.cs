@@ -17,6 +17,8 @@ public static unsafe class GlExtras
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
     private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> _copyImageSubData;
+    private static delegate* unmanaged<int, byte*> _getString;
+    private const int RendererString = 0x1F01;
 
     /// <summary>Whether the calls here reach OpenGL (needs the window's context).</summary>
     public static bool Available
@@ -47,23 +49,42 @@ public static unsafe class GlExtras
         if (_flush != null) _flush();
     }
 
-    /// <summary>Whether <see cref="CopyDepth"/> can copy between textures (glCopyImageSubData, OpenGL 4.3).</summary>
+    /// <summary>Whether <see cref="CopyBlock"/> can copy between textures (glCopyImageSubData, OpenGL 4.3).</summary>
     public static bool CanCopyImages
     {
         get { Resolve(); return _copyImageSubData != null; }
     }
 
     /// <summary>
-    /// Copies the <paramref name="size"/> × <paramref name="size"/> block of <paramref name="source"/> at
-    /// (<paramref name="x"/>, <paramref name="y"/>) into <paramref name="destination"/>'s corner. Raw texels
-    /// move as they are, which a software driver does as a plain memory copy.
+    /// Copies the <paramref name="width"/> × <paramref name="height"/> block at (<paramref name="x"/>, <paramref name="y"/>)
+    /// of <paramref name="source"/> to the same place in <paramref name="destination"/> (textures of one size and format).
+    /// Raw texels move as they are, which a software driver does as a plain memory copy.
     /// </summary>
-    public static void CopyDepth(uint source, int x, int y, uint destination, int size)
+    public static void CopyBlock(uint source, uint destination, int x, int y, int width, int height)
     {
         Resolve();
         if (_copyImageSubData == null) throw new InvalidOperationException("glCopyImageSubData is not available");
+        if (width <= 0 || height <= 0) return;
         Rlgl.DrawRenderBatchActive();
-        _copyImageSubData(source, Texture2D, 0, x, y, 0, destination, Texture2D, 0, 0, 0, 0, size, size, 1);
+        _copyImageSubData(source, Texture2D, 0, x, y, 0, destination, Texture2D, 0, x, y, 0, width, height, 1);
+    }
+
+    /// <summary>
+    /// The OpenGL driver draws on the processor (Mesa's llvmpipe or softpipe, or another software renderer):
+    /// every texel filled costs processor time, so the renderer keeps its shadow maps small.
+    /// </summary>
+    public static bool SoftwareRenderer
+    {
+        get
+        {
+            Resolve();
+            if (_getString == null) return false;
+            var name = Marshal.PtrToStringUTF8((IntPtr)_getString(RendererString)) ?? "";
+            return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("software", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("swiftshader", StringComparison.OrdinalIgnoreCase);
+        }
     }
 
     private static void Resolve()
@@ -77,6 +98,8 @@ public static unsafe class GlExtras
                 _texParameteri = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glFlush", out slot) && slot != IntPtr.Zero)
                 _flush = (delegate* unmanaged<void>)*(IntPtr*)slot;
+            if (NativeLibrary.TryGetExport(library, "glad_glGetString", out slot) && slot != IntPtr.Zero)
+                _getString = (delegate* unmanaged<int, byte*>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out slot) && slot != IntPtr.Zero)
                 _copyImageSubData = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)*(IntPtr*)slot;
         }

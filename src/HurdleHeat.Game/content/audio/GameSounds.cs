@@ -1,5 +1,6 @@
 using HurdleHeat.Engine.Audio;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
@@ -9,7 +10,6 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class GameSounds
 {
-    public const string Folder = "Audio/";
 
     private static readonly Dictionary<string, Lazy<float[]>> Samples =
         SoundRecipes.All.ToDictionary(r => r.Name, r => new Lazy<float[]>(r.Make), StringComparer.Ordinal);
@@ -17,6 +17,6 @@ public static class GameSounds
     public static void Register(World world)
     {
         foreach (var (name, samples) in Samples)
-            world.Resources.Register(Folder + name, () => new AudioClip(name, samples.Value, Synth.SampleRate, 1));
+            world.Resources.Register(ResPath.AudioFolder + name, () => new AudioClip(name, samples.Value, Synth.SampleRate, 1));
     }
 }

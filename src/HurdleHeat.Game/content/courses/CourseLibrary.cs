@@ -1,5 +1,6 @@
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
@@ -12,10 +13,9 @@ namespace HurdleHeat.Content;
 public static class CourseLibrary
 {
     public const string FolderName = "courses";
-    public const string ResourcePrefix = "Game/Level/";
 
     public static string ResourcePath(CourseKind kind, int number) =>
-        ResourcePrefix + (kind == CourseKind.Level ? "Level" : "Bonus") + number;
+        ResPath.LevelFolder + (kind == CourseKind.Level ? "Level" : "Bonus") + number;
 
     /// <summary>The file a course is expected in: "level07.json", "bonus02.json".</summary>
     public static string FileName(CourseKind kind, int number) =>
@@ -34,7 +34,7 @@ public static class CourseLibrary
         {
             string where = folder is null ? $"no assets/{FolderName} folder was found above {AppContext.BaseDirectory}" : $"the course folder {folder} does not exist";
             log?.Warning("courses: " + where + "; no course can be raced");
-            resources.ExplainMissing(ResourcePrefix, path => new CourseFormatException($"{FileNameOf(path)}: {where}"));
+            resources.ExplainMissing(ResPath.LevelFolder, path => new CourseFormatException($"{FileNameOf(path)}: {where}"));
             return Array.Empty<string>();
         }
         var found = CourseFolder.Scan(folder);
@@ -50,7 +50,7 @@ public static class CourseLibrary
             log?.Error("courses: " + problem);
             resources.Register(path, () => throw new CourseFormatException(problem));
         }
-        resources.ExplainMissing(ResourcePrefix, path => new CourseFormatException($"{FileNameOf(path)}: there is no such course file in {folder}"));
+        resources.ExplainMissing(ResPath.LevelFolder, path => new CourseFormatException($"{FileNameOf(path)}: there is no such course file in {folder}"));
         return paths;
     }
 
@@ -63,7 +63,7 @@ public static class CourseLibrary
     /// <summary>"Game/Level/Level10" → "level10.json"; an unknown path as it is.</summary>
     public static string FileNameOf(string resourcePath)
     {
-        string stem = resourcePath.StartsWith(ResourcePrefix, StringComparison.Ordinal) ? resourcePath[ResourcePrefix.Length..] : resourcePath;
+        string stem = resourcePath.StartsWith(ResPath.LevelFolder, StringComparison.Ordinal) ? resourcePath[ResPath.LevelFolder.Length..] : resourcePath;
         foreach (var (prefix, kind) in new[] { ("Level", CourseKind.Level), ("Bonus", CourseKind.Bonus) })
             if (stem.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(stem.AsSpan(prefix.Length), out int n) && n > 0)
                 return FileName(kind, n);

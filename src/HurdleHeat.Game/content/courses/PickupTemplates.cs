@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 using HurdleHeat.Race;
 using static HurdleHeat.Content.Parts;
 
@@ -18,8 +19,8 @@ public static class PickupTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(Diamond.ModelPath, () => DiamondModel(resourceScale: true));
-        resources.Register(Key.PickupEffectPath, KeyPickupEffect);
+        resources.Register(ResPath.Diamond, () => DiamondModel(resourceScale: true));
+        resources.Register(ResPath.KeyPickup, KeyPickupEffect);
     }
 
     /// <summary>A golden key standing upright, with a soft sparkle around it.</summary>

@@ -24,7 +24,7 @@ public static partial class Scenery
         ["desert"] = new(Color.Hex("#E3B36B")),
         ["canyon"] = new(Color.Hex("#C9714A")),
         ["snow"] = new(Color.Hex("#EEF3FA")),
-        ["candy"] = new(Color.Hex("#F7B7D9")),
+        ["candy"] = new(Color.Hex("#A98BE3")),
         ["city"] = new(Color.Hex("#8E99A8")),
         ["lava"] = new(Color.Hex("#4A3A3A")),
     };

@@ -17,11 +17,6 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class FinishTemplates
 {
-    public const string FinishSectionPath = "Game/Prop/ZhongDian";
-    public const string RopePath = "Game/Rope";
-    public const string BucketPath = "Game/Checkpoint_shuiTong 1";
-    public const string TwoPlacePodium = "Game/JiangTai_2";
-    public const string ThreePlacePodium = "Game/JiangTai_3";
 
     /// <summary>Height of the stage the runners climb to.</summary>
     public const float StageHeight = 5f;
@@ -48,11 +43,11 @@ public static class FinishTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(FinishSectionPath, FinishSection);
-        resources.Register(RopePath, RopeSegment);
-        resources.Register(BucketPath, Bucket);
-        resources.Register(TwoPlacePodium, () => Podium(three: false));
-        resources.Register(ThreePlacePodium, () => Podium(three: true));
+        resources.Register(ResPath.FinishSection, FinishSection);
+        resources.Register(ResPath.Rope, RopeSegment);
+        resources.Register(ResPath.Bucket, Bucket);
+        resources.Register(ResPath.TwoPlacePodium, () => Podium(three: false));
+        resources.Register(ResPath.ThreePlacePodium, () => Podium(three: true));
         FinishParticles.Register(resources);
     }
 

@@ -3,6 +3,7 @@ using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 using HurdleHeat.Obstacles;
 using static HurdleHeat.Content.Parts;
 
@@ -25,7 +26,7 @@ public static class AnimHazardTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        foreach (var (name, build) in Table) resources.Register(HazardTemplates.PathPrefix + name, build);
+        foreach (var (name, build) in Table) resources.Register(ResPath.PropFolder + name, build);
     }
 
     public static SceneObject Build(string name) => Table.First(t => t.Name == name).Build();

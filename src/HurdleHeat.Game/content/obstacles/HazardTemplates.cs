@@ -3,6 +3,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Curves;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 using HurdleHeat.Obstacles;
 using static HurdleHeat.Content.Parts;
 
@@ -15,7 +16,6 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class HazardTemplates
 {
-    public const string PathPrefix = "Game/Prop/";
     /// <summary>Length of a hazard section along the path.</summary>
     public const float SectionLength = 6f;
 
@@ -31,7 +31,7 @@ public static class HazardTemplates
 
     public static void Register(ResourceRegistry resources)
     {
-        foreach (var (name, build) in Table) resources.Register(PathPrefix + name, build);
+        foreach (var (name, build) in Table) resources.Register(ResPath.PropFolder + name, build);
     }
 
     public static SceneObject Build(string name) => Table.First(t => t.Name == name).Build();

@@ -4,19 +4,17 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
 /// <summary>The particle effects of the finish and of pickups.</summary>
 public static class FinishParticles
 {
-    public const string DiamondPath = "Game/Effect/effect_GainZuanSHi 1";
-    public const string LosePath = "Game/Effect/effect_ChengFaXiaoGuo 1";
-
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(DiamondPath, DiamondSparkle);
-        resources.Register(LosePath, WaterPour);
+        resources.Register(ResPath.DiamondSparkle, DiamondSparkle);
+        resources.Register(ResPath.LoseWater, WaterPour);
     }
 
     /// <summary>Plays every particle system of the effect again from its start.</summary>

@@ -3,19 +3,17 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Content;
 
 /// <summary>The effects that hang over a runner: the player's bobbing guide arrow and the dizzy stars.</summary>
 public static class RunnerMarkers
 {
-    public const string Arrow = "Game/Effect/effect_JianTou02Anim 1";
-    public const string Dizzy = "Game/Effect/Effect_XuanYun 1";
-
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(Arrow, BuildArrow);
-        resources.Register(Dizzy, BuildDizzy);
+        resources.Register(ResPath.GuideArrow, BuildArrow);
+        resources.Register(ResPath.Dizzy, BuildDizzy);
     }
 
     /// <summary>A green arrow pointing down at the runner, bobbing and slowly turning.</summary>

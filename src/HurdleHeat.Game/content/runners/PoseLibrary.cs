@@ -109,7 +109,8 @@ public static class PoseLibrary
         new PoseFrame { ArmLSwing = 20, ArmRSwing = -20, LegLSwing = 25, LegRSwing = -25 }, 1.5f);
     public static readonly PoseRecipe PaGan = new(F.Arms(170, 0, 30).Legs(40, 90, -5),
         new PoseFrame { ArmLElbow = 25, ArmRElbow = -25, LegLKnee = 15, LegRKnee = 15 }, 1.2f);
-    public static readonly PoseRecipe Grip = new(F.Arms(0, 170, 8).Legs(20, 30),
+    /// <summary>Hanging from a zip-rail wheel: the body hangs below the hands, which hold the wheel's handle just above the model's origin.</summary>
+    public static readonly PoseRecipe Grip = new(new PoseFrame { HipsY = -1.2f }.Arms(0, 170, 8).Legs(20, 30),
         new PoseFrame { LegLSwing = 10, LegRSwing = 10 }, 0.7f);
     public static readonly PoseRecipe Hang = new(F.Arms(170, 5, 10).Legs(15, 20),
         new PoseFrame { LegLSwing = 15, LegRSwing = 15, HipsPitch = 6 }, 0.8f);

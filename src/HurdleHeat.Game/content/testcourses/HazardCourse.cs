@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Foundation;
 using HurdleHeat.Race;
 using static HurdleHeat.Content.Parts;
 
@@ -11,7 +12,7 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class HazardCourse
 {
-    public const string ResourcePath = "Game/Level/HazardCourse";
+    public const string ResourcePath = ResPath.LevelFolder + "HazardCourse";
     public const float Spacing = 13f;
     public const float FirstHazardZ = 12f;
     /// <summary>Respawn anchors stand this far in front of each hazard (behind its check points).</summary>

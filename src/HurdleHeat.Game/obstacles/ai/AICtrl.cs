@@ -38,7 +38,7 @@ public class AICtrl : BaseBehaviour
     protected override void OnAwake()
     {
         this.Listen(Msg.GameRestart, Revert);
-        var template = ResCenter.LoadTemplate("Game/Effect/Effect_XuanYun 1");
+        var template = ResCenter.LoadTemplate(ResPath.Dizzy);
         if (template != null && Trans.ChildCount > 0)
         {
             var go = World!.Instantiate(template, Trans.GetChild(0));

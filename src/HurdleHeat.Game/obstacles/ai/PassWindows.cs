@@ -8,6 +8,16 @@ namespace HurdleHeat.Obstacles;
 public readonly record struct PassSchedule(float totalTime, Vector2[] passInterval);
 
 /// <summary>
+/// The runner's body as a hazard meets it: the box around its trigger capsule (centre height above the
+/// path, half size, how far ahead of the root), the share of the run speed it moves at there, and the lane spacing.
+/// </summary>
+public readonly record struct RunnerBody(float CenterY, Vector3 Half, float Ahead, float SpeedFactor, float LaneSpacing)
+{
+    /// <summary>Running on the path.</summary>
+    public static readonly RunnerBody Standing = new(0.68f, new Vector3(0.21f, 0.7f, 0.21f), 0f, 1f, PassWindows.LaneSpacing);
+}
+
+/// <summary>
 /// Works out a hazard's pass windows for one lane: the moments at which a runner may set off from a
 /// check point, either already at full speed or from a standstill, and cross the hazard without touching
 /// any of its knock-down boxes. Everything is measured in the frame of the obstacle's section root, whose
@@ -24,25 +34,39 @@ public static class PassWindows
 
     private const float RunSpeed = 6f;
     private const float Acceleration = 20f;
-    private static readonly Vector3 RunnerHalf = new(0.21f, 0.7f, 0.21f);
-    private const float RunnerCenterY = 0.68f;
 
     /// <summary>Lane x of lane index −1, 0 or 1 in the section's frame.</summary>
     public static float LaneX(int lane) => lane * LaneSpacing;
 
     /// <summary>Pass windows for a runner leaving the check point face at <paramref name="startZ"/> in lane <paramref name="lane"/>.</summary>
-    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ)
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ) =>
+        Compute(hazard, sectionRoot, lane, startZ, RunnerBody.Standing);
+
+    /// <summary>The same for a runner whose body and pace on the obstacle are <paramref name="runner"/>'s.</summary>
+    public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ, RunnerBody runner)
     {
         float cycle = hazard.CycleLength;
         int n = Math.Max(1, (int)MathF.Round(cycle / Step));
         float dt = cycle / n;
         var posed = PoseBoxes(hazard, sectionRoot, n, dt, out float farZ);
-        float laneX = LaneX(lane);
+        float laneX = lane * runner.LaneSpacing;
 
         var safe = new bool[n];
         for (int i = 0; i < n; i++)
-            safe[i] = Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, standing: false)
-                   && Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, standing: true);
+            safe[i] = Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: false)
+                   && Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: true);
+        return new PassSchedule(cycle, Runs(safe, dt, cycle));
+    }
+
+    /// <summary>The moments that all the schedules (of one cycle) let pass.</summary>
+    public static PassSchedule Intersect(IReadOnlyList<PassSchedule> schedules)
+    {
+        float cycle = schedules[0].totalTime;
+        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
+        float dt = cycle / n;
+        var safe = new bool[n];
+        for (int i = 0; i < n; i++)
+            safe[i] = schedules.All(sc => sc.passInterval.Any(w => i * dt >= w.X && i * dt <= w.Y));
         return new PassSchedule(cycle, Runs(safe, dt, cycle));
     }
 
@@ -51,10 +75,11 @@ public static class PassWindows
     {
         int n = Math.Max(1, (int)MathF.Round(hazard.CycleLength / Step));
         var posed = PoseBoxes(hazard, sectionRoot, n, hazard.CycleLength / n, out _);
-        var runner = new Vector3(LaneX(lane), RunnerCenterY, startZ);
+        var body = RunnerBody.Standing;
+        var runner = new Vector3(LaneX(lane), body.CenterY, startZ);
         foreach (var row in posed)
             foreach (var box in row)
-                if (box.Overlaps(runner, RunnerHalf)) return false;
+                if (box.Overlaps(runner, body.Half)) return false;
         return true;
     }
 
@@ -84,18 +109,18 @@ public static class PassWindows
         return result;
     }
 
-    private static bool Crosses(OrientedBox[][] posed, ITimedHazard hazard, int n, float dt, int start, float laneX, float startZ, float farZ, bool standing)
+    private static bool Crosses(OrientedBox[][] posed, ITimedHazard hazard, int n, float dt, int start, float laneX, float startZ, float farZ, RunnerBody body, bool standing)
     {
         for (int k = 0; ; k++)
         {
             float tau = k * dt;
-            float z = startZ + (standing ? StandingTravel(tau) : RunSpeed * tau);
-            if (z - RunnerHalf.Z > farZ) return true;
+            float z = startZ + body.Ahead + body.SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
+            if (z - body.Half.Z > farZ) return true;
             int i = (start + k) % n;
             if (!hazard.IsDangerousAt(i * dt)) continue;
-            var runner = new Vector3(laneX, RunnerCenterY, z);
+            var runner = new Vector3(laneX, body.CenterY, z);
             foreach (var box in posed[i])
-                if (box.Overlaps(runner, RunnerHalf)) return false;
+                if (box.Overlaps(runner, body.Half)) return false;
             if (k > 100000) return true;
         }
     }
@@ -137,6 +162,8 @@ public static class PassWindows
         private readonly Vector3 _center;
         private readonly Vector3 _ax, _ay, _az;
         private readonly Vector3 _half;
+        /// <summary>Half size of the axis-aligned box around this one.</summary>
+        private readonly Vector3 _extent;
 
         public OrientedBox(Vector3 center, Quaternion rotation, Vector3 half)
         {
@@ -145,6 +172,10 @@ public static class PassWindows
             _ay = Vector3.Transform(Vector3.UnitY, rotation);
             _az = Vector3.Transform(Vector3.UnitZ, rotation);
             _half = half;
+            _extent = new Vector3(
+                half.X * MathF.Abs(_ax.X) + half.Y * MathF.Abs(_ay.X) + half.Z * MathF.Abs(_az.X),
+                half.X * MathF.Abs(_ax.Y) + half.Y * MathF.Abs(_ay.Y) + half.Z * MathF.Abs(_az.Y),
+                half.X * MathF.Abs(_ax.Z) + half.Y * MathF.Abs(_ay.Z) + half.Z * MathF.Abs(_az.Z));
         }
 
         public float MaxZ => _center.Z + MathF.Abs(_ax.Z) * _half.X + MathF.Abs(_ay.Z) * _half.Y + MathF.Abs(_az.Z) * _half.Z;
@@ -153,6 +184,8 @@ public static class PassWindows
         public bool Overlaps(Vector3 c, Vector3 h)
         {
             var d = _center - c;
+            // The world axes come first among the separating axes and part most pairs: the same tests, done alone first.
+            if (MathF.Abs(d.X) > h.X + _extent.X || MathF.Abs(d.Y) > h.Y + _extent.Y || MathF.Abs(d.Z) > h.Z + _extent.Z) return false;
             Span<Vector3> axes = stackalloc Vector3[15];
             axes[0] = Vector3.UnitX; axes[1] = Vector3.UnitY; axes[2] = Vector3.UnitZ;
             axes[3] = _ax; axes[4] = _ay; axes[5] = _az;

@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Resources;
 using HurdleHeat.Engine.UI;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Screens;
 
@@ -13,8 +14,6 @@ namespace HurdleHeat.Screens;
 /// </summary>
 public static class HomeBursts
 {
-    public const string DiamondBurstPath = "UI/effect_ZuanShiXiaoShi 1";
-    public const string LevelPassPath = "UI/effect_UIFanKuiTongGuan 1";
 
     /// <summary>A ring of pieces: sprite, tint, how many, pixel size, flight and turn.</summary>
     private readonly record struct Group(string Sprite, Color Tint, int Count, float Size, float Delay, float Duration,
@@ -39,8 +38,8 @@ public static class HomeBursts
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(DiamondBurstPath, () => Build("effect_ZuanShiXiaoShi 1", DiamondBurst));
-        resources.Register(LevelPassPath, () => Build("effect_UIFanKuiTongGuan 1", LevelPass));
+        resources.Register(ResPath.DiamondBurst, () => Build("effect_ZuanShiXiaoShi 1", DiamondBurst));
+        resources.Register(ResPath.LevelPass, () => Build("effect_UIFanKuiTongGuan 1", LevelPass));
     }
 
     private static SceneObject Build(string name, Group[] groups)

@@ -14,14 +14,17 @@ namespace HurdleHeat.Screens;
 /// The big chest after some won races: it opens only through a rewarded video and holds coins or, now
 /// and then (always the very first time), a locked character.
 /// </summary>
-public class UIChest : BaseBehaviour
+public class UIChest : UIScreen
 {
-    public const string ChestPath = "UI/lihe 1";
     public const int NothingLeftCoins = 400;
     /// <summary>Content of a draw of 1 to 9; 0 stands for a character.</summary>
     public static readonly int[] DrawTable = { 100, 100, 100, 200, 200, 300, 300, 500, 0 };
-    public static readonly Vector3 CameraPosition = new(2048f, 2048f, 0f);
-    public static readonly Vector3 ChestPosition = new(2048f, 2044f, 12f);
+    public const string CameraName = "ChestCam";
+    /// <summary>Where the chest stands from its camera.</summary>
+    public static readonly Vector3 ChestOffset = new(0f, -4f, 12f);
+
+    /// <summary>Where the chest stands in the world.</summary>
+    public static Vector3 ChestPosition => PreviewStage.SpotOf(CameraName) + ChestOffset;
     public static readonly Vector3 ChestEuler = new(5f, 180f, 0f);
     /// <summary>The prize character stands where the chest stood, as large as the chest.</summary>
     public const float ModelFullScale = 3.7f;
@@ -41,7 +44,6 @@ public class UIChest : BaseBehaviour
     public Text title = null!;
 
     // ---- state
-    public Action? onClose;
     [NonSerialized] public Chest? chest;
     [NonSerialized] public SceneObject? chestCam;
     [NonSerialized] public SceneObject? displayCha;
@@ -53,7 +55,7 @@ public class UIChest : BaseBehaviour
 
     private PrefsManager? Prefs => PrefsManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null) { Close(); return; }
@@ -90,8 +92,8 @@ public class UIChest : BaseBehaviour
 
     private void CreateStage()
     {
-        chestCam ??= PreviewStage.CreateCamera("ChestCam", CameraPosition, chestImage, c => c.FieldOfView = 45f).SceneObject;
-        var go = Tools.InstantiateRes(ChestPath);
+        chestCam ??= PreviewStage.CreateCamera(CameraName, chestImage, c => c.FieldOfView = 45f).SceneObject;
+        var go = ResCenter.InstantiateRes(ResPath.GiftChest);
         if (go is null) return;
         go.Transform.Position = ChestPosition;
         go.Transform.Rotation = Mathx.Euler(ChestEuler);
@@ -238,16 +240,12 @@ public class UIChest : BaseBehaviour
         if (btnNoThanks.Root().ActiveInHierarchy) OnBtnNoThanksClick();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
         displayCha = Tools.Destroy(displayCha);
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            hasLocked = false;
-            onCoinComplete = null;
-            GO.SetActive(false);
-            chest?.ActiveGO(false);
-            chestCam?.SetActive(false);
-        });
+        hasLocked = false;
+        onCoinComplete = null;
+        chest?.ActiveGO(false);
+        chestCam?.SetActive(false);
     }
 }

@@ -7,7 +7,7 @@ namespace HurdleHeat.Screens;
 /// The transition curtain: closes over the screen, lets the next step happen behind it at its middle
 /// (offering an interstitial there) and opens again.
 /// </summary>
-public class UIAnim : BaseBehaviour
+public class UIAnim : UIScreen
 {
     public const float MidTime = 0.6f;
     public const float EndTime = 2f;
@@ -17,7 +17,7 @@ public class UIAnim : BaseBehaviour
     // Set by the layout: the curtain's background and its logo.
     public UIClip? bg, logo;
 
-    public void Init()
+    public override void Init()
     {
         StopAllRoutines();
         bg?.Restart();

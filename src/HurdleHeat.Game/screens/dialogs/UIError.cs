@@ -7,14 +7,18 @@ namespace HurdleHeat.Screens;
 /// A card over every other screen that says in plain words what went wrong and offers the way on: home,
 /// and for a fault the game cannot explain also quit. Saved progress is never touched by it.
 /// </summary>
-public class UIError : BaseBehaviour
+public class UIError : UIScreen
 {
     public Text heading = null!, message = null!;
     public RectTransform panel = null!;
     public Button btnHome = null!, btnQuit = null!;
 
-    /// <summary>What the home button does (the screen manager's way home).</summary>
-    public Action? onHome;
+    /// <summary>What the home button does (the screen manager's way home): the card's close callback.</summary>
+    public Action? onHome
+    {
+        get => onClose;
+        set => onClose = value;
+    }
 
     public void Init(string title, string text, bool offerQuit)
     {
@@ -28,12 +32,8 @@ public class UIError : BaseBehaviour
 
     public const float HomeButtonY = 80f;
 
-    public void OnBtnHomeClick()
-    {
-        // Hidden first: a way home that fails must not leave the card up for ever.
-        GO.SetActive(false);
-        onHome?.Invoke();
-    }
+    /// <summary>Hidden first (as every screen closes): a way home that fails must not leave the card up for ever.</summary>
+    public void OnBtnHomeClick() => Close();
 
     public void OnBtnQuitClick() => World?.RequestQuit();
 

@@ -5,12 +5,11 @@ using HurdleHeat.PlatformServices;
 namespace HurdleHeat.Screens;
 
 /// <summary>Two pages: does the player like the game, and if so, would they rate it.</summary>
-public class UIRate : BaseBehaviour
+public class UIRate : UIScreen
 {
-    public Action? onClose;
     public RectTransform page1 = null!, page2 = null!;
 
-    public void Init()
+    public override void Init()
     {
         page2.SceneObject.SetActive(false);
         page1.SceneObject.SetActive(true);
@@ -30,14 +29,6 @@ public class UIRate : BaseBehaviour
     {
         Platform.Rating();
         Close();
-    }
-
-    /// <summary>Continues the chain first, then hides.</summary>
-    public void Close()
-    {
-        var close = onClose;
-        onClose = null;
-        ScreenParts.RunThenHide(close, () => GO.SetActive(false));
     }
 
     public void Back() => Close();

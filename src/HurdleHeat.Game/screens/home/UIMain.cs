@@ -18,7 +18,7 @@ namespace HurdleHeat.Screens;
 /// player's name, coins, sound switch, store and prize-wheel buttons and the play button. After a won
 /// level it steps the marker on: the passed platform lights (or its diamond bursts) and the map scrolls up.
 /// </summary>
-public class UIMain : BaseBehaviour
+public class UIMain : UIScreen
 {
     public const float MAX_HEIGHT = 12288f;
     public const int MapLevels = 48;
@@ -307,7 +307,7 @@ public class UIMain : BaseBehaviour
     {
         Sound("Level_pass_pass");
         Invoke(() => Sound("Level_light"), 1.1f);
-        var effect = ResCenter.InstantiateRes("UI/" + name);
+        var effect = ResCenter.InstantiateRes(ResPath.UIFolder + name);
         if (effect is null) return null;
         effect.Transform.SetParent(taiZi.Transform, false);
         var rect = effect.GetComponent<RectTransform>() ?? effect.AddComponent<RectTransform>();

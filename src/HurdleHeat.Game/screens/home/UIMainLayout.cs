@@ -134,8 +134,15 @@ public static class UIMainLayout
         laneImage.RaycastTarget = false;
     }
 
-    private static void Pillar(Transform parent, int index, Vector2 pad) =>
-        MapImage(parent, "Pillar" + index, pad - new Vector2(0f, 95f), new Vector2(40f, 150f), PillarColor, 14f);
+    /// <summary>A short stalk under the pad standing on a puff of cloud, so the pad does not float on a stub.</summary>
+    private static void Pillar(Transform parent, int index, Vector2 pad)
+    {
+        var stalk = MapImage(parent, "Pillar" + index, pad - new Vector2(0f, 70f), new Vector2(34f, 100f), PillarColor, 12f);
+        var t = stalk.Transform;
+        UiKit.Panel(t, "Cloud", UiKit.Bottom, new Vector2(0f, -10f), new Vector2(150f, 54f), new Color(1f, 1f, 1f, 0.92f), 27f).RaycastTarget = false;
+        UiKit.Panel(t, "Puff", UiKit.Bottom, new Vector2(-22f, 14f), new Vector2(70f, 56f), new Color(1f, 1f, 1f, 0.92f), 28f).RaycastTarget = false;
+        UiKit.Panel(t, "Puff2", UiKit.Bottom, new Vector2(30f, 10f), new Vector2(60f, 48f), new Color(1f, 1f, 1f, 0.92f), 24f).RaycastTarget = false;
+    }
 
     private static void Pad(Transform parent, int index)
     {

@@ -15,7 +15,7 @@ namespace HurdleHeat.Screens;
 /// leader, the key row, the hold-to-run hint, the finish emoji bubbles, and on bonus levels the 75-second
 /// clock with the diamond counter.
 /// </summary>
-public class UIGame : BaseBehaviour
+public class UIGame : UIScreen
 {
     public sealed class Rank
     {

@@ -16,9 +16,8 @@ namespace HurdleHeat.Screens;
 /// The key-chest screen: nine small chests, one key per tap, eight hold coins and one the best prize.
 /// Which chest holds the prize is settled only as the chests are opened.
 /// </summary>
-public class UIKey : BaseBehaviour
+public class UIKey : UIScreen
 {
-    public const string ChestPath = "UI/baoxiang 1";
     public const int ChestCount = 9;
     public const int KeysPerVisit = 3;
     public const int MaxVideos = 2;
@@ -28,10 +27,11 @@ public class UIKey : BaseBehaviour
     public const float ChestSpacing = 7.1f;
     public const float RowSquash = 0.9231f;
     public const float EffectLift = 56f;
-    public static readonly Vector3 ChestCenter = new(4096f, 4096f, 10f);
-    public static readonly Vector3 CameraPosition = new(4096f, 4098.1f, 0f);
-    /// <summary>Where the prize page's model stands, far from the chests.</summary>
-    public static readonly Vector3 PrizeCameraPosition = new(6144f, 4096f, 0f);
+    public const string CameraName = "LittleChestCam";
+    /// <summary>The prize page's camera, at a stage of its own, far from the chests.</summary>
+    public const string PrizeCameraName = "KeyPrizeCam";
+    /// <summary>The middle chest, from the chest camera.</summary>
+    public static readonly Vector3 ChestCenterOffset = new(0f, -2.1f, 10f);
 
     // ---- layout
     public Text coinNum = null!;
@@ -59,7 +59,6 @@ public class UIKey : BaseBehaviour
     public Text bestTitle = null!;
 
     // ---- state
-    public Action? onClose;
     [NonSerialized] public LittleChest?[] chests = new LittleChest?[ChestCount];
     [NonSerialized] public SceneObject? chestCam;
     [NonSerialized] public SceneObject? cha;
@@ -80,7 +79,7 @@ public class UIKey : BaseBehaviour
 
     public bool BestIsCoins => chaID < 0 && celeID < 0;
 
-    public void Init()
+    public override void Init()
     {
         StopAllRoutines();
         var prefs = Prefs;
@@ -126,7 +125,7 @@ public class UIKey : BaseBehaviour
     {
         if (chestCam is null)
         {
-            chestCam = PreviewStage.CreateCamera("LittleChestCam", CameraPosition, chestDisplay, c =>
+            chestCam = PreviewStage.CreateCamera(CameraName, chestDisplay, c =>
             {
                 c.Orthographic = true;
                 c.OrthographicSize = 14f;
@@ -138,18 +137,19 @@ public class UIKey : BaseBehaviour
         for (int i = 0; i < ChestCount; i++)
         {
             if (chests[i] is { IsAlive: true } chest) { chest.ActiveGO(true); continue; }
-            var go = Tools.InstantiateRes(ChestPath);
+            var go = ResCenter.InstantiateRes(ResPath.LittleChest);
             if (go is null) continue;
-            go.Transform.Position = ChestPosition(i);
+            go.Transform.Position = PreviewStage.SpotOf(CameraName) + ChestOffset(i);
             go.Transform.Rotation = Mathx.Euler(-10f, 0f, 0f);
             chests[i] = go.GetComponent<LittleChest>();
         }
     }
 
-    public static Vector3 ChestPosition(int i) => new(
-        ChestCenter.X + (i % 3 - 1) * ChestSpacing,
-        ChestCenter.Y - (i / 3 - 1) * ChestSpacing * RowSquash,
-        ChestCenter.Z);
+    /// <summary>Where chest <paramref name="i"/> stands from the chest camera: three rows of three.</summary>
+    public static Vector3 ChestOffset(int i) => new(
+        ChestCenterOffset.X + (i % 3 - 1) * ChestSpacing,
+        ChestCenterOffset.Y - (i / 3 - 1) * ChestSpacing * RowSquash,
+        ChestCenterOffset.Z);
 
     /// <summary>Eight coin chests and one prize, shuffled; the prize is a locked character or celebration, or coins.</summary>
     private void CreateReward()
@@ -332,10 +332,10 @@ public class UIKey : BaseBehaviour
         bestIcon.Sprite = PrizeIcon();
         bestTitle.SetText(chaID >= 0 ? "NEW CHARACTER!" : "NEW CELEBRATION!");
         cha = Tools.Destroy(cha);
-        _prizeCam ??= PreviewStage.CreateCamera("KeyPrizeCam", PrizeCameraPosition, bestModel, c => c.FieldOfView = 30f).SceneObject;
+        _prizeCam ??= PreviewStage.CreateCamera(PrizeCameraName, bestModel, c => c.FieldOfView = 30f).SceneObject;
         _prizeCam.SetActive(true);
         int id = chaID >= 0 ? chaID : Prefs?.PlayerID ?? 1;
-        cha = PreviewStage.SpawnCharacter(id, PrizeCameraPosition + PreviewStage.ModelOffset, PreviewStage.ModelScale);
+        cha = PreviewStage.SpawnCharacter(id, PreviewStage.SpotOf(PrizeCameraName) + PreviewStage.ModelOffset, PreviewStage.ModelScale);
         AudioManager.Instance?.PlaySound("Cha_claim");
         if (cha?.GetComponentInChildren<Animator>() is { } anim)
         {
@@ -386,16 +386,12 @@ public class UIKey : BaseBehaviour
         if (btnNoThanks.Root().ActiveInHierarchy) OnBtnNoThanksClick();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            chestCam?.SetActive(false);
-            _prizeCam?.SetActive(false);
-            foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
-            Gm?.SetCamActive(true);
-            GO.SetActive(false);
-        });
+        chestCam?.SetActive(false);
+        _prizeCam?.SetActive(false);
+        foreach (var chest in chests) if (chest is { IsAlive: true }) chest.ActiveGO(false);
+        Gm?.SetCamActive(true);
     }
 
     // ------------------------------------------------------------------ helpers

@@ -64,7 +64,7 @@ public static class UIKeyLayout
     /// <summary>Centre of chest <paramref name="i"/>'s cell in the stage, as the orthographic chest camera frames it.</summary>
     public static Vector2 CellPosition(int i)
     {
-        var world = UIKey.ChestPosition(i) - UIKey.CameraPosition;
+        var world = UIKey.ChestOffset(i);
         return new Vector2(world.X, world.Y) / (2f * 14f) * DisplaySize;
     }
 

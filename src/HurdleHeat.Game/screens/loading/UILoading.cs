@@ -9,7 +9,7 @@ namespace HurdleHeat.Screens;
 /// The loading bar: one run at the start of the game, or two halves around a scene load, with the host's
 /// banner advert hidden while the bar runs in halves and shown again at the end.
 /// </summary>
-public class UILoading : BaseBehaviour
+public class UILoading : UIScreen
 {
     public const float StartDelay = 0.6f;
     public const float EndDelay = 0.1f;
@@ -20,7 +20,7 @@ public class UILoading : BaseBehaviour
     public Slider progress = null!;
 
     /// <summary>Start of the game: empty for 0.6 s, full 1 s later, done 0.1 s after that.</summary>
-    public void Init()
+    public override void Init()
     {
         Restart(0f);
         Invoke(() => Run(0f, 1f, 1f, () => Invoke(() => Finish(onComplete), EndDelay)), StartDelay);
@@ -40,8 +40,6 @@ public class UILoading : BaseBehaviour
         Restart(mid);
         Run(mid, 1f, 1f - mid, () => Invoke(() => Finish(onEnd), EndDelay));
     }
-
-    public void Close() => GO.SetActive(false);
 
     private void Restart(float value)
     {

@@ -9,9 +9,9 @@ using HurdleHeat.Race;
 namespace HurdleHeat.Screens;
 
 /// <summary>
-/// The screen canvas of a game scene: a 720 × 1280 canvas carrying the screen manager, with every screen
-/// under it, back to front: the race HUD, the home screen and the results, the dialogs, then the curtain,
-/// the loading screen and the coin flight over everything. Given the scene's race control, the race is
+/// The screen canvas of a game scene: a 720 × 1280 canvas carrying the screen manager, with every screen of
+/// the registry under it, back to front (the race HUD, the home screen and the results, the dialogs, then
+/// the curtain and the loading screen), and the coin flight over everything. Given the scene's race control, the race is
 /// played through these screens: they follow its news.
 /// </summary>
 public static class ScreenCanvas
@@ -20,7 +20,7 @@ public static class ScreenCanvas
     /// <summary>Name of the race scene's stand-in touch surface, retired once the HUD brings its own.</summary>
     public const string StandInTouchName = "Touch";
 
-    public static UIManager Build(World world, GameManager? race = null)
+    public static UIManager Build(World world, GameManager? race = null, ScreenRegistry? screens = null)
     {
         var root = world.CreateObject(ObjectName);
         root.AddComponent<RectTransform>();
@@ -33,30 +33,20 @@ public static class ScreenCanvas
         root.AddComponent<MyCanvasScaler>();
         var canvas = root.Transform;
         // The manager comes first so the layouts can take sprites and the grey material from it as they build.
+        var registry = screens ?? ScreenRegistry.Game;
         var ui = root.AddComponent<UIManager>(m =>
         {
             m.atlasA = GameAtlas.Shared;
             m.grayMat = new Material("UI Gray") { Grayscale = true };
+            m.Registry = registry;
         });
 
-        var uiGame = ui.uiGame = UIGameLayout.Build(canvas);
-        ui.uiMain = UIMainLayout.Build(canvas);
-        ui.uiMatch = UIMatchLayout.Build(canvas);
-        ui.uiComplete = UICompleteLayout.Build(canvas);
-        ui.uiBonus = UIBonusLayout.Build(canvas);
-        ui.uiKey = UIKeyLayout.Build(canvas);
-        ui.uiChest = UIChestLayout.Build(canvas);
-        ui.uiCha = UIChaLayout.Build(canvas);
-        ui.uiStore = UIStoreLayout.Build(canvas);
-        ui.uiRoulette = UIRouletteLayout.Build(canvas);
-        ui.uiRate = UIRateLayout.Build(canvas);
-        ui.uiExit = UIExitLayout.Build(canvas);
-        ui.uiAnim = UIAnimLayout.Build(canvas);
-        ui.uiLoading = UILoadingLayout.Build(canvas);
+        foreach (var entry in registry.Entries) entry.Put(ui, entry.Build(canvas));
         ui.coinAnim = CoinAnimLayout.Build(canvas);
-        ui.uiError = UIErrorLayout.Build(canvas);
+        // The coin flight goes over every screen but the error card, which stays in front of everything.
+        ui.uiError?.Transform.SetAsLastSibling();
         ui.fps = FpsLabel(canvas);
-        RetireStandInTouch(world, uiGame);
+        RetireStandInTouch(world, ui.uiGame);
         if (race != null)
         {
             race.withScreens = true;

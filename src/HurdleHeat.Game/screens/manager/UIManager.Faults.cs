@@ -46,9 +46,7 @@ public partial class UIManager
     public void ShowUIError(string title, string text, bool offerQuit)
     {
         if (uiError is null) return;
-        uiError.onHome = GoHome;
-        uiError.ActiveGO(true);
-        uiError.Init(title, text, offerQuit);
+        Show(uiError, GoHome, s => s.Init(title, text, offerQuit));
     }
 
     /// <summary>Leaves whatever was on: every screen closes, the race stops where it is, and home shows.</summary>
@@ -56,13 +54,9 @@ public partial class UIManager
     {
         StopAllRoutines();
         RaceControl?.StopRace();
-        foreach (var screen in AllScreens())
-            if (screen != null && screen != uiError) screen.ActiveGO(false);
+        foreach (var entry in Registry.Entries)
+            if (entry.In(this) is { } screen && screen != uiError) screen.ActiveGO(false);
+        coinAnim?.ActiveGO(false);
         ShowUIMain(false, false);
     }
-
-    private IEnumerable<BaseBehaviour?> AllScreens() => new BaseBehaviour?[]
-    {
-        uiGame, uiMatch, uiComplete, uiBonus, uiKey, uiChest, uiCha, uiStore, uiRoulette, uiRate, uiExit, uiAnim, uiLoading, coinAnim, uiMain,
-    };
 }

@@ -45,13 +45,11 @@ public partial class UIManager
     {
         if (showMatch)
         {
-            uiMatch.onComplete = () =>
+            Show(uiMatch, () =>
             {
                 ShowHud(isNormal);
                 uiGame.StartRun();
-            };
-            uiMatch.ActiveGO(true);
-            uiMatch.Init(isNormal, isThreePlayer);
+            }, s => s.Init(isNormal, isThreePlayer));
             return;
         }
         ShowHud(isNormal);

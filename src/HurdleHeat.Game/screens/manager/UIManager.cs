@@ -33,6 +33,10 @@ public partial class UIManager : SceneSingleton<UIManager>
     public CoinAnim coinAnim = null!;
 
     private GameManager? _gm;
+    [NonSerialized] private Dictionary<Type, UIScreen>? _kept;
+
+    /// <summary>The screens this manager shows, with their layouts, back-key places and pilots.</summary>
+    public ScreenRegistry Registry { get; internal set; } = ScreenRegistry.Game;
 
     public MyCanvasScaler? MyCanvasScaler => GetComponent<MyCanvasScaler>();
 
@@ -41,98 +45,54 @@ public partial class UIManager : SceneSingleton<UIManager>
 
     // ---------------------------------------------------------------- showing screens
 
-    private void HideGame() => uiGame.ActiveGO(false);
-
-    public void ShowUIComplete(bool isRound1, int rank)
+    /// <summary>
+    /// Shows a screen the one way every screen is shown: what its registration says goes (the HUD, the race
+    /// camera, the canvas match), the close callback is taken, the screen comes up and sets itself up
+    /// (<paramref name="init"/>, else its <see cref="UIScreen.Init"/>).
+    /// </summary>
+    public void Show<T>(T screen, Action? onClose = null, Action<T>? init = null) where T : UIScreen
     {
-        var ranks = uiGame.GetRankArr();
-        HideGame();
-        uiComplete.ActiveGO(true);
-        uiComplete.Init(isRound1, rank, ranks);
+        var effects = Registry.Of(typeof(T))?.OnShow ?? ShowEffects.None;
+        if ((effects & ShowEffects.HidesHud) != 0) uiGame.ActiveGO(false);
+        if ((effects & ShowEffects.HidesRaceCamera) != 0) RaceControl?.SetCamActive(false);
+        if ((effects & ShowEffects.MatchesWidth) != 0) MyCanvasScaler?.MatchWidth();
+        screen.onClose = onClose;
+        screen.ActiveGO(true);
+        if (init != null) init(screen);
+        else screen.Init();
     }
 
-    public void ShowUIBonus()
-    {
-        HideGame();
-        uiBonus.ActiveGO(true);
-        uiBonus.Init();
-    }
+    /// <summary>The registered screen of type <typeparamref name="T"/>, if it was built.</summary>
+    public T? Screen<T>() where T : UIScreen => Registry.Of(typeof(T))?.In(this) as T;
 
-    public void ShowUIChest(Action? onClose)
-    {
-        HideGame();
-        uiChest.ActiveGO(true);
-        uiChest.onClose = onClose;
-        uiChest.Init();
-    }
+    internal UIScreen? Built(Type type) => _kept?.GetValueOrDefault(type);
 
-    public void ShowUIKey(Action? onClose)
-    {
-        HideGame();
-        uiKey.ActiveGO(true);
-        uiKey.onClose = onClose;
-        uiKey.Init();
-    }
+    internal void Keep(UIScreen screen) => (_kept ??= new Dictionary<Type, UIScreen>())[screen.GetType()] = screen;
 
-    public void ShowUICha(Action? onClose)
-    {
-        HideGame();
-        uiCha.ActiveGO(true);
-        uiCha.onClose = onClose;
-        uiCha.Init();
-    }
+    public void ShowUIComplete(bool isRound1, int rank) => Show(uiComplete, null, s => s.Init(isRound1, rank, uiGame.GetRankArr()));
 
-    public void ShowUIRate(Action? onClose)
-    {
-        HideGame();
-        uiRate.ActiveGO(true);
-        uiRate.onClose = onClose;
-        uiRate.Init();
-    }
+    public void ShowUIBonus() => Show(uiBonus);
 
-    public void ShowUIRoulette(Action? onClose)
-    {
-        uiRoulette.onClose = onClose;
-        uiRoulette.ActiveGO(true);
-        uiRoulette.Init();
-    }
+    public void ShowUIChest(Action? onClose) => Show(uiChest, onClose);
 
-    public void ShowUIStore(Action? closeCallback)
-    {
-        RaceControl?.SetCamActive(false);
-        uiStore.ActiveGO(true);
-        uiStore.closeCallback = closeCallback;
-        uiStore.Init();
-    }
+    public void ShowUIKey(Action? onClose) => Show(uiKey, onClose);
 
-    public void ShowUIMain(bool isMove, bool useDelay)
-    {
-        RaceControl?.SetCamActive(false);
-        MyCanvasScaler?.MatchWidth();
-        uiMain.ActiveGO(true);
-        uiMain.Init(isMove, useDelay);
-    }
+    public void ShowUICha(Action? onClose) => Show(uiCha, onClose);
 
-    public void ShowUILoading(Action? onComplete)
-    {
-        uiLoading.ActiveGO(true);
-        uiLoading.onComplete = onComplete;
-        uiLoading.Init();
-    }
+    public void ShowUIRate(Action? onClose) => Show(uiRate, onClose);
 
-    public void ShowUIAnim(Action? onMid, Action? onComplete)
-    {
-        uiAnim.ActiveGO(true);
-        uiAnim.onMid = onMid;
-        uiAnim.onComplete = onComplete;
-        uiAnim.Init();
-    }
+    public void ShowUIRoulette(Action? onClose) => Show(uiRoulette, onClose);
 
-    public void ShowUIExit()
-    {
-        uiExit.ActiveGO(true);
-        uiExit.Init();
-    }
+    public void ShowUIStore(Action? closeCallback) => Show(uiStore, closeCallback);
+
+    public void ShowUIMain(bool isMove, bool useDelay) => Show(uiMain, null, s => s.Init(isMove, useDelay));
+
+    public void ShowUILoading(Action? onComplete) => Show(uiLoading, null, s => { s.onComplete = onComplete; s.Init(); });
+
+    public void ShowUIAnim(Action? onMid, Action? onComplete) =>
+        Show(uiAnim, null, s => { s.onMid = onMid; s.onComplete = onComplete; s.Init(); });
+
+    public void ShowUIExit() => Show(uiExit);
 
     /// <summary>Flies coins from one screen element to another.</summary>
     public void ShowCoinAnim(Component start, Component end, Action? onComplete)

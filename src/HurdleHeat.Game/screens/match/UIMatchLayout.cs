@@ -13,6 +13,8 @@ namespace HurdleHeat.Screens;
 public static class UIMatchLayout
 {
     private const float NamesY = 170f;
+    /// <summary>Narrower than the gap between two duel labels, so neighbouring names never touch.</summary>
+    public const float NameWidth = 210f;
 
     public static UIMatch Build(Transform canvas)
     {
@@ -29,8 +31,12 @@ public static class UIMatchLayout
         UiKit.Label(banner, "Vs", "VS", UiKit.Top, new Vector2(0f, -205f), new Vector2(200f, 60f), 44f, UiPalette.Gold);
         screen.players = new Text[3];
         for (int i = 0; i < 3; i++)
+        {
+            // A long name shrinks on its one line rather than wrapping into the next runner's.
             screen.players[i] = UiKit.Label(normal.Transform, "Player" + i, "", UiKit.Center, new Vector2((i - 1) * UIMatch.HeatX, NamesY),
-                new Vector2(210f, 60f), 36f, i == 1 ? UiPalette.Orange : UiPalette.Paper);
+                new Vector2(NameWidth, 60f), 36f, i == 1 ? UiPalette.Orange : UiPalette.Paper);
+            screen.players[i].Overflow = TextOverflow.Shrink;
+        }
 
         var bonus = UiKit.Fill(root, "Bonus");
         screen.bonus = bonus.SceneObject;
@@ -39,6 +45,7 @@ public static class UIMatchLayout
             new Vector2(600f, 96f), 40f, UiPalette.Gold);
         screen.bonusProgress = UiKit.Bar(bonusBanner, "Bar", UiKit.Top, new Vector2(0f, -160f), new Vector2(540f, 36f), UiPalette.Night.WithAlpha(0.8f), UiPalette.Gold);
         screen.player = UiKit.Label(bonus.Transform, "Player", "", UiKit.Center, new Vector2(0f, NamesY), new Vector2(300f, 60f), 40f, UiPalette.Orange);
+        screen.player.Overflow = TextOverflow.Shrink;
         bonus.SceneObject.SetActive(false);
 
         var tip = UiKit.Panel(root, "Tip", UiKit.Bottom, new Vector2(0f, 150f), new Vector2(620f, 110f), UiPalette.PaperWarm.WithAlpha(0.92f), 40f);

@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Screens;
 
@@ -14,13 +15,11 @@ namespace HurdleHeat.Screens;
 /// </summary>
 public static class ChestModels
 {
-    public const string LittleChestPath = "UI/baoxiang 1";
-    public const string GiftChestPath = "UI/lihe 1";
 
     public static void Register(ResourceRegistry resources)
     {
-        resources.Register(LittleChestPath, BuildLittleChest);
-        resources.Register(GiftChestPath, BuildGiftChest);
+        resources.Register(ResPath.LittleChest, BuildLittleChest);
+        resources.Register(ResPath.GiftChest, BuildGiftChest);
     }
 
     private static readonly Material Wood = new("Chest wood", Color.Rgb(150, 84, 40));

@@ -33,11 +33,12 @@ public sealed record ModelStageOptions
 /// <summary>
 /// A 3D preview on the canvas: a raw image showing what a camera far from the course films on the layer
 /// "3DUI" into a transparent render texture. Models are shown relative to the stage spot (the camera's
-/// place in the world) and put on the preview layer. The camera films only while the image is shown.
+/// place in the world, given by <see cref="PreviewStage.SpotOf"/>) and put on the preview layer. The camera
+/// films only while the image is shown.
 /// <code>
-/// // The special-character reveal: an orthographic camera at (1024, 1024, 0), the model 10 in front of it.
+/// // The special-character reveal: an orthographic camera, the model 10 in front of it.
 /// var stage = ModelStage.Create(screen.Transform, "display", UiKit.Center, new Vector2(0, 120), new Vector2(560, 560),
-///     new Vector3(1024, 1024, 0), new ModelStageOptions { CameraName = "DisplayCam", OrthographicSize = 0.97f });
+///     new ModelStageOptions { CameraName = "DisplayCam", OrthographicSize = 0.97f });
 /// stage.Show(UiCharacterModels.PathOf(unlockID), new Vector3(0, -0.82f, 10), 180f, 1f);
 /// stage.Animator?.Play("Start", 0, 0f);
 /// </code>
@@ -46,7 +47,8 @@ public sealed class ModelStage : Behaviour
 {
     private const int PreviewMask = 1 << Layers.Interface3D;
 
-    public Vector3 worldSpot;
+    /// <summary>The stage's spot in the world, taken when the stage is first shown.</summary>
+    [NonSerialized] public Vector3 worldSpot;
     public ModelStageOptions options = new();
     public RawImage image = null!;
 
@@ -70,14 +72,13 @@ public sealed class ModelStage : Behaviour
     public RenderTexture Texture => (RenderTexture)Camera.TargetTexture!;
 
     /// <summary>Builds the raw image under <paramref name="parent"/> and the stage behind it.</summary>
-    public static ModelStage Create(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector3 worldSpot, ModelStageOptions options)
+    public static ModelStage Create(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, ModelStageOptions options)
     {
         var rect = UiKit.Rect(parent, name, anchor, position, size);
         var raw = rect.SceneObject.AddComponent<RawImage>();
         raw.RaycastTarget = false;
         return rect.SceneObject.AddComponent<ModelStage>(s =>
         {
-            s.worldSpot = worldSpot;
             s.options = options;
             s.image = raw;
         });
@@ -133,38 +134,29 @@ public sealed class ModelStage : Behaviour
         if (_spot != null) World.Destroy(_spot);
     }
 
+    private Quaternion Facing => Mathx.Euler(options.CameraAngles.X, options.CameraAngles.Y, options.CameraAngles.Z);
+
     private SceneObject CreateSpot()
     {
+        worldSpot = PreviewStage.SpotOf(options.CameraName);
         _spot = World!.CreateObject(options.CameraName + " Spot");
-        _spot.Transform.Position = worldSpot;
-        _spot.Transform.Rotation = Mathx.Euler(options.CameraAngles.X, options.CameraAngles.Y, options.CameraAngles.Z);
+        _spot.Transform.SetPositionAndRotation(worldSpot, Facing);
         return _spot;
     }
 
     private Camera CreateCamera()
     {
-        var go = World!.CreateObject(options.CameraName);
-        var rotation = Mathx.Euler(options.CameraAngles.X, options.CameraAngles.Y, options.CameraAngles.Z);
-        var texture = new RenderTexture(options.TextureWidth, options.TextureHeight, hasDepth: true, options.CameraName + " Texture");
-        var cam = go.AddComponent<Camera>(c =>
+        worldSpot = PreviewStage.SpotOf(options.CameraName);
+        _camera = PreviewStage.CreateCamera(options.CameraName, image, c =>
         {
-            c.Clear = CameraClear.Color;
-            c.ClearColor = Color.Clear;
-            c.CullingMask = PreviewMask;
             c.Depth = options.Depth;
-            c.TargetTexture = texture;
             c.Orthographic = options.Orthographic;
             c.OrthographicSize = options.OrthographicSize;
             c.FieldOfView = options.FieldOfView;
             c.Near = options.Near;
             c.Far = options.Far;
-        });
-        go.AddComponent<FOVAdjustor>();
-        go.Layer = Layers.Interface3D;
-        go.Transform.SetPositionAndRotation(worldSpot, rotation);
-        _camera = cam;
-        image.Texture = texture;
-        return cam;
+        }, Facing, options.TextureWidth, options.TextureHeight, options.CameraName + " Texture");
+        return _camera;
     }
 
     /// <summary>The cameras that draw to the screen never draw the preview models, wherever they stand.</summary>

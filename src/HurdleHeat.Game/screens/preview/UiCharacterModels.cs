@@ -4,6 +4,7 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Resources;
+using HurdleHeat.Foundation;
 using HurdleHeat.Race;
 
 namespace HurdleHeat.Screens;
@@ -14,9 +15,8 @@ namespace HurdleHeat.Screens;
 /// </summary>
 public static class UiCharacterModels
 {
-    public const string Folder = "UI/Character/";
 
-    public static string PathOf(int chaID) => Folder + GameManager.GetChaName(chaID);
+    public static string PathOf(int chaID) => ResPath.UICharacterFolder + GameManager.GetChaName(chaID);
 
     public static void Register(ResourceRegistry resources)
     {

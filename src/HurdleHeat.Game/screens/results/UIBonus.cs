@@ -13,7 +13,7 @@ namespace HurdleHeat.Screens;
 /// The results of a bonus level: every diamond is paid as a coin at once; a video triples the payout of a
 /// completed run or buys a retry of a failed one.
 /// </summary>
-public class UIBonus : BaseBehaviour
+public class UIBonus : UIScreen
 {
     /// <summary>The state of the diamonds display played when it appears.</summary>
     public const string StartState = "Start";
@@ -24,6 +24,8 @@ public class UIBonus : BaseBehaviour
     public RectTransform start = null!, end = null!;
     public Text goldNum = null!;
     public Text diamondCount = null!;
+    /// <summary>The coins the diamonds are worth, beside the coin on the card.</summary>
+    public Text? coinCount;
     public SceneObject btnADReward = null!;
     public SceneObject btnTryAgain = null!;
     /// <summary>The video buttons' attention animations.</summary>
@@ -33,13 +35,16 @@ public class UIBonus : BaseBehaviour
     public int coin;
     public Action? onCoinComplete;
 
+    /// <summary>When the balance counts the payout up: once the diamonds display has played.</summary>
+    public const float PayoutShownAt = 1.3f;
+
     private int _diamonds;
 
     private static GameManager? Gm => GameManager.Instance;
     private static PrefsManager? Prefs => PrefsManager.Instance;
     private static UIManager? Ui => UIManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var gm = Gm;
         gm?.EndRecord();
@@ -52,6 +57,7 @@ public class UIBonus : BaseBehaviour
         Flurry.LogEvent("AD", "UI_Complete_Display", 1);
 
         diamondCount.SetText(_diamonds);
+        coinCount?.SetText(_diamonds);
         btnNoThanks.SetActive(false);
         diamondGroup.SetActive(false);
         btnADReward.SetActive(false);
@@ -65,6 +71,8 @@ public class UIBonus : BaseBehaviour
             AudioManager.Instance?.PlaySound("Diamond_show");
             diamondAnim.Play(StartState, 0, 0f);
         }, 0.3f);
+        // The payout reaches the balance as soon as the card has shown it, not only on the way out.
+        Invoke(CountUp, PayoutShownAt);
         Invoke(() =>
         {
             bool failed = gm?.IsSpecialFailed == true;
@@ -108,6 +116,7 @@ public class UIBonus : BaseBehaviour
         RewardedVideo.Offer("Bonus", () =>
         {
             Prefs?.AddCoin(2 * diamonds);
+            coinCount?.SetText(3 * diamonds);
             StopAllRoutines();
             btnNoThanks.SetActive(false);
             OnBtnBackClick();
@@ -138,16 +147,20 @@ public class UIBonus : BaseBehaviour
         StopAllRoutines();
         hasLocked = true;
         onCoinComplete = () => ScreenParts.Curtain(atMid);
-        void Landed()
+        ScreenParts.FlyCoins(start, end, () => CountUp(onCoinComplete));
+    }
+
+    /// <summary>Counts the balance up from the shown figure to the saved one.</summary>
+    private void CountUp() => CountUp(null);
+
+    private void CountUp(Action? then)
+    {
+        int now = Prefs?.Coin ?? coin;
+        goldNum.TweenNumber(coin, now, 0.4f).OnComplete(() =>
         {
-            int now = Prefs?.Coin ?? coin;
-            goldNum.TweenNumber(coin, now, 0.4f).OnComplete(() =>
-            {
-                coin = now;
-                onCoinComplete?.Invoke();
-            });
-        }
-        ScreenParts.FlyCoins(start, end, Landed);
+            coin = now;
+            then?.Invoke();
+        });
     }
 
     private void Hide() => GO.SetActive(false);

@@ -19,19 +19,24 @@ public static class UIBonusLayout
         (screen.goldNum, screen.end) = UICompleteLayout.CoinPill(root);
         screen.title = UICompleteLayout.Title(root, "Title", "BONUS LEVEL", UiPalette.Purple).GetComponent<RectTransform>()!;
 
-        var group = UiKit.Rect(root, "DiamondGroup", UiKit.Center, new Vector2(0f, 120f), new Vector2(460f, 400f));
+        // A compact card between the title and the runner standing at the finish, so the runner is seen whole below it.
+        var group = UiKit.Rect(root, "DiamondGroup", UiKit.Center, new Vector2(0f, 250f), new Vector2(460f, 210f));
         screen.diamondGroup = group.SceneObject;
         var g = group.Transform;
-        UiKit.Panel(g, "Card", UiKit.Center, Vector2.Zero, new Vector2(440f, 380f), UiPalette.PaperWarm, 40f);
-        UiKit.Caption(g, "Caption", "Diamonds collected", UiKit.Top, new Vector2(0f, -36f), new Vector2(400f, 50f), 34f, UiPalette.InkSoft);
-        var shine = UiKit.Rect(g, "Shine", UiKit.Center, new Vector2(0f, 30f), new Vector2(230f, 230f));
-        UICompleteLayout.Glyph(shine.Transform, "Glow", "glow", UiKit.Center, Vector2.Zero, new Vector2(200f, 200f), new Color(0.56f, 0.42f, 1f, 0.25f));
-        var gem = UiKit.Rect(g, "Gem", UiKit.Center, new Vector2(0f, 30f), new Vector2(150f, 150f));
-        UICompleteLayout.Glyph(gem.Transform, "Diamond", "diamond", UiKit.Center, Vector2.Zero, new Vector2(130f, 130f), UiPalette.Sky);
-        var count = UiKit.Rect(g, "Count", UiKit.Center, new Vector2(0f, -125f), new Vector2(400f, 100f));
-        screen.diamondCount = UiKit.Label(count.Transform, "DiamondCount", "0", UiKit.Center, new Vector2(-40f, 0f), new Vector2(200f, 90f), 72f, UiPalette.Sky);
-        screen.start = UICompleteLayout.Glyph(count.Transform, "Coin", "coin", UiKit.Center, new Vector2(110f, 0f), new Vector2(70f, 70f), UiPalette.Gold).RectTransform;
-        UiKit.Caption(count.Transform, "Eq", "=", UiKit.Center, new Vector2(50f, 0f), new Vector2(40f, 60f), 48f, UiPalette.InkSoft);
+        UiKit.Panel(g, "Card", UiKit.Center, Vector2.Zero, new Vector2(460f, 210f), UiPalette.PaperWarm, 36f);
+        UiKit.Caption(g, "Caption", "Diamonds collected", UiKit.Top, new Vector2(0f, -26f), new Vector2(400f, 40f), 30f, UiPalette.InkSoft);
+        var shine = UiKit.Rect(g, "Shine", UiKit.Center, new Vector2(0f, 12f), new Vector2(130f, 130f));
+        UICompleteLayout.Glyph(shine.Transform, "Glow", "glow", UiKit.Center, Vector2.Zero, new Vector2(120f, 120f), new Color(0.56f, 0.42f, 1f, 0.25f));
+        var gem = UiKit.Rect(g, "Gem", UiKit.Center, new Vector2(0f, 12f), new Vector2(90f, 90f));
+        UICompleteLayout.Glyph(gem.Transform, "Diamond", "diamond", UiKit.Center, Vector2.Zero, new Vector2(78f, 78f), UiPalette.Sky);
+        // "66 = ● 66": the diamonds and the coins they are worth.
+        var count = UiKit.Rect(g, "Count", UiKit.Center, new Vector2(0f, -62f), new Vector2(400f, 70f));
+        screen.diamondCount = UiKit.Label(count.Transform, "DiamondCount", "0", UiKit.Center, new Vector2(-95f, 0f), new Vector2(150f, 64f), 56f, UiPalette.Sky);
+        screen.diamondCount.Overflow = TextOverflow.Shrink;
+        UiKit.Caption(count.Transform, "Eq", "=", UiKit.Center, new Vector2(-10f, 0f), new Vector2(40f, 56f), 44f, UiPalette.InkSoft);
+        screen.start = UICompleteLayout.Glyph(count.Transform, "Coin", "coin", UiKit.Center, new Vector2(42f, 0f), new Vector2(52f, 52f), UiPalette.Gold).RectTransform;
+        screen.coinCount = UiKit.Label(count.Transform, "CoinCount", "0", UiKit.Center, new Vector2(130f, 0f), new Vector2(120f, 64f), 52f, UiPalette.Gold);
+        screen.coinCount.Overflow = TextOverflow.Shrink;
 
         screen.diamondAnim = group.SceneObject.AddComponent<Animator>();
         screen.diamondAnim.AddState(UIBonus.StartState, new AnimationClip(UIBonus.StartState, 0.9f)

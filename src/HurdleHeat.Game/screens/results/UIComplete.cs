@@ -15,7 +15,7 @@ namespace HurdleHeat.Screens;
 /// The results of a normal race: the finishing order flips in, the level bar lights its markers one by
 /// one, then the buttons that fit the outcome come in (final, reward, retry, store).
 /// </summary>
-public class UIComplete : BaseBehaviour
+public class UIComplete : UIScreen
 {
     public const int LevelReward = 50;
 
@@ -104,6 +104,7 @@ public class UIComplete : BaseBehaviour
         titleLose.SetActive(false);
         titleWinner.SetActive(false);
         reward.SetActive(false);
+        ShowPaid(LevelReward);
         HideButtons();
         Light(round1, false);
         Light(round2, false);
@@ -391,6 +392,7 @@ public class UIComplete : BaseBehaviour
         RewardedVideo.Offer("AD_Reward", () => PrefsManager.Together(() =>
         {
             Prefs?.AddCoin(LevelReward);
+            ShowPaid(2 * LevelReward);
             Collect();
         }));
     }
@@ -458,6 +460,12 @@ public class UIComplete : BaseBehaviour
                 onCoinComplete?.Invoke();
             }));
         });
+    }
+
+    /// <summary>The reward panel says what the level pays: doubled once the video has been watched.</summary>
+    private void ShowPaid(int coins)
+    {
+        if (rewardNum != null) rewardNum.Value = "+" + coins;
     }
 
     private void FlyCoins(Action landed) => ScreenParts.FlyCoins(coinStart, coinEnd, landed);

@@ -18,6 +18,10 @@ public static class UICompleteLayout
     // level and at 10 (value 0.5) in a single-round one.
     private const float BarLeft = -212f, BarRight = 232f;
     private static readonly Color[] PlaceColors = { UiPalette.Gold, Color.Hex("#C9D3E3"), Color.Hex("#E59A5B") };
+    /// <summary>Compact rows under the title; the band below them, down to the level bar, is left to the podium.</summary>
+    private const float RowHeight = 80f, RowStep = 88f, FirstRowY = 320f;
+
+    private static float RowY(int index) => FirstRowY - index * RowStep;
 
     public static UIComplete Build(Transform canvas)
     {
@@ -42,10 +46,11 @@ public static class UICompleteLayout
         }
         (screen.rank1, screen.rank2, screen.rank3) = (rows[0], rows[1], rows[2]);
 
-        var reward = UiKit.Panel(root, "Reward", UiKit.Center, new Vector2(0f, -48f), new Vector2(330f, 96f), UiPalette.PaperWarm, 48f);
+        // The reward stands where a heat's third row would: a won duel has only two.
+        var reward = UiKit.Panel(root, "Reward", UiKit.Center, new Vector2(0f, RowY(2)), new Vector2(300f, 84f), UiPalette.PaperWarm, 42f);
         screen.reward = reward.SceneObject;
-        screen.coinStart = Glyph(reward.Transform, "Coin", "coin", UiKit.Center, new Vector2(-70f, 0f), new Vector2(70f, 70f), UiPalette.Gold).RectTransform;
-        screen.rewardNum = UiKit.Label(reward.Transform, "Num", "+" + UIComplete.LevelReward, UiKit.Center, new Vector2(40f, 0f), new Vector2(160f, 80f), 60f, UiPalette.Gold);
+        screen.coinStart = Glyph(reward.Transform, "Coin", "coin", UiKit.Center, new Vector2(-70f, 0f), new Vector2(62f, 62f), UiPalette.Gold).RectTransform;
+        screen.rewardNum = UiKit.Label(reward.Transform, "Num", "+" + UIComplete.LevelReward, UiKit.Center, new Vector2(40f, 0f), new Vector2(160f, 70f), 54f, UiPalette.Gold);
 
         BuildBar(screen, root);
         BuildButtons(screen, root);
@@ -179,11 +184,11 @@ public static class UICompleteLayout
 
     private static RowParts Row(Transform root, int index, out Image bg)
     {
-        var rect = UiKit.Rect(root, "Rank" + (index + 1), UiKit.Center, new Vector2(0f, 300f - index * 116f), new Vector2(600f, 100f));
+        var rect = UiKit.Rect(root, "Rank" + (index + 1), UiKit.Center, new Vector2(0f, RowY(index)), new Vector2(600f, RowHeight));
         var t = rect.Transform;
         string frame = index == 0 ? "end_achievement_frame_blue" : "end_achievement_frame_gray";
         var sprite = UIManager.Instance?.GetAtlasSprite(frame);
-        bg = UiKit.Panel(t, "Bg", UiKit.Center, Vector2.Zero, new Vector2(600f, 100f), index == 0 ? UIComplete.UiColors.RowOn : UIComplete.UiColors.RowOff, 26f);
+        bg = UiKit.Panel(t, "Bg", UiKit.Center, Vector2.Zero, new Vector2(600f, RowHeight), index == 0 ? UIComplete.UiColors.RowOn : UIComplete.UiColors.RowOff, 24f);
         if (sprite != null)
         {
             bg.Sprite = sprite;
@@ -191,15 +196,16 @@ public static class UICompleteLayout
             bg.Color = Color.White;
         }
 
-        var place = UiKit.Panel(t, "Place", UiKit.Left, new Vector2(46f, 0f), new Vector2(62f, 62f), PlaceColors[index], 31f);
-        UiKit.Label(place.Transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Center, Vector2.Zero, new Vector2(50f, 50f), 38f, UiPalette.Paper);
+        var place = UiKit.Panel(t, "Place", UiKit.Left, new Vector2(46f, 0f), new Vector2(56f, 56f), PlaceColors[index], 28f);
+        UiKit.Label(place.Transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.Center, Vector2.Zero, new Vector2(46f, 46f), 34f, UiPalette.Paper);
 
-        UiKit.Panel(t, "IconFrame", UiKit.Left, new Vector2(132f, 0f), new Vector2(84f, 84f), UiPalette.Paper, 42f);
-        var icon = UiKit.Icon(t, "Icon", null, UiKit.Left, new Vector2(132f, 0f), new Vector2(74f, 74f), Color.White);
-        var name = UiKit.Label(t, "Name", "", UiKit.Left, new Vector2(330f, 0f), new Vector2(290f, 60f), 38f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        UiKit.Panel(t, "IconFrame", UiKit.Left, new Vector2(128f, 0f), new Vector2(72f, 72f), UiPalette.Paper, 36f);
+        var icon = UiKit.Icon(t, "Icon", null, UiKit.Left, new Vector2(128f, 0f), new Vector2(64f, 64f), Color.White);
+        var name = UiKit.Label(t, "Name", "", UiKit.Left, new Vector2(320f, 0f), new Vector2(290f, 54f), 34f, UiPalette.Paper, TextAnchor.MiddleLeft);
+        name.Overflow = TextOverflow.Shrink;
 
-        var you = UiKit.Panel(t, "You", UiKit.Right, new Vector2(-66f, 0f), new Vector2(104f, 50f), UiPalette.Orange, 25f);
-        UiKit.Label(you.Transform, "Text", "YOU", UiKit.Center, Vector2.Zero, new Vector2(92f, 44f), 32f, UiPalette.Paper);
+        var you = UiKit.Panel(t, "You", UiKit.Right, new Vector2(-66f, 0f), new Vector2(100f, 46f), UiPalette.Orange, 23f);
+        UiKit.Label(you.Transform, "Text", "YOU", UiKit.Center, Vector2.Zero, new Vector2(88f, 40f), 30f, UiPalette.Paper);
         return new RowParts(rect, icon, name, you.SceneObject);
     }
 

@@ -39,8 +39,8 @@ public static class RewardedVideo
             reward();
         };
         Platform.videoAdsClosed = granted;
-        if (Global.Instance is { } global) global.ShowADVideo();
-        else Platform.ShowVideoAds();
+        if (Global.Instance is { } global) global.ShowADVideo(placement);
+        else Platform.ShowVideoAds(placement);
         var logSkip = Platform.videoAdsSkipped;
         Platform.videoAdsSkipped = () =>
         {

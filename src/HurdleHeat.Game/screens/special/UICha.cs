@@ -19,7 +19,7 @@ namespace HurdleHeat.Screens;
 /// fills by one step (a video adds one more). A full bar reveals the runner, which the player keeps by
 /// watching a video or loses by declining; the bar moves on to the next runner either way.
 /// </summary>
-public class UICha : BaseBehaviour
+public class UICha : UIScreen
 {
     public const int FirstSpecialID = 101;
     private const float StepTime = 1f;
@@ -44,7 +44,6 @@ public class UICha : BaseBehaviour
     public ModelStage displayStage = null!;
 
     // ---- state ----
-    public Action? onClose;
     public bool hasLocked;
     public bool hasUnlock;
     public int unlockID = -1;
@@ -67,7 +66,7 @@ public class UICha : BaseBehaviour
 
     // ---------------------------------------------------------------- opening
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null || !prefs.HaveSpecialCha)
@@ -274,7 +273,7 @@ public class UICha : BaseBehaviour
         display.SceneObject.SetActive(true);
         displayCam ??= displayStage.Camera.SceneObject;
         displayCam.SetActive(true);
-        displayCha = displayStage.Show("UI/Character/" + GameManager.GetChaName(unlockID), ModelSpot, 180f, 1f);
+        displayCha = displayStage.Show(UiCharacterModels.PathOf(unlockID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
         var animator = displayStage.Animator;
         animator?.Play(_idStart, -1, 0f);
@@ -289,15 +288,11 @@ public class UICha : BaseBehaviour
 
     // ---------------------------------------------------------------- closing
 
-    private void Close()
+    protected override void OnClose()
     {
         displayStage.Clear();
         displayCha = null;
         displayCam?.SetActive(false);
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            hasLocked = false;
-            GO.SetActive(false);
-        });
+        hasLocked = false;
     }
 }

@@ -46,7 +46,7 @@ public static class UIChaLayout
             (screen.chaUnlock[i], screen.progress[i]) = Silhouette(stage.Transform, id);
         }
 
-        var preview = ModelStage.Create(root, "Display", UiKit.Bottom, new Vector2(0f, StageY), new Vector2(560f, 560f), new Vector3(1024f, 1024f, 0f),
+        var preview = ModelStage.Create(root, "Display", UiKit.Bottom, new Vector2(0f, StageY), new Vector2(560f, 560f),
             new ModelStageOptions { CameraName = "DisplayCam", OrthographicSize = 0.97f, Near = 0.3f, Far = 128f, Depth = -2f });
         screen.displayStage = preview;
         screen.display = preview.image;

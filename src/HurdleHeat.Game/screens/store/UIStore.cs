@@ -19,7 +19,7 @@ namespace HurdleHeat.Screens;
 /// roll over the locked cells of the page, earn coins with a video. The chosen runner stands in the
 /// middle and turns when dragged.
 /// </summary>
-public partial class UIStore : BaseBehaviour
+public partial class UIStore : UIScreen
 {
     private const float PulseScale = 1.03f;
     private const float PulseTime = 0.6f;
@@ -51,7 +51,13 @@ public partial class UIStore : BaseBehaviour
     public ModelStage curChaStage = null!;
 
     // ---- state ----
-    public Action? closeCallback;
+    /// <summary>The store's name for its close callback.</summary>
+    public Action? closeCallback
+    {
+        get => onClose;
+        set => onClose = value;
+    }
+
     public int coin;
     public bool isLocked;
     public bool isInit;
@@ -98,7 +104,7 @@ public partial class UIStore : BaseBehaviour
 
     // ---------------------------------------------------------------- opening and closing
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null)
@@ -140,12 +146,10 @@ public partial class UIStore : BaseBehaviour
 
     public void Back() => OnBtnCloseClick();
 
-    private void Close()
+    protected override void OnClose()
     {
         clickEffect.Hide();
         unlockEffect.Hide();
-        GO.SetActive(false);
-        closeCallback?.Invoke();
     }
 
     // ---------------------------------------------------------------- tabs
@@ -518,7 +522,7 @@ public partial class UIStore : BaseBehaviour
         displayCha = null;
         displayAnim = null;
         if (chaID < 0) return;
-        displayCha = curChaStage.Show("UI/Character/" + GameManager.GetChaName(chaID), ModelSpot, 180f, 1f);
+        displayCha = curChaStage.Show(UiCharacterModels.PathOf(chaID), ModelSpot, 180f, 1f);
         if (displayCha is null) return;
         displayAnim = curChaStage.Animator;
         displayAnim?.SetFloat(_idType, UIManager.ShowType(chaID));
@@ -526,7 +530,7 @@ public partial class UIStore : BaseBehaviour
     }
 
     /// <summary>Where the runner stands from the stage camera: feet on the pedestal, the whole figure in frame.</summary>
-    public static readonly Vector3 ModelSpot = new(0f, -0.62f, 10f);
+    public static readonly Vector3 ModelSpot = new(0f, -0.80f, 10f);
 
     private static Quaternion Facing => Mathx.Euler(new Vector3(0f, 180f, 0f));
 

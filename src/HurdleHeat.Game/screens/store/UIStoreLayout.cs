@@ -20,9 +20,9 @@ public static class UIStoreLayout
     private static readonly Color Shadow = new(0.05f, 0.08f, 0.2f, 0.28f);
     private static readonly Color LockVeil = new(0.1f, 0.13f, 0.25f, 0.5f);
 
-    /// <summary>The store's preview camera stands here, far from the course and the other previews.</summary>
-    private static readonly System.Numerics.Vector3 StageSpot = new(3072f, 3072f, 0f);
     private static readonly Vector2 CellSize = new(188f, 150f);
+    /// <summary>Half the height of world the runner's picture shows: the whole runner fits between the pedestal and the header.</summary>
+    public const float StageHalfHeight = 1.55f;
     private const float CellStepX = 208f;
     private const float CellStepY = 166f;
     private const float PageOffset = 320f;
@@ -154,8 +154,8 @@ public static class UIStoreLayout
         UiKit.Panel(root, "Pedestal", UiKit.Bottom, new Vector2(0f, 866f), new Vector2(310f, 64f), Color.Hex("#FFD23F"), 32f);
         UiKit.Panel(root, "PedestalTop", UiKit.Bottom, new Vector2(0f, 874f), new Vector2(270f, 40f), Color.Hex("#FFE98A"), 20f);
 
-        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f), StageSpot,
-            new ModelStageOptions { CameraName = "StoreCam", OrthographicSize = 1.2f });
+        var stage = ModelStage.Create(root, "CurCha", UiKit.Bottom, new Vector2(0f, 1000f), new Vector2(470f, 470f),
+            new ModelStageOptions { CameraName = "StoreCam", OrthographicSize = StageHalfHeight });
         // The picture takes the drag that turns the runner.
         stage.image.RaycastTarget = true;
         store.curCha = stage.image;
@@ -170,7 +170,7 @@ public static class UIStoreLayout
     private static void Header(Transform root, UIStore store)
     {
         var bar = UiKit.Rect(root, "Header", UiKit.Top, new Vector2(0f, -64f), new Vector2(720f, 128f));
-        UiKit.Panel(bar.Transform, "Band", UiKit.Center, new Vector2(0f, 20f), new Vector2(760f, 170f), new Color(0.07f, 0.12f, 0.3f, 0.28f), 40f);
+        UiKit.Panel(bar.Transform, "Band", UiKit.Center, new Vector2(0f, 30f), new Vector2(760f, 150f), new Color(0.07f, 0.12f, 0.3f, 0.28f), 40f);
 
         var close = UiKit.Button(bar.Transform, "BtnClose", "", UiKit.Left, new Vector2(62f, 0f), new Vector2(84f, 78f), UiPalette.Red, store.OnBtnCloseClick);
         AtlasImage(close.Transform, "Icon", "close", UiKit.Center, Vector2.Zero, new Vector2(46f, 46f),
@@ -263,10 +263,12 @@ public static class UIStoreLayout
         store.specialChas = Cells(grid.Transform, "Specials", 0f, 6, 3, dragTarget: false);
         UiKit.Caption(page.Transform, "Hint", "Win duels to fill the special bar and earn these runners",
             UiKit.Bottom, new Vector2(0f, StripY - 196f), new Vector2(600f, 80f), 28f, UiPalette.InkSoft);
-        // A flat plaque (not a button) where the other pages have their buttons.
-        var plaque = UiKit.Rect(page.Transform, "Plaque", UiKit.Bottom, new Vector2(0f, ButtonsY), new Vector2(460f, 96f));
-        UiKit.Panel(plaque.Transform, "Back", UiKit.Center, Vector2.Zero, new Vector2(460f, 96f), new Color(0.07f, 0.1f, 0.24f, 0.45f), 48f);
-        AtlasImage(plaque.Transform, "Crown", "crown", UiKit.Left, new Vector2(62f, 2f), new Vector2(66f, 66f));
+        // A caption between rules where the other pages have their buttons: nothing here to press, so nothing shaped like a button.
+        var plaque = UiKit.Rect(page.Transform, "Plaque", UiKit.Bottom, new Vector2(0f, ButtonsY), new Vector2(640f, 96f));
+        var ruleColor = UiPalette.Gold.WithAlpha(0.7f);
+        UiKit.Panel(plaque.Transform, "RuleLeft", UiKit.Left, new Vector2(40f, 0f), new Vector2(80f, 4f), ruleColor, 2f).RaycastTarget = false;
+        UiKit.Panel(plaque.Transform, "RuleRight", UiKit.Right, new Vector2(-40f, 0f), new Vector2(80f, 4f), ruleColor, 2f).RaycastTarget = false;
+        AtlasImage(plaque.Transform, "Crown", "crown", UiKit.Center, new Vector2(-170f, 4f), new Vector2(58f, 58f));
         UiKit.Label(plaque.Transform, "Earn", "SPECIAL RUNNERS", UiKit.Center, new Vector2(34f, 0f), new Vector2(340f, 60f), 36f, UiPalette.Gold);
         store.progressionPage = page;
     }

@@ -14,7 +14,7 @@ namespace HurdleHeat.Screens;
 /// The prize wheel: seven slots (five coin amounts, today's bonus character and celebration), a free
 /// spin every 12 hours and any number of video spins.
 /// </summary>
-public class UIRoulette : BaseBehaviour
+public class UIRoulette : UIScreen
 {
     public const int SlotCount = 7;
     public const int ChaSlot = 1;
@@ -23,7 +23,8 @@ public class UIRoulette : BaseBehaviour
     public const float TurnTime = 4f;
     public const float FullTurns = 2160f;
     public const float RedrawChance = 0.15f;
-    public static readonly Vector3 PrizeCameraPosition = new(6144f, 6144f, 0f);
+    /// <summary>The prize page's camera, at a stage of its own.</summary>
+    public const string PrizeCameraName = "RoulettePrizeCam";
 
     // ---- layout
     public RectTransform roulette = null!;
@@ -51,7 +52,6 @@ public class UIRoulette : BaseBehaviour
     public readonly int[] award = { 50, 300, 100, 200, 120, 75, 35 };
 
     // ---- state
-    public Action? onClose;
     public bool hasLocked;
     public float curAngle;
     public float inter = 360f / SlotCount;
@@ -72,7 +72,7 @@ public class UIRoulette : BaseBehaviour
 
     private PrefsManager? Prefs => PrefsManager.Instance;
 
-    public void Init()
+    public override void Init()
     {
         var prefs = Prefs;
         if (prefs is null) { Close(); return; }
@@ -285,10 +285,10 @@ public class UIRoulette : BaseBehaviour
         bestIcon.Sprite = chaID >= 0 ? ui?.GetChaIcon(chaID) : ui?.GetActionIcon(celeID);
         bestTitle.SetText(chaID >= 0 ? "NEW CHARACTER!" : "NEW CELEBRATION!");
         cha = Tools.Destroy(cha);
-        _prizeCam ??= PreviewStage.CreateCamera("RoulettePrizeCam", PrizeCameraPosition, bestModel, c => c.FieldOfView = 30f).SceneObject;
+        _prizeCam ??= PreviewStage.CreateCamera(PrizeCameraName, bestModel, c => c.FieldOfView = 30f).SceneObject;
         _prizeCam.SetActive(true);
         int id = chaID >= 0 ? chaID : Prefs?.PlayerID ?? 1;
-        cha = PreviewStage.SpawnCharacter(id, PrizeCameraPosition + PreviewStage.ModelOffset, PreviewStage.ModelScale);
+        cha = PreviewStage.SpawnCharacter(id, PreviewStage.SpotOf(PrizeCameraName) + PreviewStage.ModelOffset, PreviewStage.ModelScale);
         AudioManager.Instance?.PlaySound("Cha_claim");
         if (cha?.GetComponentInChildren<Animator>() is not { } anim) return;
         if (chaID >= 0) anim.SetFloat("Type", UIManager.ShowType(chaID));
@@ -348,13 +348,9 @@ public class UIRoulette : BaseBehaviour
         if (!hasLocked) Close();
     }
 
-    public void Close()
+    protected override void OnClose()
     {
-        ScreenParts.RunThenHide(onClose, () =>
-        {
-            _prizeCam?.SetActive(false);
-            cha = Tools.Destroy(cha);
-            GO.SetActive(false);
-        });
+        _prizeCam?.SetActive(false);
+        cha = Tools.Destroy(cha);
     }
 }

@@ -19,4 +19,19 @@ public sealed class CarrierCourseTests
         _output.WriteLine(result.Line);
         Assert.True(result.Passed, result.Line);
     }
+
+    public static TheoryData<string> CarrierKinds => new(CarrierTemplates.Kinds.Select(k => k.Name));
+
+    /// <summary>A check point with no window would read as always open: a computer runner would run into the obstacle.</summary>
+    [Theory]
+    [MemberData(nameof(CarrierKinds))]
+    public void Every_check_point_of_a_carrier_station_has_a_pass_window_inside_its_cycle(string kind)
+    {
+        var section = StationKinds.Build(kind, new Dictionary<string, float>());
+        foreach (var cp in section.GetComponentsInChildren<HurdleHeat.Obstacles.AICheckPoint>())
+        {
+            Assert.NotEmpty(cp.passInterval);
+            Assert.All(cp.passInterval, w => Assert.InRange(w.Y - w.X, HurdleHeat.Obstacles.PassWindows.MinWindow, cp.totalTime));
+        }
+    }
 }

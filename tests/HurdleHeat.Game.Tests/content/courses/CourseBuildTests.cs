@@ -1,5 +1,6 @@
 using HurdleHeat.Content;
 using HurdleHeat.Engine.Physics;
+using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Obstacles;
 using HurdleHeat.PlatformServices;
@@ -136,6 +137,6 @@ public class CourseBuildTests
             paths);
         var level = h.World.Resources.Load<Engine.Core.SceneObject>("Game/Level/Level42");
         Assert.Equal("Level42", level!.Name);
-        Assert.True(h.World.Resources.Exists(Diamond.ModelPath) && h.World.Resources.Exists(Key.PickupEffectPath));
+        Assert.True(h.World.Resources.Exists(ResPath.Diamond) && h.World.Resources.Exists(ResPath.KeyPickup));
     }
 }

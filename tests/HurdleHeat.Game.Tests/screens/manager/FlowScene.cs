@@ -18,29 +18,9 @@ public sealed class FlowScene : IDisposable
     public UIManager Ui => UIManager.Instance!;
     public GameManager Gm => GameManager.Instance!;
 
-    /// <summary>Every screen of the manager, by the name the tests use.</summary>
-    public IEnumerable<(string Name, BaseBehaviour Screen)> Screens
-    {
-        get
-        {
-            var u = Ui;
-            yield return ("HUD", u.uiGame);
-            yield return ("Home", u.uiMain);
-            yield return ("Results", u.uiComplete);
-            yield return ("Store", u.uiStore);
-            yield return ("Match", u.uiMatch);
-            yield return ("Cha", u.uiCha);
-            yield return ("Chest", u.uiChest);
-            yield return ("BonusResults", u.uiBonus);
-            yield return ("Key", u.uiKey);
-            yield return ("Rate", u.uiRate);
-            yield return ("Exit", u.uiExit);
-            yield return ("Loading", u.uiLoading);
-            yield return ("Curtain", u.uiAnim);
-            yield return ("Wheel", u.uiRoulette);
-            yield return ("Error", u.uiError!);
-        }
-    }
+    /// <summary>Every screen of the manager, by its registered name.</summary>
+    public IEnumerable<(string Name, BaseBehaviour Screen)> Screens =>
+        Ui.Registry.Entries.Select(e => (e.Name, (BaseBehaviour)e.In(Ui)!));
 
     public BaseBehaviour Screen(string name) => Screens.Single(s => s.Name == name).Screen;
 

@@ -5,7 +5,9 @@ using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.UI;
+using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Harness;
+using HurdleHeat.Game.Tests.Progress;
 using HurdleHeat.Race;
 using HurdleHeat.Screens;
 
@@ -53,8 +55,8 @@ public class PreviewModelTests
         h.World.Display.SetSize(width, height);
         var canvas = h.Create("Canvas");
         canvas.AddComponent<Canvas>();
-        var prize = PreviewStage.CreateCamera("PrizeCam", new Vector3(3000, 3000, 0), null, c => c.FieldOfView = 30f);
-        var stage = ModelStage.Create(canvas.Transform, "display", UiKit.Center, Vector2.Zero, new Vector2(400, 400), new Vector3(1024, 1024, 0),
+        var prize = PreviewStage.CreateCamera("PrizeCam", null, c => c.FieldOfView = 30f);
+        var stage = ModelStage.Create(canvas.Transform, "display", UiKit.Center, Vector2.Zero, new Vector2(400, 400),
             new ModelStageOptions { CameraName = "StageCam", Orthographic = false, FieldOfView = 40f });
         h.Frames(1);
         var stageCam = stage.Camera;
@@ -71,9 +73,9 @@ public class PreviewModelTests
         var screenCamera = h.Add<Camera>("Main");
         var canvas = h.Create("Canvas");
         canvas.AddComponent<Canvas>();
-        var spot = new Vector3(1024, 1024, 0);
-        var stage = ModelStage.Create(canvas.Transform, "display", UiKit.Center, Vector2.Zero, new Vector2(400, 400), spot,
+        var stage = ModelStage.Create(canvas.Transform, "display", UiKit.Center, Vector2.Zero, new Vector2(400, 400),
             new ModelStageOptions { CameraName = "DisplayCam", OrthographicSize = 0.97f });
+        var spot = PreviewStage.SpotOf("DisplayCam");
         h.Frames(1);
 
         var cam = stage.Camera;
@@ -108,8 +110,8 @@ public class PreviewModelTests
     }
 
     [Theory]
-    [InlineData(HomeBursts.DiamondBurstPath)]
-    [InlineData(HomeBursts.LevelPassPath)]
+    [InlineData(ResPath.DiamondBurst)]
+    [InlineData(ResPath.LevelPass)]
     public void Canvas_effects_flash_once_and_leave_nothing_on_show(string path)
     {
         using var h = new GameHarness();
@@ -123,5 +125,23 @@ public class PreviewModelTests
         Assert.Contains(images, i => i.Color.A > 0.3f);
         h.Seconds(2f);
         Assert.All(images, i => Assert.Equal(0f, i.Color.A, 3));
+    }
+
+    [Fact]
+    public void Every_stage_takes_a_spot_of_its_own_far_from_the_course_and_from_the_others()
+    {
+        using var boot = new Boot();
+        var ui = UIManager.Instance!;
+        ui.uiCha.displayStage.SetActive(true);
+        ui.uiStore.curChaStage.SetActive(true);
+        string[] names = { "DisplayCam", "StoreCam", UIChest.CameraName, UIKey.CameraName, UIKey.PrizeCameraName, UIRoulette.PrizeCameraName };
+        var spots = names.Select(PreviewStage.SpotOf).ToArray();
+        Assert.Equal(spots, names.Select(PreviewStage.SpotOf));
+        for (int i = 0; i < spots.Length; i++)
+        {
+            Assert.True(spots[i].Length() >= PreviewStage.SpotSpacing, names[i]);
+            for (int j = i + 1; j < spots.Length; j++) Assert.True(Vector3.Distance(spots[i], spots[j]) >= PreviewStage.SpotSpacing, names[i] + " " + names[j]);
+        }
+        Assert.Equal(spots[1], ui.uiStore.curChaStage.Camera.Transform.Position);
     }
 }

@@ -31,6 +31,7 @@ public class UIBonusTests
         Assert.Equal(before.ToString(), s.goldNum.Value);
         Assert.Equal("18", s.diamondCount.Value);
         Assert.False(s.diamondGroup.ActiveSelf || s.btnADReward.ActiveSelf || s.btnTryAgain.ActiveSelf || s.btnNoThanks.ActiveSelf);
+        Assert.Equal("18", s.coinCount!.Value);
         f.Seconds(1.1f);
         Assert.True(s.diamondGroup.ActiveSelf);
         Assert.Equal(UIBonus.StartState, s.diamondAnim.CurrentStateName);
@@ -38,6 +39,7 @@ public class UIBonusTests
         Assert.False(s.btnTryAgain.ActiveSelf);
         f.Seconds(3f);
         Assert.True(s.btnNoThanks.ActiveSelf);
+        Assert.Equal((before + 18).ToString(), s.goldNum.Value);
 
         int level = f.Gm.LevelID;
         f.Host.VideoReady = how == Leave.VideoWatched;
@@ -48,6 +50,7 @@ public class UIBonusTests
             f.VideoClosed();
         }
         Assert.Equal(before + paid, f.Prefs.Coin);
+        Assert.Equal(paid.ToString(), s.coinCount.Value);
         Assert.Equal(how != Leave.VideoNotReady, s.hasLocked);
         Assert.Equal(how == Leave.VideoNotReady ? level : level + 1, f.Gm.LevelID);
         Assert.True(s.SceneObject.ActiveSelf);

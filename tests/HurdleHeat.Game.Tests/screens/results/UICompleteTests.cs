@@ -1,3 +1,4 @@
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Screens;
 using static HurdleHeat.Game.Tests.Screens.ResultsFixture;
 
@@ -74,9 +75,14 @@ public class UICompleteTests
                 break;
         }
         Assert.Equal(before + paid, f.Prefs.Coin);
+        Assert.Equal("+" + (paid > 0 ? paid : UIComplete.LevelReward), s.rewardNum!.Value);
         Assert.Equal(paid > 0, s.HasLocked);
         Assert.Equal(how is Collect.VideoWatched or Collect.VideoSkipped ? 1 : 0, f.VideosShown);
         Assert.True(Shown(s), "the results stay up until the coins have landed");
+        if (paid == 0) return;
+        Assert.True(f.World.RunUntil(() => s.goldNum.Value == (before + paid).ToString(), 3f), $"the balance reads {s.goldNum.Value}");
+        f.ShowComplete(false, 1);
+        Assert.Equal("+" + UIComplete.LevelReward, s.rewardNum.Value);
     }
 
     [Fact]

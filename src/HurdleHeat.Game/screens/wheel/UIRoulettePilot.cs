@@ -1,12 +1,8 @@
-using HurdleHeat.Screens;
-
-namespace HurdleHeat.Autopilot;
+namespace HurdleHeat.Screens;
 
 /// <summary>Prize wheel: spin it when the spin is free, collect the prize, and leave without a video spin.</summary>
 public sealed class UIRoulettePilot : ScreenPilotBase<UIRoulette>
 {
-    protected override UIRoulette Of(UIManager ui) => ui.uiRoulette;
-
     protected override bool Act(UIRoulette s, UIManager ui)
     {
         if (Press(s.bestPage, s.OnBtnClaimClick)) return true;

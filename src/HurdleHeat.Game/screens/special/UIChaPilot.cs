@@ -1,12 +1,8 @@
-using HurdleHeat.Screens;
-
-namespace HurdleHeat.Autopilot;
+namespace HurdleHeat.Screens;
 
 /// <summary>Special-runner bar: take the step it gives, decline the video offers.</summary>
 public sealed class UIChaPilot : ScreenPilotBase<UICha>
 {
-    protected override UICha Of(UIManager ui) => ui.uiCha;
-
     protected override bool Act(UICha s, UIManager ui) =>
         !s.hasLocked && (Press(s.btnContinue, s.OnBtnContinueClick)
             || Press(s.btnClaim, s.OnBtnClaimClick)

@@ -1,12 +1,8 @@
-using HurdleHeat.Screens;
-
-namespace HurdleHeat.Autopilot;
+namespace HurdleHeat.Screens;
 
 /// <summary>Key chests: spend the free keys on the chests in order, take the prize, then decline more keys.</summary>
 public sealed class UIKeyPilot : ScreenPilotBase<UIKey>
 {
-    protected override UIKey Of(UIManager ui) => ui.uiKey;
-
     protected override bool Act(UIKey s, UIManager ui)
     {
         if (Press(s.bestPage, s.OnBtnClaimClick) || Press(s.btnContinue, s.OnBtnContinueClick)) return true;

@@ -1,27 +1,18 @@
 using HurdleHeat.Engine.Core;
-using HurdleHeat.Foundation;
-using HurdleHeat.Screens;
 
-namespace HurdleHeat.Autopilot;
+namespace HurdleHeat.Screens;
 
 /// <summary>How the autopilot plays one screen: which button a player would press now, if any.</summary>
 public interface IScreenPilot
 {
-    /// <summary>The screen this rule plays.</summary>
-    BaseBehaviour Screen(UIManager ui);
-
     /// <summary>Presses at most one button of the shown screen; true when it pressed one.</summary>
-    bool Act(UIManager ui);
+    bool Act(UIScreen screen, UIManager ui);
 }
 
 /// <summary>A rule for one screen type, with the press helpers every rule shares.</summary>
-public abstract class ScreenPilotBase<T> : IScreenPilot where T : BaseBehaviour
+public abstract class ScreenPilotBase<T> : IScreenPilot where T : UIScreen
 {
-    public BaseBehaviour Screen(UIManager ui) => Of(ui);
-
-    public bool Act(UIManager ui) => Act(Of(ui), ui);
-
-    protected abstract T Of(UIManager ui);
+    public bool Act(UIScreen screen, UIManager ui) => Act((T)screen, ui);
 
     protected abstract bool Act(T screen, UIManager ui);
 
@@ -44,16 +35,4 @@ public abstract class ScreenPilotBase<T> : IScreenPilot where T : BaseBehaviour
         handler();
         return true;
     }
-}
-
-/// <summary>Screens a player only watches: the match, the race HUD (the runner's pilot plays the race), loading and the curtain.</summary>
-public sealed class WatchPilot<T> : ScreenPilotBase<T> where T : BaseBehaviour
-{
-    private readonly Func<UIManager, T> _screen;
-
-    public WatchPilot(Func<UIManager, T> screen) => _screen = screen;
-
-    protected override T Of(UIManager ui) => _screen(ui);
-
-    protected override bool Act(T screen, UIManager ui) => false;
 }

@@ -1,12 +1,8 @@
-using HurdleHeat.Screens;
-
-namespace HurdleHeat.Autopilot;
+namespace HurdleHeat.Screens;
 
 /// <summary>The store: nothing to buy on autopilot; close it.</summary>
 public sealed class UIStorePilot : ScreenPilotBase<UIStore>
 {
-    protected override UIStore Of(UIManager ui) => ui.uiStore;
-
     protected override bool Act(UIStore s, UIManager ui)
     {
         if (s.isLocked) return false;

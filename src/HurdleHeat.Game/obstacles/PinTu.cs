@@ -1,0 +1,4 @@
+namespace HurdleHeat.Obstacles;
+
+/// <summary>Marks a floor piece of a sliding floor.</summary>
+public sealed class PinTu : Foundation.BaseBehaviour;
