@@ -156,6 +156,33 @@ public class HelperPlacementTests
     }
 
     [Fact]
+    public void On_a_tablet_the_home_screen_lays_out_by_the_width_and_the_store_and_races_by_the_height()
+    {
+        using var h = new Harness.GameHarness();
+        h.World.Display.SetSize(1536, 2048);
+        h.World.Host = new Platform.RecordingHost { ScreenWidth = 1536, ScreenHeight = 2048 };
+        GameContent.Register(h.World);
+        h.World.Scenes.LoadNow(BootScene.Index);
+        h.Frames(2);
+        var ui = UIManager.Instance!;
+        var scaler = ui.GetComponent<CanvasScaler>()!;
+        Assert.True(ui.MyCanvasScaler!.IsMatchHeight);
+        ui.uiLoading.ActiveGO(false);
+
+        ui.ShowUIMain(false, false);
+        h.Frames(1);
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+        // The top and bottom bars shrink back to the layout's proportions: (2048 / 1280) / (1536 / 720).
+        Assert.Equal(0.75f, ui.uiMain.scaleRects[0].Transform.LocalScale.X, 3);
+        ui.uiMain.OnBtnStoreClick();
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+        ui.ShowUIMain(false, false);
+        Assert.Equal(0f, scaler.MatchWidthOrHeight);
+        ui.PlayGame();
+        Assert.Equal(1f, scaler.MatchWidthOrHeight);
+    }
+
+    [Fact]
     public void A_graphic_the_scene_has_settled_keeps_its_own_touch_setting()
     {
         using var h = new Harness.GameHarness();
