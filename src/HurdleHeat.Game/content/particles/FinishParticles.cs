@@ -29,23 +29,8 @@ public static class FinishParticles
     /// <summary>A one-shot burst of <paramref name="count"/> sparks from a small sphere, shrinking as they fade.</summary>
     public static ParticleSystem Burst(SceneObject go, int count, float radius, FloatRange lifetime, FloatRange speed,
         FloatRange size, ColorRange color, float gravity, Material material) =>
-        go.AddComponent<ParticleSystem>(ps =>
-        {
-            ps.Duration = 0.6f;
-            ps.Looping = false;
-            ps.EmissionRate = 0;
-            ps.Bursts = new List<ParticleBurst> { new(0, count) };
-            ps.Shape = ParticleShape.Sphere;
-            ps.ShapeRadius = radius;
-            ps.StartLifetime = lifetime;
-            ps.StartSpeed = speed;
-            ps.StartSize = size;
-            ps.StartColor = color;
-            ps.GravityModifier = gravity;
-            ps.SizeOverLifetime = new LifeCurve(1f, 0f);
-            ps.SimulationSpace = SimulationSpace.World;
-            ps.Material = material;
-        });
+        new ParticleLayer([new(0, count)], 0.6f, ParticleShape.Sphere, radius, lifetime, speed, size, color, material)
+            { Gravity = gravity, Grow = new LifeCurve(1f, 0f) }.AddTo(go);
 
     /// <summary>A burst of cyan and white sparkles rising from a picked-up diamond.</summary>
     public static SceneObject DiamondSparkle()
