@@ -5,21 +5,24 @@ using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Host;
+using HurdleHeat.Progress;
 
 namespace HurdleHeat.Desktop.Tests;
 
 public class FramePacingTests
 {
     [Theory]
-    [InlineData(60, 1, 60)]
-    [InlineData(60, 2, 30)]
-    [InlineData(144, 2, 72)]
-    [InlineData(0, 2, 30)] // a display that does not tell its rate
-    public void A_frame_takes_the_asked_number_of_vertical_blanks(int displayRate, int vsyncCount, int fps) =>
-        Assert.Equal(fps, FramePacing.FpsFor(displayRate, vsyncCount));
+    [InlineData(FrameCap.VSync, 60, 1, 60)]
+    [InlineData(FrameCap.VSync, 60, 2, 30)]
+    [InlineData(FrameCap.VSync, 144, 2, 72)]
+    [InlineData(FrameCap.VSync, 0, 2, 30)] // a display that does not tell its rate
+    [InlineData(FrameCap.Fps60, 144, 2, 60)] // a rate the player chose stands
+    [InlineData(FrameCap.Uncapped, 60, 2, 0)]
+    public void A_frame_takes_the_asked_number_of_vertical_blanks_under_a_vsync_cap(FrameCap cap, int displayRate, int vsyncCount, int fps) =>
+        Assert.Equal(fps, FramePacing.FpsFor(cap, displayRate, vsyncCount));
 
     [Fact]
-    public void The_frame_cap_is_set_again_only_when_the_pacing_changes()
+    public void The_frame_cap_is_set_again_only_when_the_pacing_or_the_players_cap_changes()
     {
         var caps = new List<int>();
         var pacing = new FramePacing(caps.Add, () => 60);
@@ -27,7 +30,9 @@ public class FramePacingTests
         pacing.Follow(1);
         pacing.Follow(2);
         pacing.Follow(2);
-        Assert.Equal(new[] { 60, 30 }, caps);
+        pacing.SetCap(FrameCap.Fps60);
+        pacing.SetCap(FrameCap.VSync);
+        Assert.Equal(new[] { 60, 30, 60, 30 }, caps);
         Assert.Equal(30, pacing.TargetFps);
     }
 

@@ -37,6 +37,38 @@ public class WindowScreenshotTests
         }
     }
 
+    [WindowFact]
+    public void The_window_opens_at_the_size_it_was_left_and_a_wide_window_shows_the_race_edge_to_edge()
+    {
+        Assert.True(WindowDisplay.HasDisplay, "CI needs xvfb-run for the window test (.ci/run installs it)");
+        string dir = Path.Combine(Path.GetTempPath(), "hurdleheat-window-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        try
+        {
+            using (var store = new HurdleHeat.Engine.Storage.SqliteSettingsStore(data, _ => { }))
+                new HurdleHeat.Desktop.Window.WindowPlacement(40, 40, 1000, 560).Save(store);
+            string shot = Path.Combine(dir, "wide.png");
+            var (code, stdout, stderr) = RunGame(new[] { "--autoplay", "--screenshot", shot, "--at", "12", "--data-dir", data });
+            Assert.True(code == 0, $"exit code {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
+
+            var image = PngImage.Read(shot);
+            Assert.Equal((1000, 560), (image.Width, image.Height));
+            // The portrait game view is 315 wide in the middle; the strips beside it show the course, not bars.
+            foreach (int x0 in new[] { 0, 900 })
+            {
+                var colours = new HashSet<uint>();
+                for (int y = 0; y < image.Height; y += 2)
+                    for (int x = x0; x < x0 + 100; x += 2) colours.Add(image.Rgb(x, y));
+                Assert.True(colours.Count > 60, $"only {colours.Count} colours in the strip at x {x0}");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     private static (int Code, string Stdout, string Stderr) RunGame(string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "HurdleHeat.dll");

@@ -8,7 +8,7 @@ namespace HurdleHeat.Race;
 /// <summary>The runner model's skeleton of physics bones, its animation controller and its skin materials.</summary>
 public sealed class Ragdoll : Behaviour
 {
-    /// <summary>The physics layer of the bone bodies, which only collide once the runner is knocked down.</summary>
+    /// <summary>The physics layer of the bones: escalators carry them, water splashes for them.</summary>
     public const string LayerName = "Ragdoll";
 
     /// <summary>The number of the bones' layer in the current world.</summary>

@@ -62,7 +62,7 @@ public static class RenderChild
             for (int frame = 0; frame < 2; frame++)
             {
                 Raylib.BeginDrawing();
-                painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                painter.Paint(world, window.RenderBox, window.SceneBox, window.RenderWidth, window.RenderHeight);
                 if (frame == 1) ScreenCapture.SavePng(Path.Combine(args[1], picture + ".png"), window.RenderBox, window.RenderWidth, window.RenderHeight);
                 Raylib.EndDrawing();
                 painter.EndFrame();

@@ -40,7 +40,7 @@ public static class SplashChild
             }
             bool picture = !float.IsNaN(knockedAt) && world.Time.FrameTime >= knockedAt + PictureDelay;
             Raylib.BeginDrawing();
-            painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
+            painter.Paint(world, window.RenderBox, window.SceneBox, window.RenderWidth, window.RenderHeight);
             if (picture) ScreenCapture.SavePng(Path.Combine(dir, "splash.png"), window.RenderBox, window.RenderWidth, window.RenderHeight);
             Raylib.EndDrawing();
             painter.EndFrame();

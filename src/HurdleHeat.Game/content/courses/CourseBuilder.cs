@@ -21,6 +21,9 @@ public static class CourseBuilder
     public const float GateDepth = 0.3f;
     public const float KeyTriggerWidth = 3 * PassWindows.LaneSpacing + 0.2f;
 
+    /// <summary>The group holding the stations, one child per station in path order.</summary>
+    public const string StationsName = "Stations";
+
     public static SceneObject Build(CourseFile course)
     {
         var layout = CourseLayout.Lay(course);
@@ -69,7 +72,7 @@ public static class CourseBuilder
 
     private static void Stations(SceneObject root, CourseLayout layout)
     {
-        var stations = new SceneObject("Stations", root);
+        var stations = new SceneObject(StationsName, root);
         int n = 0;
         foreach (var p in layout.Stations)
         {

@@ -66,7 +66,8 @@ public static partial class CourseFileParser
                 if (p.Name is not ("name" or "look" or "sections"))
                     throw new CourseFormatException($"{fileName}: field '{p.Name}': unknown field (expected name, look, sections)");
             string name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : fileName;
-            var look = root.TryGetProperty("look", out var l) ? Look(fileName, l) : DefaultLook;
+            string theme = Themes.OfCourse(kind, number).Name;
+            var look = root.TryGetProperty("look", out var l) ? Look(fileName, l, theme) : DefaultLook with { Theme = theme };
             if (!root.TryGetProperty("sections", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new CourseFormatException($"{fileName}: field 'sections': missing or not a list");
             if (list.GetArrayLength() > CourseLimits.MaxSections)
@@ -115,17 +116,18 @@ public static partial class CourseFileParser
         return section;
     }
 
-    private static CourseLook Look(string file, JsonElement look)
+    /// <summary>The track's colours. The theme is the one of the scene the course is raced in; a file may name it, but no other.</summary>
+    private static CourseLook Look(string file, JsonElement look, string theme)
     {
         if (look.ValueKind != JsonValueKind.Object) throw new CourseFormatException($"{file}: field 'look': not an object");
-        string theme = DefaultLook.Theme;
         Color track = DefaultLook.Track, edge = DefaultLook.Edge, lane = DefaultLook.Lane, accent = DefaultLook.Accent, alt = DefaultLook.TrackAlt;
         foreach (var p in look.EnumerateObject())
         {
             if (p.Name == "theme")
             {
-                theme = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw new CourseFormatException($"{file}: field 'look.theme': not a text");
-                if (!Scenery.IsTheme(theme)) throw new CourseFormatException($"{file}: field 'look.theme': unknown theme '{theme}' (one of {string.Join(", ", Scenery.Themes)})");
+                string named = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw new CourseFormatException($"{file}: field 'look.theme': not a text");
+                if (!Themes.IsTheme(named)) throw new CourseFormatException($"{file}: field 'look.theme': unknown theme '{named}' (one of {string.Join(", ", Themes.Names)})");
+                if (named != theme) throw new CourseFormatException($"{file}: field 'look.theme': this course is raced in the {theme} scene, so its theme is {theme}, not {named} (or leave the field out)");
                 continue;
             }
             var c = ColourOf(file, "look." + p.Name, p.Value);
@@ -294,7 +296,7 @@ public static partial class CourseFileParser
                 if (obstacle != null && !StationKinds.HasValue(obstacle, p.Name))
                     throw Fault(name, $"{obstacle} has no designer value '{p.Name}' (it has: {string.Join(", ", StationKinds.ValueNames(obstacle))})");
                 float x = Number(name, p.Value);
-                if (p.Name is "period" or "upDownTime" or "passTime" && x <= 0) throw Fault(name, "must be greater than 0");
+                if (p.Name is "period" or "upDownTime" or "passTime" or "notPassTime" or "animTime" && x <= 0) throw Fault(name, "must be greater than 0");
                 if (p.Name == "delay" && x < 0) throw Fault(name, "must be at least 0");
                 values[p.Name] = x;
             }

@@ -9,26 +9,11 @@ using static HurdleHeat.Content.Parts;
 namespace HurdleHeat.Content;
 
 /// <summary>
-/// Course scenery: a ground apron in the theme's colour under the course, and the props decoration
+/// Course scenery: a ground apron in the colour of the course's theme under the course, and the props decoration
 /// sections set along the path (trees, rocks, flags, balloons, arches over the track, …).
 /// </summary>
 public static partial class Scenery
 {
-    private sealed record ThemeLook(Color Apron);
-
-    private static readonly Dictionary<string, ThemeLook> ThemeTable = new(StringComparer.Ordinal)
-    {
-        ["meadow"] = new(Color.Hex("#5DB85A")),
-        ["forest"] = new(Color.Hex("#3F8F4A")),
-        ["beach"] = new(Color.Hex("#F1DDA0")),
-        ["desert"] = new(Color.Hex("#E3B36B")),
-        ["canyon"] = new(Color.Hex("#C9714A")),
-        ["snow"] = new(Color.Hex("#EEF3FA")),
-        ["candy"] = new(Color.Hex("#A98BE3")),
-        ["city"] = new(Color.Hex("#8E99A8")),
-        ["lava"] = new(Color.Hex("#4A3A3A")),
-    };
-
     private delegate void PropBuilder(SceneObject parent, CourseLook look, int variant);
 
     private static readonly Dictionary<string, PropBuilder> PropTable = new(StringComparer.Ordinal)
@@ -51,9 +36,7 @@ public static partial class Scenery
         ["sign"] = Sign,
     };
 
-    public static IEnumerable<string> Themes => ThemeTable.Keys;
     public static IEnumerable<string> Props => PropTable.Keys;
-    public static bool IsTheme(string name) => ThemeTable.ContainsKey(name);
     public static bool IsProp(string name) => PropTable.ContainsKey(name);
 
     /// <summary>Least distance from a prop to the track's centre line.</summary>
@@ -103,7 +86,7 @@ public static partial class Scenery
         const float margin = 9f;
         var size = max - min + new Vector2(2 * margin);
         var centre = (min + max) * 0.5f;
-        var material = new Material(look.Theme + " Apron", ThemeTable[look.Theme].Apron)
+        var material = new Material(look.Theme + " Apron", Themes.Named(look.Theme).Apron)
         {
             Texture = GroundTexture.Shared,
             TextureScale = size / GroundTexture.TileUnits,

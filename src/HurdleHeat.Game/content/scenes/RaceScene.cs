@@ -23,6 +23,8 @@ public static class RaceScene
         HazardTemplates.Register(resources);
         AnimHazardTemplates.Register(resources);
         CarrierTemplates.Register(resources);
+        LeapTemplates.Register(resources);
+        ZoneTemplates.Register(resources);
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
         RunnerModels.Register(resources);

@@ -6,7 +6,7 @@ namespace HurdleHeat.Screens;
 
 /// <summary>
 /// The race HUD's touch surface: holding anywhere on the screen runs, letting go stops, and a short tap
-/// on the surface is a jump press.
+/// is a jump press: a click on the surface, a touch, or a short press of Space.
 /// </summary>
 public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,6 +17,9 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
     [NonSerialized] public PlayerCtrl? target;
     [NonSerialized] private bool _pressed;
     [NonSerialized] public float downTime;
+    /// <summary>Space or a touch is held (the pointer's taps come from its own events on the surface).</summary>
+    [NonSerialized] private bool _keyHeld;
+    [NonSerialized] private float _keyDownTime;
 
     public bool IsPressed => _pressed;
 
@@ -27,7 +30,8 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected override void Update()
     {
-        if (World!.Input.ScreenHeld)
+        var input = World!.Input;
+        if (input.ScreenHeld)
         {
             target?.Move();
             _pressed = true;
@@ -37,6 +41,16 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
             target?.Stop();
             _pressed = false;
         }
+        KeyOrTouchTap(input.SpaceHeld || input.TouchCount > 0);
+    }
+
+    /// <summary>A press of Space or a touch that ends within the tap time is a jump press, after the release's stop.</summary>
+    private void KeyOrTouchTap(bool held)
+    {
+        float now = World!.Time.Now;
+        if (held && !_keyHeld) _keyDownTime = now;
+        else if (!held && _keyHeld && now - _keyDownTime < TapTime) target?.Jump();
+        _keyHeld = held;
     }
 
     public void OnPointerDown(PointerEventData eventData) => downTime = World!.Time.Now;
@@ -50,5 +64,6 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         if (target != null && target.IsAlive) target.Stop();
         _pressed = false;
+        _keyHeld = false;
     }
 }

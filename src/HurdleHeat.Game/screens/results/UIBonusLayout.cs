@@ -51,6 +51,7 @@ public static class UIBonusLayout
         var (retry, retryAnim) = UICompleteLayout.VideoButton(root, "BtnTryAgain", "TRY AGAIN", UiKit.Bottom, at, size, screen.OnBtnTryAgainClick);
         (screen.btnADReward, screen.btnADRewardAnim) = (reward.SceneObject, rewardAnim);
         (screen.btnTryAgain, screen.btnTryAgainAnim) = (retry.SceneObject, retryAnim);
+        screen.btnHome = UICompleteLayout.HomeButton(root, screen.OnBtnHomeClick);
         screen.btnNoThanks = UICompleteLayout.TextButton(root, "BtnNoThanks", "No, thanks", UiKit.Bottom, new Vector2(0f, 160f), screen.OnBtnNoThanksClick).SceneObject;
         return screen;
     }
