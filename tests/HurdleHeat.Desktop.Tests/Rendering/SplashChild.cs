@@ -27,6 +27,7 @@ public static class SplashChild
         var world = setup.World;
         world.Display.SetSize(window.RenderBox.Width, window.RenderBox.Height);
         world.Rendering.Capabilities = painter.Capabilities;
+        world.Rendering.BuildsDrawLists = true;
         setup.LoadContent();
 
         float knockedAt = float.NaN;
