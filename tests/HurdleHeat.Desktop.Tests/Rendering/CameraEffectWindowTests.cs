@@ -40,7 +40,7 @@ public class CameraEffectWindowTests
     }
 
     [WindowFact]
-    public void A_runner_knocked_down_in_the_brook_of_level_1_makes_one_splash_in_the_window()
+    public void A_runner_knocked_down_in_a_brook_across_the_track_makes_one_splash_in_the_window()
     {
         Assert.True(WindowDisplay.HasDisplay, "CI needs xvfb-run for the window test (.ci/run installs it)");
         string dir = Path.Combine(Path.GetTempPath(), "hurdleheat-splash-" + Guid.NewGuid().ToString("N"));

@@ -17,8 +17,8 @@ namespace HurdleHeat.Desktop.Tests.Rendering;
 /// <summary>
 /// Entry point of this assembly as a child process that draws in a window. "render DIR" draws one small scene of
 /// one-sided quads through the real renderer three times, plain, through a mirrored camera and blurred, saving
-/// plain.png, mirrored.png and blurred.png in DIR. "splash DIR" has the autopilot race level 1 through the
-/// screens, knocks the player's runner down in the brook and saves splash.png a moment later, printing the
+/// plain.png, mirrored.png and blurred.png in DIR. "splash DIR" has the autopilot race level 1 (a brook course of
+/// the test's own) through the screens, knocks the player's runner down in the brook and saves splash.png a moment later, printing the
 /// number of splashes that played.
 /// </summary>
 public static class RenderChild

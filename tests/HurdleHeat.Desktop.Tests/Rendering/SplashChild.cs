@@ -11,7 +11,10 @@ using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Tests.Rendering;
 
-/// <summary>Races level 1 in a window until the player's runner wades into the brook, knocks it down there and photographs the splash.</summary>
+/// <summary>
+/// Races level 1 (the brook course beside this file) in a window until the player's runner wades into the brook,
+/// knocks it down there and photographs the splash.
+/// </summary>
 public static class SplashChild
 {
     /// <summary>Game seconds from the knock-down to the picture.</summary>
@@ -28,6 +31,9 @@ public static class SplashChild
         world.Display.SetSize(window.RenderBox.Width, window.RenderBox.Height);
         world.Rendering.Capabilities = painter.Capabilities;
         world.Rendering.BuildsDrawLists = true;
+        // Level 1 races the test's own course, a brook across the track at a hammer, whatever the game's courses hold.
+        string course = Path.Combine(AppContext.BaseDirectory, "Rendering", "Files", "level01.json");
+        world.Resources.Register(CourseLibrary.ResourcePath(CourseKind.Level, 1), () => CourseLibrary.Load(course));
         setup.LoadContent();
 
         float knockedAt = float.NaN;

@@ -296,7 +296,7 @@ public static partial class CourseFileParser
                 if (obstacle != null && !StationKinds.HasValue(obstacle, p.Name))
                     throw Fault(name, $"{obstacle} has no designer value '{p.Name}' (it has: {string.Join(", ", StationKinds.ValueNames(obstacle))})");
                 float x = Number(name, p.Value);
-                if (p.Name is "period" or "upDownTime" or "passTime" or "notPassTime" or "animTime" && x <= 0) throw Fault(name, "must be greater than 0");
+                if (p.Name is "period" or "upDownTime" or "passTime" or "notPassTime" or "animTime" or "rollingTime" or "moveTime" && x <= 0) throw Fault(name, "must be greater than 0");
                 if (p.Name == "delay" && x < 0) throw Fault(name, "must be at least 0");
                 values[p.Name] = x;
             }
