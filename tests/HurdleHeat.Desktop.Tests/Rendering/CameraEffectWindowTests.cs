@@ -3,6 +3,7 @@ using HurdleHeat.Tests.Shared;
 namespace HurdleHeat.Desktop.Tests.Rendering;
 
 /// <summary>The mirror and the blur of a camera as the real renderer draws them, in a window.</summary>
+[Collection(WindowCollection.Name)]
 public class CameraEffectWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
