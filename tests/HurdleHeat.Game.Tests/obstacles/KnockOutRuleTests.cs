@@ -226,8 +226,8 @@ public class KnockOutRuleTests
     {
         { -JieTiGroup.Base, 0 },
         { -JieTiGroup.Base - 0.5f, -1 },
-        { 5 * FoldingStairTemplate.StepHeight - JieTiGroup.Base + 0.1f, 5 },
-        { 16 * FoldingStairTemplate.StepHeight - JieTiGroup.Base, 16 },
+        { 5 * FoldingStairTemplate.RowHeight - JieTiGroup.Base + 0.1f, 5 },
+        { 16 * FoldingStairTemplate.RowHeight - JieTiGroup.Base, 16 },
         { JieTiGroup.Rise - JieTiGroup.Base, 17 },
     };
 

@@ -7,9 +7,10 @@ using static HurdleHeat.Content.Parts;
 namespace HurdleHeat.Content;
 
 /// <summary>
-/// The folding staircase station: seventeen rows of steps climb 7 units between two walls to a landing, and a
-/// ramp leads back down. Each row is two halves that slide into the walls when the wave of folding reaches
-/// them; the path climbs the rows, so a runner's height says which row it stands on.
+/// The folding staircase station: seventeen rows of steps climb between two walls to a landing, and a ramp leads
+/// back down. Each row is two halves that slide into the walls when the wave of folding reaches them; the path
+/// climbs the rows, so a runner's height says which row it stands on. The group is built at half height (its
+/// frame scaled), so the climb is 3.5 and the follow camera keeps the runner in view over the top.
 /// </summary>
 public static class FoldingStairTemplate
 {
@@ -17,9 +18,13 @@ public static class FoldingStairTemplate
     public const float Length = 26f;
     public const float StairsFrom = 2.5f;
     public const float StepDepth = 0.55f;
-    public const float StepHeight = JieTiGroup.Rise / JieTiGroup.Rows;
+    /// <summary>Height of the group's frame in the world.</summary>
+    public const float Scale = 0.5f;
+    /// <summary>A row's height, in the group's frame and in the world.</summary>
+    public const float RowHeight = JieTiGroup.Rise / JieTiGroup.Rows;
+    public const float StepHeight = RowHeight * Scale;
     public const float HalfWidth = 1.5f;
-    public const float Top = JieTiGroup.Rise;
+    public const float Top = JieTiGroup.Rise * Scale;
     public static float StairsTo => StairsFrom + JieTiGroup.Rows * StepDepth;
     public static float LandingTo => StairsTo + 2.5f;
     public const float RampTo = Length - 1.5f;
@@ -43,18 +48,19 @@ public static class FoldingStairTemplate
     {
         var root = new SceneObject(Name);
         float midZ = Z((StairsFrom + StairsTo) * 0.5f);
-        var groupObject = Node(root, "Stairs", new Vector3(0, JieTiGroup.Base, midZ));
+        var groupObject = Node(root, "Stairs", new Vector3(0, JieTiGroup.Base * Scale, midZ));
+        groupObject.Transform.LocalScale = new Vector3(1, Scale, 1);
         var group = groupObject.AddComponent<JieTiGroup>();
         var bodies = new List<Rigidbody>();
         for (int r = 0; r < JieTiGroup.Rows; r++)
             foreach (int side in new[] { 1, -1 })
             {
                 var step = MovingPart(groupObject, $"Step{r}{(side > 0 ? "R" : "L")}",
-                    new Vector3(side * HalfWidth * 0.5f, r * StepHeight - StepHeight * 0.5f - JieTiGroup.Base, Z(StairsFrom + (r + 0.5f) * StepDepth) - midZ));
+                    new Vector3(side * HalfWidth * 0.5f, r * RowHeight - RowHeight * 0.5f - JieTiGroup.Base, Z(StairsFrom + (r + 0.5f) * StepDepth) - midZ));
                 var colour = r % 2 == 0 ? (side > 0 ? Palette.Yellow : Palette.Orange) : (side > 0 ? Palette.White : Palette.Steel);
-                Box(step, "Slab", colour, Vector3.Zero, new Vector3(HalfWidth, StepHeight, StepDepth));
-                Box(step, "Nose", Palette.Dark, new Vector3(0, StepHeight * 0.5f - 0.02f, -StepDepth * 0.5f + 0.03f), new Vector3(HalfWidth, 0.05f, 0.06f));
-                step.AddComponent<BoxCollider>(c => c.Size = new Vector3(HalfWidth, StepHeight, StepDepth));
+                Box(step, "Slab", colour, Vector3.Zero, new Vector3(HalfWidth, RowHeight, StepDepth));
+                Box(step, "Nose", Palette.Dark, new Vector3(0, RowHeight * 0.5f - 0.04f, -StepDepth * 0.5f + 0.03f), new Vector3(HalfWidth, 0.1f, 0.06f));
+                step.AddComponent<BoxCollider>(c => c.Size = new Vector3(HalfWidth, RowHeight, StepDepth));
                 bodies.Add(step.GetComponent<Rigidbody>()!);
             }
         group.children = bodies.ToArray();
@@ -62,8 +68,8 @@ public static class FoldingStairTemplate
         groupObject.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Center = new Vector3(0, Top * 0.5f - JieTiGroup.Base + 0.5f, 0);
-            c.Size = new Vector3(2 * HalfWidth, Top + 2.5f, stairsLength);
+            c.Center = new Vector3(0, JieTiGroup.Rise * 0.5f - JieTiGroup.Base + 1f, 0);
+            c.Size = new Vector3(2 * HalfWidth, JieTiGroup.Rise + 5f, stairsLength);
         });
         // The walls the halves slide into, and a landing block under the top.
         foreach (int side in new[] { -1, 1 })
@@ -96,7 +102,7 @@ public static class FoldingStairTemplate
         {
             var (along, height) = walk.At(d1);
             if (along < StairsFrom - RidePieces.CapsuleRadius) return false;
-            int row = JieTiGroup.RowOf(height - JieTiGroup.Base);
+            int row = JieTiGroup.RowOf(height / Scale - JieTiGroup.Base);
             return row > 0 && row < JieTiGroup.Rows && !CanPass(group, row, t);
         });
     }

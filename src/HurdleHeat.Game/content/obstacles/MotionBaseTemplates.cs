@@ -160,19 +160,7 @@ public static class MotionBaseTemplates
         var part = m.Transform;
         var rest = part.LocalPosition;
         var dir = Vector3.Transform(m.localDir, part.LocalRotation);
-        float c0 = m.curve.Evaluate(0), gain = m.curve.Evaluate(1) - c0;
-        return (new AnimatedDanger
-        {
-            Cycle = m.period * m.resetCount,
-            Pose = t =>
-            {
-                // Each cycle adds the curve's whole rise until the reset takes it back.
-                float cycles = MathF.Floor(t / m.period);
-                float k = t / m.period - cycles;
-                part.LocalPosition = rest + dir * (m.dst * (cycles * gain + m.curve.Evaluate(k) - c0));
-            },
-            Dangers = AnimatedDanger.DangersBelow(section),
-        }, 0f);
+        return (CurveDanger(section, m.curve, m.period, m.resetCount, k => part.LocalPosition = rest + dir * (m.dst * k)), 0f);
     }
 
     private static (AnimatedDanger, float) OfPhysicsRotater(SceneObject section)
@@ -180,17 +168,23 @@ public static class MotionBaseTemplates
         var r = section.GetComponentInChildren<PhysicsRotater>(true)!;
         var part = r.Transform;
         var rest = part.LocalRotation;
-        float c0 = r.curve.Evaluate(0), gain = r.curve.Evaluate(1) - c0;
-        return (new AnimatedDanger
+        return (CurveDanger(section, r.curve, r.period, r.resetCount, k => part.LocalRotation = rest * Mathx.AngleAxis(r.angle * k, r.localAxis)), 0f);
+    }
+
+    /// <summary>The danger of a part its curve drives: <paramref name="poseAt"/> takes how far along the curve has carried it
+    /// (in units of the whole displacement); each cycle adds the curve's whole rise until the reset takes it back.</summary>
+    private static AnimatedDanger CurveDanger(SceneObject section, KeyframeCurve curve, float period, int resetCount, Action<float> poseAt)
+    {
+        float c0 = curve.Evaluate(0), gain = curve.Evaluate(1) - c0;
+        return new AnimatedDanger
         {
-            Cycle = r.period * r.resetCount,
+            Cycle = period * resetCount,
             Pose = t =>
             {
-                float cycles = MathF.Floor(t / r.period);
-                float k = t / r.period - cycles;
-                part.LocalRotation = rest * Mathx.AngleAxis(r.angle * (cycles * gain + r.curve.Evaluate(k) - c0), r.localAxis);
+                float cycles = MathF.Floor(t / period);
+                poseAt(cycles * gain + curve.Evaluate(t / period - cycles) - c0);
             },
             Dangers = AnimatedDanger.DangersBelow(section),
-        }, 0f);
+        };
     }
 }

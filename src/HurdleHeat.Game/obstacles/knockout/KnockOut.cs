@@ -27,14 +27,25 @@ public static class KnockOut
         if (!wasDown && runner.CurState == CharacterState.Dead) Fling(runner, part.Position);
     }
 
-    /// <summary>Gives every bone of the runner's ragdoll the throw's velocity.</summary>
+    /// <summary>Turn of the thrown body, radians a second, head over heels away from the part.</summary>
+    public const float FlingSpin = 7f;
+
+    /// <summary>Gives every bone of the runner's ragdoll the throw's velocity, and the body a tumble away from the part.</summary>
     public static void Fling(Character runner, Vector3 from)
     {
         var bones = runner.mRagdoll?.bones;
         if (bones == null) return;
-        var v = FlingVelocity(runner.PlayerTrans.Position, from, runner.Trans.Forward);
+        var centre = runner.PlayerTrans.Position;
+        var v = FlingVelocity(centre, from, runner.Trans.Forward);
+        var away = Vector3.Normalize(new Vector3(v.X, 0, v.Z));
+        var spin = Vector3.Cross(Vector3.UnitY, away) * FlingSpin;
         foreach (var bone in bones)
-            bone?.AddForce(v, ForceMode.VelocityChange);
+        {
+            if (bone == null) continue;
+            // The velocity of a body turning about its feet: the head goes over faster than the legs.
+            bone.AddForce(v + Vector3.Cross(spin, bone.Position - centre), ForceMode.VelocityChange);
+            bone.AddTorque(spin, ForceMode.VelocityChange);
+        }
     }
 
     /// <summary>Away from the part along the ground (backwards along the runner's heading when the part is right

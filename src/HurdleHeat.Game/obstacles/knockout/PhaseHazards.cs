@@ -45,23 +45,24 @@ public sealed class ZhuanLun : PhaseHazard
     public override float RollingTime => rollingTime;
 }
 
-/// <summary>A row of revolving doors turning once per period; the clip's turn is at its end, so "Run" starts
-/// there and the doors turn from the start.</summary>
-public sealed class ZhuanMenGroup : PhaseHazard
+/// <summary>A phase hazard whose roll is the end of its clip, one period long: "Run" starts there, so the part rolls from the start.</summary>
+public abstract class EndRollHazard : PhaseHazard
 {
-    public float period = 2.5f;
+    public float period;
     public float rollingTime = 1.3f;
     public override float Period => period;
     public override float RollingTime => rollingTime;
     public override float StartAt => 1f - rollingTime / period;
 }
 
-/// <summary>A plate that rolls over once per period, its roll at the clip's end like the doors'.</summary>
-public sealed class RollingPlane : PhaseHazard
+/// <summary>A row of revolving panels turning half round once per period.</summary>
+public sealed class ZhuanMenGroup : EndRollHazard
 {
-    public float period = 2.7f;
-    public float rollingTime = 1.3f;
-    public override float Period => period;
-    public override float RollingTime => rollingTime;
-    public override float StartAt => 1f - rollingTime / period;
+    public ZhuanMenGroup() { period = 2.5f; }
+}
+
+/// <summary>A plate that rolls over once per period.</summary>
+public sealed class RollingPlane : EndRollHazard
+{
+    public RollingPlane() { period = 2.7f; }
 }

@@ -47,4 +47,25 @@ public sealed class KnockOutCourseTests
             Assert.All(cp.passInterval, w => Assert.InRange(w.Y - w.X, PassWindows.MinWindow, cp.totalTime));
         }
     }
+
+    public static TheoryData<string, string, float> EdgeValues => new()
+    {
+        { "ZhuanMenGroup", "rollingTime", 3f },
+        { "RollingPlane", "rollingTime", 4f },
+        { "ZhuanLun", "passOffset", 0.8f },
+        { "ShenSuoZhu", "passTime", 0.1f },
+        { "PhysicsMover", "dst", 0f },
+        { "JieTiGroup", "stepDelay", 0f },
+        { "ZhuanMen", "rollingTime", 0.3f },
+    };
+
+    /// <summary>Odd values (a roll longer than the period, a window that never opens, a pillar up for less than its rise)
+    /// still lay out a station whose check points all have windows.</summary>
+    [Theory]
+    [MemberData(nameof(EdgeValues))]
+    public void A_station_with_values_at_the_edge_still_lays_out_and_times_its_check_points(string kind, string value, float x)
+    {
+        var section = StationKinds.Build(kind, new Dictionary<string, float> { [value] = x });
+        Assert.All(AnimatedStations.LaneCheckPointsOf(section), cp => Assert.NotEmpty(cp.passInterval));
+    }
 }
