@@ -184,12 +184,20 @@ public static class TrackGeometry
         return b;
     }
 
+    /// <summary>Some lower stretch of track passes under the waypoint: along a segment, not only at its ends (a spiral climbs over a long straight).</summary>
     private static bool LowerTrackBelow(List<Sample> s, int i)
     {
         var p = s[i].Position;
-        foreach (var q in s)
-            if (q.Position.Y < p.Y - 1f && Vector2.Distance(new Vector2(q.Position.X, q.Position.Z), new Vector2(p.X, p.Z)) < HalfWidth + 0.8f)
+        var at = new Vector2(p.X, p.Z);
+        for (int k = 0; k < s.Count - 1; k++)
+        {
+            Vector3 a = s[k].Position, c = s[k + 1].Position;
+            var a2 = new Vector2(a.X, a.Z);
+            var along = new Vector2(c.X, c.Z) - a2;
+            float t = along.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(at - a2, along) / along.LengthSquared(), 0f, 1f) : 0f;
+            if (a.Y + (c.Y - a.Y) * t < p.Y - 1f && Vector2.Distance(a2 + along * t, at) < HalfWidth + 0.8f)
                 return true;
+        }
         return false;
     }
 

@@ -99,15 +99,21 @@ public class CourseBuildTests
             var min = corners.Aggregate(Vector3.Min);
             var max = corners.Aggregate(Vector3.Max);
             var spots = new[] { (min + max) * 0.5f, min, max, new Vector3(min.X, 0, max.Z), new Vector3(max.X, 0, min.Z) };
-            Assert.True(spots.Any(p => UnderFloor(floor, p.X, p.Z, max.Y)),
-                $"{file}: a pillar at ({(min.X + max.X) / 2:0.00}, {(min.Z + max.Z) / 2:0.00}) holds up no floor");
+            string where = $"{file}: a pillar at ({(min.X + max.X) / 2:0.00}, {(min.Z + max.Z) / 2:0.00})";
+            Assert.True(spots.Any(p => UnderFloor(floor, p.X, p.Z, max.Y)), where + " holds up no floor");
+            // Nor may it stand on a lower stretch of the course, in the runners' way.
+            var through = spots.SelectMany(p => FloorHeightsAt(floor, p.X, p.Z)).Where(y => y < max.Y - 0.5f).ToList();
+            Assert.True(through.Count == 0, $"{where} stands on the floor at height {through.FirstOrDefault():0.00}");
         }
     }
 
-    private static bool UnderFloor(Mesh floor, float x, float z, float above)
+    private static bool UnderFloor(Mesh floor, float x, float z, float above) => FloorHeightsAt(floor, x, z).Any(y => y >= above - 1e-3f);
+
+    /// <summary>The heights of every stretch of floor over the point (x, z).</summary>
+    private static IEnumerable<float> FloorHeightsAt(Mesh floor, float x, float z)
     {
-        var v = floor.Vertices;
-        var idx = floor.Indices;
+        var v = floor.Vertices.ToArray();
+        var idx = floor.Indices.ToArray();
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
@@ -115,9 +121,8 @@ public class CourseBuildTests
             if (MathF.Abs(d) < 1e-9f) continue;
             float l1 = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
             float l2 = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
-            if (l1 >= -1e-3f && l2 >= -1e-3f && 1 - l1 - l2 >= -1e-3f && l1 * a.Y + l2 * b.Y + (1 - l1 - l2) * c.Y >= above - 1e-3f) return true;
+            if (l1 >= -1e-3f && l2 >= -1e-3f && 1 - l1 - l2 >= -1e-3f) yield return l1 * a.Y + l2 * b.Y + (1 - l1 - l2) * c.Y;
         }
-        return false;
     }
 
     [Fact]
