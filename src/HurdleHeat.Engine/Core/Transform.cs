@@ -24,6 +24,9 @@ public sealed class Transform : Component
     /// <summary>Incremented whenever this transform's world pose may have changed.</summary>
     [NonSerialized] internal int Version;
 
+    /// <summary>Told once at the next change of the world pose, then dropped (see <see cref="ITransformWatch"/>).</summary>
+    [NonSerialized] internal ITransformWatch? Watch;
+
     public Transform? Parent => _parent;
     public int ChildCount => ChildList.Count;
     public Transform GetChild(int index) => ChildList[index];
@@ -180,9 +183,19 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        if (Watch != null) TellWatch();
         if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;
         MarkChildrenDirty();
+    }
+
+    /// <summary>Tells the watch, if any, that something it relies on here changed, and drops it.</summary>
+    internal void TellWatch()
+    {
+        var watch = Watch;
+        if (watch is null) return;
+        Watch = null;
+        watch.Moved(this);
     }
 
     private void MarkChildrenDirty()
