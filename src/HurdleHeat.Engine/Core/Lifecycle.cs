@@ -19,6 +19,8 @@ internal sealed class Lifecycle
     internal readonly TickList FixedUpdates = new(FixedSlot);
     internal readonly TickList LateUpdates = new(LateSlot);
     internal readonly List<SceneObject> Roots = new();
+    /// <summary>Bumped whenever an object in the world changes parent (what hangs below what).</summary>
+    internal int ParentingVersion;
 
     private static readonly ConcurrentDictionary<Type, int> OverrideCache = new();
 
@@ -82,6 +84,7 @@ internal sealed class Lifecycle
 
     public void OnParentChanged(SceneObject go)
     {
+        ParentingVersion++;
         bool isRoot = go.Transform.Parent is null;
         if (isRoot) { if (!Roots.Contains(go) && !go.IsDestroyed) Roots.Add(go); }
         else Roots.Remove(go);
