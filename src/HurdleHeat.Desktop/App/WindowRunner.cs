@@ -51,6 +51,8 @@ public sealed class WindowRunner
         using var setup = new GameSetup(options, _output);
         var world = setup.World;
         world.Rendering.BuildsDrawLists = true;
+        // Physics and game logic step at 50 Hz; what they move is drawn where it is at each frame's time.
+        world.Interpolation.Enabled = true;
         using var audio = options.Bench || options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         SyncDisplay(world, window);

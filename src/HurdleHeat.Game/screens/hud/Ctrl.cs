@@ -6,7 +6,9 @@ namespace HurdleHeat.Screens;
 
 /// <summary>
 /// The race HUD's touch surface: holding anywhere on the screen runs, letting go stops, and a short tap
-/// on the surface is a jump press.
+/// on the surface, of a finger anywhere or of Space (the keyboard's finger) is a jump press. It acts on the frame's input
+/// before the frame's fixed steps, so the runner answers a press in the frame it happens; a press too
+/// short for a frame still runs for that frame.
 /// </summary>
 public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,6 +19,7 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
     [NonSerialized] public PlayerCtrl? target;
     [NonSerialized] private bool _pressed;
     [NonSerialized] public float downTime;
+    [NonSerialized] private float _spaceDownTime, _touchDownTime;
 
     public bool IsPressed => _pressed;
 
@@ -25,9 +28,10 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (GameManager.Instance?.player is { } player) target = player;
     }
 
-    protected override void Update()
+    protected override void EarlyUpdate()
     {
-        if (World!.Input.ScreenHeld)
+        var input = World!.Input;
+        if (input.ScreenHeld || input.ScreenPressedThisFrame)
         {
             target?.Move();
             _pressed = true;
@@ -37,6 +41,12 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
             target?.Stop();
             _pressed = false;
         }
+        // Pointer taps come as pointer events on the surface; fingers and Space are timed here.
+        float now = World.Time.Now;
+        if (input.SpaceDownThisFrame) _spaceDownTime = now;
+        if (input.TouchDownThisFrame) _touchDownTime = now;
+        if (input.SpaceUpThisFrame && now - _spaceDownTime < TapTime) target?.Jump();
+        if (input.TouchUpThisFrame && now - _touchDownTime < TapTime) target?.Jump();
     }
 
     public void OnPointerDown(PointerEventData eventData) => downTime = World!.Time.Now;
