@@ -49,6 +49,7 @@ public sealed class WindowRunner
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
         using var setup = new GameSetup(options, _output);
+        using var input = setup.AutopilotDrivesInput ? null : new WindowInput();
         var world = setup.World;
         world.Rendering.BuildsDrawLists = true;
         // Physics and game logic step at 50 Hz; what they move is drawn where it is at each frame's time.
@@ -70,7 +71,7 @@ public sealed class WindowRunner
                 bench?.BeginFrame();
                 window.HandleWindowKeys();
                 SyncDisplay(world, window);
-                if (!setup.AutopilotDrivesInput) WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
+                input?.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
                 if (fault is { Shown: false } unshown)
