@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace HurdleHeat.Desktop.Tests;
 
 /// <summary>Starts the real executable in a window and checks the screenshot it saves.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
@@ -30,6 +31,38 @@ public class WindowScreenshotTests
             Assert.True(look.SaturatedHues >= 3, $"only {look.SaturatedHues} distinct hues of coloured objects");
             // Text is drawn in crisp, near-white glyphs with dark outlines: many sharp light/dark steps in a row.
             Assert.True(look.SharpEdges > 400, $"only {look.SharpEdges} sharp edges; no text drawn?");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    public void The_window_opens_at_the_size_it_was_left_and_a_wide_window_shows_the_race_edge_to_edge()
+    {
+        Assert.True(WindowDisplay.HasDisplay, "CI needs xvfb-run for the window test (.ci/run installs it)");
+        string dir = Path.Combine(Path.GetTempPath(), "hurdleheat-window-" + Guid.NewGuid().ToString("N"));
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        try
+        {
+            using (var store = new HurdleHeat.Engine.Storage.SqliteSettingsStore(data, _ => { }))
+                new HurdleHeat.Desktop.Window.WindowPlacement(40, 40, 1000, 560).Save(store);
+            string shot = Path.Combine(dir, "wide.png");
+            var (code, stdout, stderr) = RunGame(new[] { "--autoplay", "--screenshot", shot, "--at", "12", "--data-dir", data });
+            Assert.True(code == 0, $"exit code {code}\nstdout:\n{stdout}\nstderr:\n{stderr}");
+
+            var image = PngImage.Read(shot);
+            Assert.Equal((1000, 560), (image.Width, image.Height));
+            // The portrait game view is 315 wide in the middle; the strips beside it show the course, not bars.
+            foreach (int x0 in new[] { 0, 900 })
+            {
+                var colours = new HashSet<uint>();
+                for (int y = 0; y < image.Height; y += 2)
+                    for (int x = x0; x < x0 + 100; x += 2) colours.Add(image.Rgb(x, y));
+                Assert.True(colours.Count > 60, $"only {colours.Count} colours in the strip at x {x0}");
+            }
         }
         finally
         {

@@ -41,6 +41,9 @@ public sealed class GameSetup : IDisposable
 
     public World World { get; }
 
+    /// <summary>The settings store of the data folder (none for the stress benchmark).</summary>
+    public ISettingsStore? Store => _store;
+
     /// <summary>The autopilot, not the window, drives the player's input.</summary>
     public bool AutopilotDrivesInput => _options.Autoplay;
 

@@ -7,6 +7,8 @@ using HurdleHeat.Desktop.Input;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.PlatformServices;
+using HurdleHeat.Progress;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.App;
@@ -54,24 +56,38 @@ public sealed class WindowRunner
         world.Rendering.BuildsDrawLists = true;
         // Physics and game logic step at 50 Hz; what they move is drawn where it is at each frame's time.
         world.Interpolation.Enabled = true;
+        // The player's window comes back as it was left; a screenshot run takes that size too, the benchmark its own.
+        var keeper = options.Bench || setup.Store is null ? null
+            : new WindowKeeper(window, setup.Store, GameOptions.Of(world), applyFrameCap: !options.TakesScreenshot);
+        keeper?.Restore();
+        var menuInput = new MenuInput();
         using var audio = options.Bench || options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
+        else if (!options.Bench && !options.TakesScreenshot) Console.Error.WriteLine("sound: no playback device could be opened; the game plays silently");
         SyncDisplay(world, window);
+        // What the renderer can do is known before any camera asks for an image effect.
+        world.Rendering.Capabilities = painter.Capabilities;
         // The game's screens mark the faults they show; one they could not show ends the run in plain words.
         WorldFault? fault = null;
         world.Faulted += f => fault ??= f;
         setup.LoadContent();
 
         bool fixedFrames = options.Bench || options.TakesScreenshot;
+        var pacing = config.FrameCap ? window.Pacing : null;
         var bench = options.Bench ? new RaceFrameRecorder() : null;
         try
         {
             while (!window.CloseRequested && !world.QuitRequested)
             {
                 bench?.BeginFrame();
-                window.HandleWindowKeys();
+                keeper?.Update(Raylib.GetFrameTime(), window.ModeKeyPressed);
                 SyncDisplay(world, window);
-                input?.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
+                PaceFrames(pacing);
+                if (input != null)
+                {
+                    input.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
+                    menuInput.Fill(world, Raylib.GetFrameTime());
+                }
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());
                 if (world.QuitRequested) break;
                 if (fault is { Shown: false } unshown)
@@ -83,10 +99,11 @@ public sealed class WindowRunner
                 fault = null;
 
                 Raylib.BeginDrawing();
-                painter.Paint(world, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                painter.Paint(world, window.RenderBox, window.SceneBox, window.RenderWidth, window.RenderHeight);
                 if (options.TakesScreenshot && world.Time.FrameTime >= options.ScreenshotAt!.Value - 1e-4f)
                 {
-                    ScreenCapture.SavePng(options.ScreenshotFile!, window.RenderBox, window.RenderWidth, window.RenderHeight);
+                    // The whole window: in a wide one the race reaches past the game view.
+                    ScreenCapture.SavePng(options.ScreenshotFile!, new Letterbox(0, 0, window.RenderWidth, window.RenderHeight), window.RenderWidth, window.RenderHeight);
                     Raylib.EndDrawing();
                     return Program.ExitOk;
                 }
@@ -97,6 +114,7 @@ public sealed class WindowRunner
         }
         finally
         {
+            keeper?.Save();
             world.Quit();
         }
         if (bench != null) return ReportBench(bench, painter, window);
@@ -108,6 +126,9 @@ public sealed class WindowRunner
         }
         return Program.ExitOk;
     }
+
+    /// <summary>Frames come as often as the game's device tier asks: half the display rate on the weak tiers.</summary>
+    public static void PaceFrames(FramePacing? pacing) => pacing?.Follow(Phone.VSyncCount);
 
     /// <summary>Prints the race frames' figures and, measured now in the same window, the fill floor.</summary>
     private int ReportBench(RaceFrameRecorder bench, FramePainter painter, GameWindow window)

@@ -49,10 +49,11 @@ public sealed class WindowInput : IDisposable
         if (trackFocus) world.SetFocus(Raylib.IsWindowFocused());
     }
 
-    /// <summary>Space held, or tapped between two frames: the key queue still holds the press Raylib's key state missed.</summary>
+    /// <summary>Space (or the pad's A) held, or Space tapped between two frames: the key queue still holds the press Raylib's key state missed.</summary>
     private static void FillSpace(InputState input)
     {
-        bool down = Raylib.IsKeyDown(KeyboardKey.Space);
+        // The pad's A button is Space too: one held state, so the two never count as presses of each other.
+        bool down = Raylib.IsKeyDown(KeyboardKey.Space) || MenuInput.RunButtonHeld();
         bool queued = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             queued |= key == KeyboardKey.Space;

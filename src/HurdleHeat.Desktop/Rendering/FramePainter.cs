@@ -2,6 +2,7 @@ using HurdleHeat.Desktop.Interface;
 using HurdleHeat.Desktop.Rendering.Gl;
 using HurdleHeat.Desktop.Window;
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
@@ -11,7 +12,8 @@ namespace HurdleHeat.Desktop.Rendering;
 /// <summary>Draws one whole frame of a world into the window: bars, the 3D scene in the letterboxed view, then the interface.</summary>
 public sealed class FramePainter : IDisposable
 {
-    private static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
+    // Beside the game view in a wide window: the evening sky of the interface, so the view stands on a backdrop rather than in black.
+    private static readonly Raylib_cs.Color BarTop = new(38, 62, 120, 255), BarBottom = new(14, 20, 40, 255);
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -25,20 +27,36 @@ public sealed class FramePainter : IDisposable
         _canvas = new CanvasPainter(_font, _textures);
     }
 
+    /// <summary>What this renderer can draw: the blur of image effects when its shader compiled.</summary>
+    public GraphicsCapabilities Capabilities => _scene.CanBlur
+        ? new GraphicsCapabilities(imageEffects: true, new[] { MyBlur.ShaderName })
+        : GraphicsCapabilities.None;
+
     public int LastDrawCount => _scene.LastDrawCount;
     public (int Single, int Merged) LastCalls => _scene.LastCalls;
     public int ShadowCacheRedraws => _scene.ShadowCacheRedraws;
 
-    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
-    public void Paint(World world, Letterbox box, int renderWidth, int renderHeight)
+    /// <summary>
+    /// Draws the frame; call between BeginDrawing and EndDrawing. <paramref name="box"/> is the game view (the
+    /// interface, cameras with a part of the view); <paramref name="scene"/> is where a camera filming the whole
+    /// view draws (wider than the game view in a wide window).
+    /// </summary>
+    public void Paint(World world, Letterbox box, Letterbox scene, int renderWidth, int renderHeight)
     {
         int glY = renderHeight - box.Y - box.Height;
         var rendering = world.Rendering;
-        // Bars around the game view, or a view no camera paints over: clear the window first.
-        bool barsShow = box.X > 0 || box.Y > 0 || box.Width < renderWidth || box.Height < renderHeight;
+        // Bars around what is drawn, or a view no camera paints over: clear the window first.
         bool viewPainted = rendering.MainCamera is { Clear: CameraClear.Color or CameraClear.Sky } main && main.ViewportRect == new Vector4(0, 0, 1, 1);
-        if (barsShow || !viewPainted) Raylib.ClearBackground(BarColor);
-        _scene.Render(rendering, box.X, glY, box.Width, box.Height, renderWidth, renderHeight);
+        var painted = viewPainted ? scene : box;
+        bool barsShow = painted.X > 0 || painted.Y > 0 || painted.Width < renderWidth || painted.Height < renderHeight;
+        if (barsShow || !viewPainted)
+        {
+            Raylib.ClearBackground(BarBottom);
+            Raylib.DrawRectangleGradientV(0, 0, renderWidth, renderHeight, BarTop, BarBottom);
+            Rlgl.DrawRenderBatchActive();
+        }
+        _scene.Render(rendering, new ViewBox(box.X, glY, box.Width, box.Height), new ViewBox(scene.X, renderHeight - scene.Y - scene.Height, scene.Width, scene.Height),
+            renderWidth, renderHeight);
         _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         BatchMatrices.Pixels(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -6,6 +6,9 @@ using Material = HurdleHeat.Engine.Rendering.Material;
 
 namespace HurdleHeat.Desktop.Rendering;
 
+/// <summary>A rectangle of the window in pixels, origin bottom left.</summary>
+public readonly record struct ViewBox(int X, int Y, int Width, int Height);
+
 /// <summary>Where a camera's picture goes: a framebuffer (0 = the window) and a viewport in its pixels (origin bottom left).</summary>
 internal readonly record struct ViewTarget(uint Framebuffer, int X, int Y, int Width, int Height, int SurfaceWidth, int SurfaceHeight)
 {
@@ -64,6 +67,9 @@ public sealed class SceneRenderer : IDisposable
         _textures = textures;
     }
 
+    /// <summary>The blur passes can run (their shader compiled).</summary>
+    public bool CanBlur => _blur.Ready;
+
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -73,8 +79,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Times the shadow pass drew its cache of static casters so far (0 when it has none).</summary>
     public int ShadowCacheRedraws => _shadows.CacheRedraws;
 
-    /// <summary>Renders every camera. The game view lies at (<paramref name="viewX"/>, <paramref name="viewY"/>) in window pixels, origin bottom left.</summary>
-    public void Render(RenderWorld world, int viewX, int viewY, int viewWidth, int viewHeight, int surfaceWidth, int surfaceHeight)
+    /// <summary>
+    /// Renders every camera. <paramref name="view"/> is the game view in window pixels (origin bottom left);
+    /// a screen camera filming the whole view draws into <paramref name="fill"/> instead, which may be wider.
+    /// </summary>
+    public void Render(RenderWorld world, ViewBox view, ViewBox fill, int surfaceWidth, int surfaceHeight)
     {
         LastDrawCount = 0;
         _singleDraws = _mergedDraws = 0;
@@ -95,11 +104,12 @@ public sealed class SceneRenderer : IDisposable
             else
             {
                 var r = camera.ViewportRect;
-                int x = viewX + (int)MathF.Round(r.X * viewWidth), y = viewY + (int)MathF.Round(r.Y * viewHeight);
-                int w = Math.Max(1, (int)MathF.Round(r.Z * viewWidth)), h = Math.Max(1, (int)MathF.Round(r.W * viewHeight));
+                var area = r == new Vector4(0, 0, 1, 1) ? fill : view;
+                int x = area.X + (int)MathF.Round(r.X * area.Width), y = area.Y + (int)MathF.Round(r.Y * area.Height);
+                int w = Math.Max(1, (int)MathF.Round(r.Z * area.Width)), h = Math.Max(1, (int)MathF.Round(r.W * area.Height));
                 target = new ViewTarget(0, x, y, w, h, surfaceWidth, surfaceHeight);
             }
-            if (camera.BlurDownSample > 0) _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
+            if (camera.BlurDownSample > 0 && _blur.Ready) _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
             else RenderCamera(world, camera, target);
         }
         Rlgl.DisableFramebuffer();

@@ -1,3 +1,4 @@
+using HurdleHeat.Progress;
 using Raylib_cs;
 
 namespace HurdleHeat.Desktop.Window;
@@ -31,8 +32,12 @@ public readonly record struct WindowConfig(int Width, int Height, bool FrameCap,
     }
 }
 
-/// <summary>The Raylib window: portrait, resizable, 60 fps with vertical sync unless uncapped, F11 for full screen.</summary>
-public sealed class GameWindow : IDisposable
+/// <summary>
+/// The Raylib window: portrait and resizable, windowed or borderless full screen, capped as the options
+/// say. The game view is the largest portrait box the window holds; a window wider than that shows the
+/// race across its whole width (the camera sees wider) with the interface in the middle box.
+/// </summary>
+public sealed class GameWindow : IDisposable, IWindowSurface
 {
     public const string Title = "Hurdle Heat";
     public const int TargetFps = 60;
@@ -49,7 +54,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(config.Width, config.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no display?)");
         _open = true;
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(config.FrameCap ? TargetFps : 0);
@@ -57,18 +62,66 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The frame rate: the options' cap and the device tier's vertical blanks per frame, by the display's refresh rate.</summary>
+    public FramePacing Pacing { get; } = new(Raylib.SetTargetFPS, () => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
     /// <summary>Size of the drawable area in pixels (may differ from the window size on high-density screens).</summary>
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();
 
+    /// <summary>The portrait game view, where the interface lies, in drawable pixels.</summary>
     public Letterbox RenderBox => Letterbox.Fit(RenderWidth, RenderHeight);
-    /// <summary>The same box in window coordinates, where the mouse and touches are reported.</summary>
+    /// <summary>Where the race is drawn: the whole drawable area when it is wider than the game view, else the game view.</summary>
+    public Letterbox SceneBox => Letterbox.Scene(RenderWidth, RenderHeight);
+    /// <summary>The game view in window coordinates, where the mouse and touches are reported.</summary>
     public Letterbox ScreenBox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Window keys that belong to the window itself rather than to the game.</summary>
-    public void HandleWindowKeys()
+    /// <summary>The key that flips between a window and borderless full screen went down this frame.</summary>
+    public bool ModeKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    public WindowPlacement Placement
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    public bool Borderless => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public IReadOnlyList<ScreenArea> Screens
+    {
+        get
+        {
+            int count = Raylib.GetMonitorCount();
+            var screens = new List<ScreenArea>(count);
+            for (int i = 0; i < count; i++)
+            {
+                var at = Raylib.GetMonitorPosition(i);
+                screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            }
+            return screens;
+        }
+    }
+
+    public void Place(WindowPlacement placement)
+    {
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    public void SetBorderless(bool borderless)
+    {
+        if (borderless != Borderless) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>VSync follows the display (capped at its refresh rate, or a fraction of it on weak machines, should the driver not wait); the others set a rate or none.</summary>
+    public void SetFrameCap(FrameCap cap)
+    {
+        if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Pacing.SetCap(cap);
     }
 
     public void Dispose()

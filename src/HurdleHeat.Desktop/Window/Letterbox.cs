@@ -11,6 +11,16 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
     public const int DesignWidth = 720;
     public const int DesignHeight = 1280;
 
+    /// <summary>
+    /// Where the race is drawn: a window wider than the game view is filled edge to edge (the race camera
+    /// keeps its height of view and sees wider); any other window draws it in the game view.
+    /// </summary>
+    public static Letterbox Scene(int windowWidth, int windowHeight)
+    {
+        var view = Fit(windowWidth, windowHeight);
+        return view.Width < windowWidth ? new Letterbox(0, view.Y, Math.Max(windowWidth, 1), view.Height) : view;
+    }
+
     public static Letterbox Fit(int windowWidth, int windowHeight, int designWidth = DesignWidth, int designHeight = DesignHeight)
     {
         windowWidth = Math.Max(windowWidth, 1);

@@ -39,8 +39,10 @@ public sealed class World
         Rendering = new RenderWorld(this);
         Audio = new AudioSystem(this);
         EventSystem = new EventSystem(this);
+        Navigation = new FocusNavigator(this);
         AddSystem(Input);
         AddSystem(EventSystem);
+        AddSystem(Navigation);
         AddSystem(Tweens);
         AddSystem(Animators);
         AddSystem(Physics);
@@ -80,6 +82,8 @@ public sealed class World
     public AudioSystem Audio { get; }
     /// <summary>Pointer events for the interface, dispatched at frame start.</summary>
     public EventSystem EventSystem { get; }
+    /// <summary>Keyboard and pad focus over the interface.</summary>
+    public FocusNavigator Navigation { get; }
     internal Lifecycle Lifecycle { get; }
     /// <summary>Draws what the fixed step moves between its last two poses (see <see cref="PoseInterpolation"/>).</summary>
     public PoseInterpolation Interpolation { get; }

@@ -26,6 +26,9 @@ public sealed class InputState : IWorldSystem
     private bool _backspaceRequested;
     private bool _enterRequested;
     private bool _fpsKeyRequested;
+    private bool _pauseRequested;
+    private bool _submitRequested;
+    private NavigationMove _navigation;
     private readonly StringBuilder _typed = new();
     private bool _wasHeld;
 
@@ -70,6 +73,12 @@ public sealed class InputState : IWorldSystem
     public bool BackspacePressed { get; private set; }
     /// <summary>The key that switches the frames-per-second display on and off went down this frame.</summary>
     public bool FpsKeyPressed { get; private set; }
+    /// <summary>The pause key (P, a pad's Start) went down this frame.</summary>
+    public bool PausePressed { get; private set; }
+    /// <summary>A menu move asked for this frame (arrows, Tab, a pad's stick or cross), if any.</summary>
+    public NavigationMove Navigation { get; private set; }
+    /// <summary>The focused button is to be pressed (Enter, a pad's A).</summary>
+    public bool SubmitPressed { get; private set; }
 
     /// <summary>
     /// Takes this frame's back key away from everyone else (a text field ending its editing, say);
@@ -131,6 +140,13 @@ public sealed class InputState : IWorldSystem
 
     public void PressFpsKey() => _fpsKeyRequested = true;
 
+    public void PressPause() => _pauseRequested = true;
+
+    /// <summary>A menu move; the last one of a frame counts.</summary>
+    public void PressNavigation(NavigationMove move) => _navigation = move;
+
+    public void PressSubmit() => _submitRequested = true;
+
     /// <summary>A character the keyboard produced (any character; fields filter what they accept).</summary>
     public void AddTypedChar(char c) => _typed.Append(c);
 
@@ -182,8 +198,15 @@ public sealed class InputState : IWorldSystem
         BackspacePressed = _backspaceRequested;
         EnterPressed = _enterRequested;
         FpsKeyPressed = _fpsKeyRequested;
+        PausePressed = _pauseRequested;
+        Navigation = _navigation;
+        SubmitPressed = _submitRequested;
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
         _typed.Clear();
-        _backRequested = _backspaceRequested = _enterRequested = _fpsKeyRequested = false;
+        _backRequested = _backspaceRequested = _enterRequested = _fpsKeyRequested = _pauseRequested = _submitRequested = false;
+        _navigation = NavigationMove.None;
     }
 }
+
+/// <summary>A move of the menu focus: to the nearest element in a direction, or on in reading order.</summary>
+public enum NavigationMove { None, Up, Down, Left, Right, Next, Previous }

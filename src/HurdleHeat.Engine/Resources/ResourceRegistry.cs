@@ -2,17 +2,29 @@ namespace HurdleHeat.Engine.Resources;
 
 /// <summary>
 /// The asset store: resource paths ("Game/Level/Level7", "Audio/Btn", …) mapped to factories that
-/// content code registers. A factory runs on the first load of its path; the asset is kept after that.
+/// content code registers. A factory runs on the first load of its path; the asset is kept after that,
+/// except that of the paths registered in one group only the last loaded asset is kept (large assets used
+/// one at a time, like courses).
 /// </summary>
 public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _groups = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _keptOfGroup = new(StringComparer.Ordinal);
 
     public void Register(string path, Func<object> factory)
     {
         _factories[path] = factory;
         _loaded.Remove(path);
+        _groups.Remove(path);
+    }
+
+    /// <summary>Registers a path of a group: loading it lets go of the group's asset loaded before (a later load makes it anew).</summary>
+    public void Register(string path, Func<object> factory, string group)
+    {
+        Register(path, factory);
+        _groups[path] = group;
     }
 
     /// <summary>Registers an asset that already exists.</summary>
@@ -47,6 +59,11 @@ public sealed class ResourceRegistry
             }
             asset = factory();
             _loaded[path] = asset;
+            if (_groups.TryGetValue(path, out var group))
+            {
+                if (_keptOfGroup.TryGetValue(group, out var before) && before != path) _loaded.Remove(before);
+                _keptOfGroup[group] = path;
+            }
         }
         return asset as T;
     }

@@ -54,6 +54,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The visible graphics in draw order, as of the last render phase.</summary>
     public IReadOnlyList<UiDrawItem> DrawItems => _drawItems;
 
+    /// <summary>The graphics that take touches, in draw order, as of the last layout.</summary>
+    internal IReadOnlyList<UiDrawItem> RaycastItems => _raycastItems;
+
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 
@@ -154,6 +157,7 @@ public sealed class Canvas : Behaviour
         {
             var toScreen = rt.SyncedLocalToScreen;
             var c = graphic.Color * graphic.Tint;
+            if (graphic.Highlight > 0f) c = Color.Lerp(c, Color.White.WithAlpha(c.A), graphic.Highlight);
             var item = new UiDrawItem(graphic, toScreen, c.WithAlpha(c.A * alpha), alpha, clipped, clip);
             if (alpha > 0f && (mask is null || mask.ShowMaskGraphic)) _drawItems.Add(item);
             if (graphic.RaycastTarget && interactable && blocks) _raycastItems.Add(item);

@@ -17,6 +17,8 @@ public sealed class EventSystem : IWorldSystem
 {
     private readonly World _world;
     private PointerEventData? _press;
+    private Button? _hovered;
+    private Vector2 _lastPointer = new(float.NaN);
 
     internal EventSystem(World world) => _world = world;
 
@@ -36,6 +38,16 @@ public sealed class EventSystem : IWorldSystem
     /// <summary>The text field being edited, if any; it takes the keyboard before any behaviour's tick.</summary>
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>The button the pointer rests on, if any.</summary>
+    public Button? Hovered => _hovered is { IsAlive: true } b ? b : null;
+
+    /// <summary>The object a click that lands on <paramref name="graphic"/> goes to, or none.</summary>
+    internal SceneObject? ClickTargetOf(Graphic graphic) => HandlerObject<IPointerClickHandler>(graphic.SceneObject);
+
+    /// <summary>The object a click at a screen point would go to (canvases as last laid out), or none.</summary>
+    public SceneObject? ClickTargetAt(Vector2 screen) =>
+        RaycastLaidOut(screen) is { } hit ? HandlerObject<IPointerClickHandler>(hit.SceneObject) : null;
+
     void IWorldSystem.OnFrameStart()
     {
         if (!Enabled) return;
@@ -48,6 +60,12 @@ public sealed class EventSystem : IWorldSystem
             if (_press != null) Move(screen);
             if (input.PointerUpThisFrame && _press != null) Up(screen);
         }
+        // Hovering looks at the canvases as last drawn: a moving pointer costs no layout of its own.
+        if (input.PointerScreenPosition != _lastPointer)
+        {
+            _lastPointer = input.PointerScreenPosition;
+            Hover(_lastPointer);
+        }
         if (FocusedField is { } field)
         {
             try { field.HandleKeys(input); }
@@ -59,6 +77,17 @@ public sealed class EventSystem : IWorldSystem
     {
         _press = null;
         FocusedField = null;
+        _hovered = null;
+    }
+
+    /// <summary>The button under a pointer that moved: it lights up a little, the one it left goes back.</summary>
+    private void Hover(Vector2 screen)
+    {
+        var target = ClickTargetAt(screen)?.GetComponent<Button>();
+        if (target == _hovered) return;
+        if (_hovered is { IsAlive: true } left) left.SetHovered(false);
+        _hovered = target;
+        target?.SetHovered(true);
     }
 
     /// <summary>Makes <paramref name="field"/> the one being edited, ending the editing of another.</summary>

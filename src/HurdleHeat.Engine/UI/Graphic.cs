@@ -18,6 +18,8 @@ public abstract class Graphic : Behaviour
     [NonSerialized] private int _version;
     // Copied with the graphic (a runtime-only field would come back as transparent black in copies).
     internal Color Tint = Color.White;
+    /// <summary>How far the drawn colour is lifted towards white (0 none, 1 white): a button under the pointer.</summary>
+    internal float Highlight;
 
     public Color Color { get => _color; set => _color = value; }
 

@@ -1,4 +1,5 @@
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Obstacles;
 using HurdleHeat.Race;
 
 namespace HurdleHeat.Autopilot;
@@ -6,7 +7,8 @@ namespace HurdleHeat.Autopilot;
 /// <summary>
 /// Plays the player's runner through the input a person uses (Space held or released), timing every
 /// obstacle from its check-point windows and always choosing right: run on while a window is open,
-/// otherwise stand and set off just after the coming window opens.
+/// otherwise stand and set off just after the coming window opens; at an obstacle that waits for a jump
+/// press it presses (as a tap does) the moment the press succeeds.
 /// </summary>
 public sealed class Autopilot : IWorldSystem
 {
@@ -23,6 +25,8 @@ public sealed class Autopilot : IWorldSystem
     private float _lastDst;
     private float _resumeAt = float.NegativeInfinity;
     private readonly RidingCheckPoints _riding = new();
+    private readonly SwingTaps _taps = new();
+    private float _holdStart = float.NaN;
 
     public Autopilot(World world) => _world = world;
 
@@ -31,11 +35,13 @@ public sealed class Autopilot : IWorldSystem
 
     void IWorldSystem.OnLateFrame(float dt)
     {
-        Holding = Decide();
+        bool held = Decide(dt);
+        if (held && !Holding) _holdStart = _world.Time.Now;
+        Holding = held;
         _world.Input.SetSpaceHeld(Holding);
     }
 
-    private bool Decide()
+    private bool Decide(float frame)
     {
         var gm = GameManager.Instance;
         var runner = gm?.player?.Target;
@@ -43,16 +49,31 @@ public sealed class Autopilot : IWorldSystem
         if (runner.CurState is CharacterState.Idle or CharacterState.Win) return false;
         float now = _world.Time.Now;
 
-        if (!ReferenceEquals(_points, gm.points) || _lane != runner.Index || runner.CurDst < _lastDst - 0.5f)
-            Rewind(gm.points, runner);
+        int sensorLane = SensorLane(runner);
+        if (!ReferenceEquals(_points, gm.points) || _lane != sensorLane || runner.CurDst < _lastDst - 0.5f)
+            Rewind(gm.points, runner, sensorLane);
         _lastDst = runner.CurDst;
 
+        // An obstacle that waits for a jump press (a jump ring): press the moment it clears, holding meanwhile.
+        if (runner.Motion is IJumpWindow window)
+        {
+            if (window.IsJumpTime(runner)) gm.player!.Jump();
+            return true;
+        }
         if (now < _resumeAt) return false;
-        // On a moving part the check points ride with it; hanging on a rail or a pole the path still places the runner.
-        if (runner.CurState != CharacterState.Run && RunnerStates.Of(runner.CurState).Drive != StateDrive.Path) return DecideRiding(runner, now);
+        // At a swing the presses are timed taps; on a moving part the check points ride with it; hanging on a
+        // rail or a pole (a path state) the path still places the runner and its check points are the lane's.
+        switch (RunnerStates.Of(runner.CurState).Drive)
+        {
+            case StateDrive.Flight when runner.CurrentSwing != null:
+                return _taps.Held(runner, now, Holding ? now - _holdStart : 0f, frame);
+            case StateDrive.Flight or StateDrive.Carried:
+                return DecideRiding(runner, now);
+        }
         _riding.Forget();
+        _taps.Forget();
 
-        var lane = _timing!.Lane(runner.Index);
+        var lane = _timing!.Lane(sensorLane);
         while (_next < lane.Count && lane[_next].Distance < runner.CurDst - 1f) _next++;
         if (_next >= lane.Count || runner.CurDst < lane[_next].Distance - DecisionLead) return true;
 
@@ -73,15 +94,20 @@ public sealed class Autopilot : IWorldSystem
         return false;
     }
 
+    /// <summary>The lane whose check points the runner meets: where its model holder is (the middle lane on a beam, the wide lanes on a ladder).</summary>
+    private static int SensorLane(Character runner) =>
+        Math.Clamp((int)MathF.Round(runner.PlayerTrans.LocalPosition.X / PassWindows.LaneSpacing), -1, 1);
+
     /// <summary>New course, new lane or a respawn: find the first check point still ahead.</summary>
-    private void Rewind(Points points, Character runner)
+    private void Rewind(Points points, Character runner, int sensorLane)
     {
         if (!ReferenceEquals(_points, points)) _timing = new CourseTiming(points);
         _points = points;
-        _lane = runner.Index;
+        _lane = sensorLane;
         _resumeAt = float.NegativeInfinity;
         _riding.Forget();
-        var lane = _timing!.Lane(runner.Index);
+        _taps.Forget();
+        var lane = _timing!.Lane(sensorLane);
         _next = 0;
         while (_next < lane.Count && lane[_next].Distance < runner.CurDst - DecisionLead) _next++;
     }

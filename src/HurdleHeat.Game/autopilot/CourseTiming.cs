@@ -21,7 +21,7 @@ public sealed class CourseTiming
             if (RidingCheckPoints.IsRiding(cp)) continue;
             var face = cp.Transform.Position - cp.Transform.Forward * 0.2f;
             var (distance, lateral) = Project(points, face);
-            // Some obstacles spread the lanes wider (rails 1.1 apart): the side a check point stands on is its lane.
+            // Some obstacles spread the lanes wider (rails 1.1 apart, ladders and pop-up rows 1 apart): the side a check point stands on is its lane.
             if (MathF.Abs(lateral) > 1.5f) continue;
             int lane = MathF.Abs(lateral) < PassWindows.LaneSpacing * 0.5f ? 0 : MathF.Sign(lateral);
             lists[lane + 1].Add(new Entry(distance, cp));

@@ -19,6 +19,8 @@ public static class ResPath
     public const string TwoPlacePodium = "Game/JiangTai_2";
     public const string ThreePlacePodium = "Game/JiangTai_3";
     public const string Diamond = "Game/zuanshi 1";
+    /// <summary>The pole vault's flight curves.</summary>
+    public const string PaoLanCurve = "Game/PaoLanCurve";
 
     // ---- what plays over runners, pickups and the finish
     public const string GuideArrow = "Game/Effect/effect_JianTou02Anim 1";

@@ -73,9 +73,15 @@ public abstract class SwingHazard : TimedHazard
     public override void PoseAt(float t, out float travel, out float turn)
     {
         travel = 0;
+        turn = PendulumTurn(t, period, angle, ease);
+    }
+
+    /// <summary>Degrees from the rest pose <paramref name="t"/> seconds into a swing out by <paramref name="angle"/> and back, each half along <paramref name="ease"/>.</summary>
+    public static float PendulumTurn(float t, float period, float angle, KeyframeCurve ease)
+    {
         float half = period * 0.5f;
         float c = AICheckPoint.Repeat(t, period);
-        turn = c < half ? angle * ease.Evaluate(c / half) : angle * (1f - ease.Evaluate((c - half) / half));
+        return c < half ? angle * ease.Evaluate(c / half) : angle * (1f - ease.Evaluate((c - half) / half));
     }
 }
 

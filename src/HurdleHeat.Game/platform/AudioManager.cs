@@ -6,7 +6,8 @@ namespace HurdleHeat.PlatformServices;
 
 /// <summary>
 /// Plays the game's short sounds by name, one audio source per sound on this object, so playing a
-/// sound again restarts it while different sounds overlap. One saved switch turns all sound on or off.
+/// sound again restarts it while different sounds overlap. One saved switch turns all sound on or off;
+/// the options' effects volume scales every sound.
 /// </summary>
 public sealed class AudioManager : GlobalSingleton<AudioManager>
 {
@@ -58,7 +59,7 @@ public sealed class AudioManager : GlobalSingleton<AudioManager>
         }
         source.Play();
         source.Loop = loop;
-        source.Volume = volume;
+        source.Volume = volume * GameOptions.Of(World!).EffectsVolume;
         source.Time = time;
     }
 

@@ -11,9 +11,13 @@ public partial class Character
         private set
         {
             _state = value;
+            StatesEntered |= 1u << (int)value;
             Motion = null;
         }
     }
+
+    /// <summary>Every state this runner has been in, one bit per state (the course check reports them).</summary>
+    public uint StatesEntered { get; private set; } = 1u << (int)CharacterState.Idle;
 
     /// <summary>What drives the runner in its current obstacle state; none on the plain path.</summary>
     public IRunnerMotion? Motion { get; private set; }
@@ -22,6 +26,7 @@ public partial class Character
     private void Ride(CharacterState state, IRunnerMotion? motion)
     {
         _state = state;
+        StatesEntered |= 1u << (int)state;
         Motion = motion;
     }
 

@@ -96,6 +96,7 @@ public partial class Character : BaseBehaviour
         mCurAnimSpeed = 0f;
         CurDst = 0f;
         lockMove = isLose = isLockState = isFinalRun = isSuoDao = false;
+        ForgetLeaps();
 
         PlayerTrans = Trans.GetChild(0);
         BindTrigger();

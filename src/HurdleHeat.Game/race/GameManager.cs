@@ -403,7 +403,7 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         {
             var a = AIAt(0)?.Target;
             var b = AIAt(1)?.Target;
-            bool firstGoesOn = a != null && (b == null || (a.CurDst >= b.CurDst && a.Rank >= b.Rank));
+            bool firstGoesOn = a != null && (b == null || GoesOnBefore(a, b));
             WinAIID = firstGoesOn ? AI1ID : AI2ID;
             WinAIName = firstGoesOn ? AI1Name : AI2Name;
         }
@@ -418,6 +418,16 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         }
         Decided(winDelay, playerFinishedHeat: true);
     }
+
+    /// <summary>The computer runner with the better place through the finish entry goes on to the final;
+    /// without places to tell them apart, the one further along.</summary>
+    private static bool GoesOnBefore(Character a, Character b)
+    {
+        int pa = PlaceOf(a), pb = PlaceOf(b);
+        return pa != pb ? pa < pb : a.CurDst >= b.CurDst;
+    }
+
+    private static int PlaceOf(Character c) => c.Rank > 0 ? c.Rank : int.MaxValue;
 
     private void StopPlayerRunner() => player?.Stop();
 

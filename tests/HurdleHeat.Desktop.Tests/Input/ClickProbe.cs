@@ -9,7 +9,7 @@ using Raylib_cs;
 namespace HurdleHeat.Desktop.Tests.Input;
 
 /// <summary>
-/// Entry point of this assembly as a child process: "click-probe" opens a window whose whole interface is
+/// Run by this assembly as a child process (see RenderChild.Main): "click-probe" opens a window whose whole interface is
 /// one button, gives itself clicks and Space presses through the X server's test extension, each pressed
 /// and released at once (between two frames), and prints "clicks=N spaces=M" as the game saw them.
 /// </summary>
@@ -32,13 +32,8 @@ public static class ClickProbe
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, nuint delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, nuint delay);
 
-    public static int Main(string[] args)
+    public static int Run()
     {
-        if (args is not [Command])
-        {
-            Console.Error.WriteLine($"usage: {Command}");
-            return 2;
-        }
         using var window = new GameWindow(new WindowConfig(360, 640, FrameCap: true, Msaa: false));
         var world = new World();
         var canvas = world.CreateObject("Canvas");

@@ -3,6 +3,7 @@ using HurdleHeat.Desktop.Input;
 
 namespace HurdleHeat.Desktop.Tests.Input;
 
+[Collection(WindowCollection.Name)]
 public class ClickTests
 {
     [Theory]

@@ -27,6 +27,19 @@ public class ToolsAndListTests
     }
 
     [Fact]
+    public void The_resource_cache_keeps_what_loaded_and_tries_a_missing_resource_again()
+    {
+        using var h = new GameHarness();
+        int built = 0;
+        Assert.Null(ResCenter.LoadTemplate("Game/Late"));
+        h.World.Resources.Register("Game/Late", () => { built++; return new SceneObject("Late"); });
+        var first = ResCenter.LoadTemplate("Game/Late");
+        Assert.NotNull(first);
+        Assert.Same(first, ResCenter.LoadTemplate("Game/Late"));
+        Assert.Equal(1, built);
+    }
+
+    [Fact]
     public void Int_lists_round_trip_through_the_settings_store()
     {
         using var h = new GameHarness();

@@ -8,15 +8,20 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 
 /// <summary>
 /// One obstacle station on a built course (a respawn anchor at 0, ten units of run-up, the station, the
-/// finish) with a bare runner on it, driven by hand: set its distance, hold or release, step.
+/// finish) with a bare runner on it (a computer runner's rig, or the player's), driven by hand: set its distance,
+/// hold or release, step.
 /// </summary>
 internal sealed class CarrierRig : IDisposable
 {
     public const float StationStart = 10f;
 
-    public CarrierRig(string obstacle, string values = "{}", int lane = 0)
+    /// <param name="withModel">Give the runner its model (animator, ragdoll bones), to see its poses.</param>
+    /// <param name="player">The player's runner (with its driver) instead of a computer runner's.</param>
+    public CarrierRig(string obstacle, string values = "{}", int lane = 0, bool withModel = false, bool player = false, int seed = 1)
     {
-        Harness = new GameHarness();
+        Harness = new GameHarness(seed);
+        if (withModel) HurdleHeat.Content.RunnerModels.Register(Harness.World.Resources);
+        if (player) HurdleHeat.Content.RunnerMarkers.Register(Harness.World.Resources);
         var course = CourseFileParser.Parse("level01.json", Content.CourseRace.Sections(
             "{\"type\":\"straight\",\"length\":10}",
             $"{{\"type\":\"station\",\"obstacle\":\"{obstacle}\",\"respawn\":false,\"values\":{values}}}",
@@ -24,11 +29,12 @@ internal sealed class CarrierRig : IDisposable
         Course = Harness.World.Add(CourseBuilder.Build(course));
         Points = Course.GetComponent<Points>()!;
         // The race's runner rig: its trigger capsule is what the obstacles see.
-        Runner = HurdleHeat.Content.RunnerRig.CreateAI(Harness.World);
+        Runner = player ? HurdleHeat.Content.RunnerRig.CreatePlayer(Harness.World) : HurdleHeat.Content.RunnerRig.CreateAI(Harness.World);
         Runner.Index = lane;
         Runner.Points = Points;
         Runner.ID = 1;
-        Runner.Init();
+        if (player) Runner.GetComponent<PlayerCtrl>()!.Init(lane, Points, 1);
+        else Runner.Init();
         Harness.Steps(1);
         Runner.StartRun();
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HurdleHeat.Content;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Curves;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Game.Tests.Race;
@@ -72,22 +74,97 @@ public class MotionBaseTests
     public void Moving_part_follows_the_pose_its_pass_windows_are_worked_out_from(string name, float seconds)
     {
         using var h = new GameHarness();
+        var run = RunTemplate(h, name, seconds);
+        run.Timed.PoseAt(run.T, out float travel, out float turn);
+        AssertPose(run, travel, turn);
+    }
+
+    private readonly record struct TemplateRun(ITimedHazard Timed, Vector3 RestPos, Quaternion RestRot, float T);
+
+    /// <summary>Runs a hazard template for a while; T is the time of the last fixed step, which wrote the pose.</summary>
+    private static TemplateRun RunTemplate(GameHarness h, string name, float seconds)
+    {
         var section = h.World.Instantiate(HazardTemplates.Build(name));
-        var hazard = section.GetComponentInChildren<Prop>()!;
-        var timed = (ITimedHazard)hazard;
+        var timed = (ITimedHazard)section.GetComponentInChildren<Prop>()!;
         h.Frames(1);
         var part = timed.MovingPart!;
-        var restPos = part.Position;
-        var restRot = part.Rotation;
+        var (restPos, restRot) = (part.Position, part.Rotation);
         float start = h.World.Time.FrameTime;
         h.Seconds(seconds);
-        // The last fixed step wrote the pose; compare with the pose at that step's time.
-        float t = h.World.Time.FixedTime - start;
-        timed.PoseAt(t, out float travel, out float turn);
-        var expectedPos = restPos + Vector3.Transform(timed.TravelDir, restRot) * travel;
-        var expectedRot = restRot * Engine.Mathematics.Mathx.AngleAxis(turn, timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : timed.TurnAxis);
+        return new TemplateRun(timed, restPos, restRot, h.World.Time.FixedTime - start);
+    }
+
+    private static void AssertPose(TemplateRun run, float travel, float turn)
+    {
+        var part = run.Timed.MovingPart!;
+        var expectedPos = run.RestPos + Vector3.Transform(run.Timed.TravelDir, run.RestRot) * travel;
+        var expectedRot = run.RestRot * Engine.Mathematics.Mathx.AngleAxis(turn, run.Timed.TurnAxis == Vector3.Zero ? Vector3.UnitY : run.Timed.TurnAxis);
         Assert.True(Vector3.Distance(expectedPos, part.Position) < 0.15f, $"at {part.Position}, expected {expectedPos}");
         Assert.True(Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation) < 6f, $"off by {Engine.Mathematics.Mathx.Angle(expectedRot, part.Rotation)} degrees");
+    }
+
+    /// <summary>Each template's motion at one moment, worked out from its kind's rule and designer values (t: seconds into the motion).</summary>
+    public static TheoryData<string, float, Func<float, (float Travel, float Turn)>> KindMotions() => new()
+    {
+        { "FengChe", 0.75f, t => (0f, 360f * t / 3f) },          // constant spin, one turn per 3 s
+        { "BaiChui", 1.0f, _ => (0f, 60f) },                     // top of the 60 degree swing at half its 2 s period
+        { "ZhuanBan", 1.5f, _ => (0f, 180f) },                   // half a turn in half its 3 s period
+        { "ChiLun", 2.0f, _ => (2.6f, 0f) },                     // 2.6 out in half its 4 s period
+        { "PaoDan", 0.5f, t => (10f * t, 0f) },                  // 10 units a second
+        { "XuanZhuan", 0.5f, t => (10f * t, 360f * t / 2f) },    // 10 units a second, a turn per 2 s
+        { "UpDownPlane", 0.5f, _ => (1.2f, 0f) },                // raised 1.2 for its 1 s up time
+        { "UpDownPlane", 1.5f, _ => (0f, 0f) },                  // down for its 1 s pass time
+    };
+
+    [Theory]
+    [MemberData(nameof(KindMotions))]
+    public void Moving_parts_follow_the_motion_of_their_kind(string name, float seconds, Func<float, (float Travel, float Turn)> motion)
+    {
+        using var h = new GameHarness();
+        var run = RunTemplate(h, name, seconds);
+        var (travel, turn) = motion(run.T);
+        AssertPose(run, travel, turn);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_curve_driven_rotater_turns_by_its_curve_and_is_turned_back_every_reset_count_cycles(int resetCount)
+    {
+        using var h = new GameHarness();
+        // A linear curve never returns: each cycle turns the part a further 90 degrees, until a reset.
+        var rotater = Hazard<PhysicsRotater>(h.World, Vector3.Zero, r =>
+            { r.localAxis = Vector3.UnitY; r.period = 1f; r.angle = 90f; r.resetCount = resetCount; r.curve = KeyframeCurve.Linear(0, 0, 1, 1); });
+        h.Frames(1);
+        var body = rotater.body!;
+        float start = h.World.Time.FixedTime;
+        for (int cycle = 0; cycle < 6; cycle++)
+        {
+            h.Seconds(cycle + 0.5f - (h.World.Time.FixedTime - start));
+            float turns = cycle % resetCount + (h.World.Time.FixedTime - start - cycle);
+            float off = Engine.Mathematics.Mathx.Angle(Engine.Mathematics.Mathx.AngleAxis(90f * turns, Vector3.UnitY), body.Rotation);
+            Assert.True(off < 3f, $"cycle {cycle}: {off} degrees off {90f * turns}");
+        }
+    }
+
+    [Fact]
+    public void A_cycle_shorter_than_a_fixed_step_moves_on_by_one_period_per_step()
+    {
+        using var h = new GameHarness();
+        var mover = Hazard<PhysicsMover>(h.World, Vector3.Zero, m => { m.localDir = Vector3.UnitX; m.period = 0.015f; m.resetCount = 4; });
+        h.Frames(1);
+        float began = mover.clock.startTime;
+        int steps = 0;
+        for (int frame = 0; frame < 50 && steps < 10; frame++)
+        {
+            float before = mover.clock.startTime;
+            h.World.RunFrames(1, h.World.Time.FixedDeltaTime);
+            if (mover.clock.startTime != before) steps++;
+            Assert.Equal(before == mover.clock.startTime ? 0f : 0.015f, mover.clock.startTime - before, 4);
+        }
+        Assert.Equal(10 * 0.015f, mover.clock.startTime - began, 3);
+        Assert.Equal(10 % 4, mover.clock.curCount);
+        Assert.True(mover.clock.curTime > mover.period, "the cycle falls behind instead of skipping periods");
     }
 
     [Fact]

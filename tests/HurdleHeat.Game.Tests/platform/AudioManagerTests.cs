@@ -1,6 +1,7 @@
 using HurdleHeat.Engine.Audio;
 using HurdleHeat.Game.Tests.Progress;
 using HurdleHeat.PlatformServices;
+using HurdleHeat.Progress;
 using K = HurdleHeat.Progress.PrefsKeys;
 
 namespace HurdleHeat.Game.Tests.Platform;
@@ -89,5 +90,33 @@ public class AudioManagerTests
         audio.PlaySound("Fanfare2");
         Assert.Equal(28, audio.SourceCount);
         Assert.Empty(boot.H.Errors);
+    }
+
+    [Fact]
+    public void The_effects_volume_scales_every_sound_and_the_music_follows_its_volume_and_the_sound_switch()
+    {
+        using var boot = new Boot(store: Boot.StoreWith((GameOptions.EffectsVolumeKey, 0.5f), (GameOptions.MusicVolumeKey, 0.8f)));
+        var audio = AudioManager.Instance!;
+        var options = GameOptions.Of(boot.H.World);
+        audio.PlaySound("Countdown", 0.4f, 0f, false);
+        Assert.Equal(0.2f, audio.GetSource("Countdown")!.Volume, 4);
+
+        boot.H.Frames(1);
+        var music = MusicPlayer.Instance!.Source!;
+        Assert.True(music.IsPlaying);
+        Assert.True(music.Loop);
+        Assert.Equal(0.8f * MusicPlayer.Mix, music.Volume, 4);
+
+        audio.IsMusicOn = false;
+        boot.H.Frames(1);
+        Assert.False(music.IsPlaying);
+        audio.IsMusicOn = true;
+        options.MusicVolume = 0f;
+        boot.H.Frames(1);
+        Assert.False(music.IsPlaying);
+        options.MusicVolume = 0.3f;
+        boot.H.Frames(1);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.3f * MusicPlayer.Mix, music.Volume, 4);
     }
 }

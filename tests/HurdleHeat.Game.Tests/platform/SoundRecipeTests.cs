@@ -25,6 +25,26 @@ public class SoundRecipeTests
     }
 
     [Fact]
+    public void The_music_is_sixteen_seconds_that_loop_without_a_gap_or_a_click()
+    {
+        float[] s = SoundRecipes.Tune.Make();
+        Assert.Equal(16f, s.Length / (float)Synth.SampleRate, 2);
+        Assert.InRange(s.Max(MathF.Abs), 0.5f, 0.9f);
+        // Loud all the way through (no silent stretch a loop would leave), and the seam joins near silence.
+        const int second = Synth.SampleRate;
+        for (int i = 0; i + second <= s.Length; i += second)
+            Assert.True(Rms(s.AsSpan(i, second)) > 0.05f, $"quiet second at {i / second} s");
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
+    }
+
+    private static float Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float v in s) sum += v * v;
+        return (float)Math.Sqrt(sum / s.Length);
+    }
+
+    [Fact]
     public void The_27_sounds_are_distinct()
     {
         Assert.Equal(27, Sounds.Count);

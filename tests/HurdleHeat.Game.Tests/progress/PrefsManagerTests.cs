@@ -237,6 +237,27 @@ public class PrefsManagerTests
     }
 
     [Theory]
+    // coins, characters bought, celebrations bought, everything unlocked → the store button is marked
+    [InlineData(199, 0, 0, false, false)]
+    [InlineData(200, 0, 0, false, true)]
+    [InlineData(500, 2, 1, false, true)]   // the next character costs 900, the next celebration 500
+    [InlineData(499, 2, 1, false, false)]
+    [InlineData(200, 12, 0, false, true)]  // every character price used: a celebration is still for sale
+    [InlineData(5000, 12, 14, false, false)]
+    [InlineData(5000, 0, 0, true, false)]  // nothing left to unlock
+    public void The_store_is_marked_when_the_next_purchase_is_affordable_and_something_is_left(int coins, int chas, int celes, bool allUnlocked, bool marked)
+    {
+        var saved = new List<(string, object)> { (K.Coin, coins), (K.ChaUnlockCount, chas), (K.CeleUnlockCount, celes) };
+        if (allUnlocked)
+        {
+            saved.Add((K.ChaUnlock, string.Join(',', UnlockTables.Large.ChaDisplayOrder)));
+            saved.Add((K.CeleUnlock, string.Join(',', UnlockTables.Large.CeleDisplayOrder)));
+        }
+        using var boot = new Boot(store: Boot.StoreWith(saved.ToArray()));
+        Assert.Equal(marked, boot.Prefs.HaveEnoughCoin);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void The_start_up_bonus_draw_offers_only_prizes_of_the_active_roster(int abType)

@@ -73,6 +73,40 @@ public class CameraTests
         Assert.Equal(runner.Transform.Position + new Vector3(0, 2, -3), cam.Transform.Position, new Near(1e-3f));
     }
 
+    public enum Framing { Default, Lose, EndPoint, EndPointLost, EndFocus, EndFocusLost }
+
+    [Theory]
+    [InlineData(Framing.Default, 0f, 4.87f, -9.13f, 22.2f, 0f)]
+    [InlineData(Framing.Lose, 0f, 2.84f, 4.33f, 16.65f, 180f)]
+    [InlineData(Framing.EndPoint, 0f, 1f, 2f, 5f, 90f)]
+    [InlineData(Framing.EndPointLost, 0f, 1f, 2f, 5f, 90f)]
+    [InlineData(Framing.EndFocus, 0f, 1.71f, 3.87f, 7.132f, 180f)]
+    [InlineData(Framing.EndFocusLost, 0f, 1.71f, 3.87f, 7.132f, 180f)]
+    public void The_camera_settles_on_the_framing_of_its_mode_turned_with_the_runner(Framing mode, float x, float y, float z, float pitch, float yaw)
+    {
+        using var h = new GameHarness();
+        // The runner stands on the second leg, turned away from +z: every framing turns with it.
+        var path = Path(h, new Wp(0, 0, 0), new Wp(0, 0, 10), new Wp(40, 0, 10));
+        var (cam, runner) = Following(h, path);
+        runner.AddDst(30f);
+        runner.StartRun();
+        h.Steps(1);
+        var end = path.mPoints[1];
+        end.offset = new Vector3(0, 1, 2);
+        end.angle = new Vector3(5, 90, 0);
+        if (mode is Framing.Lose or Framing.EndPointLost or Framing.EndFocusLost) cam.SetLose();
+        if (mode is Framing.EndPoint or Framing.EndPointLost) cam.SetEnd(end);
+        if (mode is Framing.EndFocus or Framing.EndFocusLost) cam.EndFocus();
+        h.Steps(400);
+        var heading = Mathx.Euler(0, runner.Transform.EulerAngles.Y, 0);
+        float runnerYaw = runner.Transform.EulerAngles.Y;
+        Assert.True(runnerYaw > 30f, $"runner heading {runnerYaw}");
+        var expected = runner.Transform.Position + Vector3.Transform(new Vector3(x, y, z), heading);
+        Assert.True(Vector3.Distance(expected, cam.Transform.Position) < 1e-3f, $"camera at {cam.Transform.Position}, expected {expected}");
+        var turn = Mathx.Euler(pitch, runnerYaw + yaw, 0);
+        Assert.True(Mathx.Angle(turn, cam.Transform.Rotation) < 0.1f, $"off by {Mathx.Angle(turn, cam.Transform.Rotation)} degrees");
+    }
+
     [Fact]
     public void End_framing_is_set_once_and_a_flight_owns_the_camera()
     {

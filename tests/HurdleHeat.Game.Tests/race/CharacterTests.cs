@@ -107,6 +107,31 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_respawn_stands_the_runner_up_again_in_its_standing_capsule_whatever_shape_it_fell_in()
+    {
+        using var h = new GameHarness();
+        var c = Running(h);
+        c.PlayerTrans.SceneObject.AddComponent<Engine.Physics.CapsuleCollider>(k => k.IsTrigger = true);
+        c.Init();
+        c.StartRun();
+        var capsule = c.trigger!;
+        // Crouched along the track, as a crawl zone leaves it, and a little wider.
+        capsule.Direction = 2;
+        capsule.Center = c.squatCenter;
+        capsule.Height = 0.8f;
+        capsule.Radius = 0.3f;
+        c.Move();
+        h.Steps(3);
+        c.Kill();
+        h.Seconds(Character.RespawnDelay + 0.1f);
+        Assert.Equal(CharacterState.Run, c.CurState);
+        Assert.Equal(1, capsule.Direction);
+        Assert.Equal(c.center, capsule.Center);
+        Assert.Equal(c.height, capsule.Height);
+        Assert.Equal(0.3f, capsule.Radius);
+    }
+
+    [Fact]
     public void Init_spreads_lanes_by_mode_and_the_start_camera_step_evens_them()
     {
         using var h = new GameHarness();

@@ -122,7 +122,7 @@ public class FinishLineTests
 
 public class RopeTests
 {
-    private static Ropes Rope(GameHarness h)
+    private static Ropes Rope(GameHarness h, bool hanging = false)
     {
         var root = new SceneObject("Rope");
         root.Transform.LocalPosition = new Vector3(5, 0, 0);
@@ -131,7 +131,7 @@ public class RopeTests
         {
             var s = new SceneObject("Segment" + i, root);
             s.Transform.LocalPosition = new Vector3(i * 0.1f, 10 - i, 0);
-            segments.Add(s.AddComponent<Engine.Physics.Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; }));
+            segments.Add(s.AddComponent<Engine.Physics.Rigidbody>(b => { b.IsKinematic = !hanging; b.UseGravity = false; b.Mass = 0.5f; }));
         }
         var rope = root.AddComponent<Ropes>(r => r.ropes = segments.ToArray());
         h.World.Add(root);
@@ -148,6 +148,29 @@ public class RopeTests
         using var h = new GameHarness();
         var rope = Rope(h);
         Assert.Equal(-segment * 0.1f, rope.GetClosestOffset(new Vector3(0, feet, 0)), 4);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_grabbed_rope_is_pushed_sideways_at_its_fourth_segment_from_the_bottom_a_moment_later(int seed)
+    {
+        using var h = new GameHarness(seed);
+        var rope = Rope(h, hanging: true);
+        rope.AddForce();
+        h.Seconds(0.25f);
+        Assert.All(rope.ropes, s => Assert.Equal(Vector3.Zero, s.Velocity));
+        h.Seconds(0.1f);
+        for (int i = 0; i < rope.ropes.Length; i++)
+        {
+            var v = rope.ropes[i].Velocity;
+            if (i != rope.ropes.Length - 4) { Assert.Equal(Vector3.Zero, v); continue; }
+            // An impulse of 2.5 × u (u from 0.6 to 1) along the swing direction on a 0.5 mass.
+            Assert.InRange(v.X, 0.6f * 2.5f / 0.5f - 0.01f, 2.5f / 0.5f + 0.01f);
+            Assert.Equal(0f, v.Y, 3);
+            Assert.Equal(0f, v.Z, 3);
+        }
     }
 
     [Fact]

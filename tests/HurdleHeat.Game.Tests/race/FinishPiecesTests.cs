@@ -1,6 +1,8 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Physics;
+using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Race;
@@ -76,6 +78,14 @@ public class FinishPiecesTests
         Assert.All(group.pss, a => Assert.True(a.SceneObject.ActiveSelf));
         Assert.All(group.pss, a => Assert.Equal(1, a.ChildCount));
         Assert.True(group.ps3!.SceneObject.ActiveSelf);
+
+        // A later runner reaching the end in the same race sets off nothing more.
+        var bursts = group.pss.Concat(new[] { group.ps3 }).SelectMany(a => a.SceneObject.GetComponentsInChildren<ParticleSystem>()).ToArray();
+        Assert.NotEmpty(bursts);
+        Assert.True(h.World.RunUntil(() => bursts.All(b => !b.IsEmitting), 10f));
+        MsgCenter.SendMsg(Msg.GameWin);
+        h.Seconds(0.6f);
+        Assert.All(bursts, b => Assert.False(b.IsEmitting));
 
         MsgCenter.SendMsg(Msg.GameRestart);
         Assert.False(group.hasPlayed);

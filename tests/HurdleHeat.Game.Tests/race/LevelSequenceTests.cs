@@ -1,3 +1,4 @@
+using HurdleHeat.Content;
 using HurdleHeat.Race;
 
 namespace HurdleHeat.Game.Tests.Race;
@@ -36,13 +37,22 @@ public class LevelSequenceTests
     }
 
     [Fact]
-    public void Every_level_of_two_cycles_maps_to_an_existing_course()
+    public void Every_level_races_a_course_file_of_the_game()
     {
-        for (int level = 1; level <= 48 + 88; level++)
-        {
-            if (level % 4 == 0) Assert.InRange(GameManager.BonusCourseID(level), 1, 12);
-            else Assert.InRange(GameManager.LevelCourseID(level), 1, 47);
-        }
+        string folder = CourseLibrary.FindFolder();
+        var missing = CourseSequence.DistinctLevels
+            .Select(level => (level, file: CourseLibrary.FileName(CourseSequence.CourseOf(level).Kind, CourseSequence.CourseOf(level).Number)))
+            .Where(x => !File.Exists(Path.Combine(folder, x.file)))
+            .Select(x => $"level {x.level}: {x.file}")
+            .ToArray();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Above_the_distinct_levels_every_level_races_the_course_of_the_level_a_cycle_below()
+    {
+        for (int level = CourseSequence.LastDistinctLevel + 1; level <= CourseSequence.LastDistinctLevel + 2 * CourseSequence.CycleLength; level++)
+            Assert.Equal(CourseSequence.CourseOf(level - CourseSequence.CycleLength), CourseSequence.CourseOf(level));
     }
 
     [Theory]

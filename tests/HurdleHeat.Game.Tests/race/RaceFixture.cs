@@ -13,12 +13,18 @@ public sealed class RaceFixture : IDisposable
         Harness = new GameHarness(seed);
         if (savedProgress) World.CreateObject("PrefsManager").AddComponent<HurdleHeat.Progress.PrefsManager>();
         RaceScene.RegisterContent(World.Resources);
-        var list = hazards ?? Array.Empty<string>();
-        for (int i = 1; i <= 3; i++) World.Resources.Register("Game/Level/Level" + i, () => HazardCourse.Build(list));
-        World.Resources.Register("Game/Level/Bonus1", () => HazardCourse.Build(list));
+        _hazards = hazards ?? Array.Empty<string>();
+        for (int i = 1; i <= 4; i++) AddCourse(i);
         Gm = RaceScene.Build(World);
         Harness.Frames(1);
     }
+
+    private readonly IReadOnlyList<string> _hazards;
+
+    /// <summary>Gives level <paramref name="level"/> its course (the plain run).</summary>
+    public void AddCourse(int level) => World.Resources.Register(level % 4 == 0
+        ? "Game/Level/Bonus" + GameManager.BonusCourseID(level)
+        : "Game/Level/Level" + GameManager.LevelCourseID(level), () => HazardCourse.Build(_hazards));
 
     public GameHarness Harness { get; }
     public World World => Harness.World;

@@ -12,7 +12,7 @@ public static class GameSounds
 {
 
     private static readonly Dictionary<string, Lazy<float[]>> Samples =
-        SoundRecipes.All.ToDictionary(r => r.Name, r => new Lazy<float[]>(r.Make), StringComparer.Ordinal);
+        SoundRecipes.All.Append(SoundRecipes.Tune).ToDictionary(r => r.Name, r => new Lazy<float[]>(r.Make), StringComparer.Ordinal);
 
     public static void Register(World world)
     {

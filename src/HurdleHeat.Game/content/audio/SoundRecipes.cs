@@ -44,6 +44,11 @@ public static class SoundRecipes
         new("Ready", Ready),
     };
 
+    /// <summary>The background tune: it loops, so it is played by the music player rather than preloaded.</summary>
+    public const string MusicLoop = "Music";
+
+    public static Recipe Tune { get; } = new(MusicLoop, Music);
+
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
@@ -242,4 +247,32 @@ public static class SoundRecipes
         .Tone(0, 0.16f, 440, 440, 0.6f, Wave.Triangle, 0.004f, 0.1f)
         .Tone(0.22f, 0.2f, 440, 460, 0.6f, Wave.Triangle, 0.004f, 0.12f)
         .Finish(0.7f);
+
+    // A light, bouncy loop of eight bars at 120 beats a minute (C, Am, F, G twice): kick and snare, off-beat
+    // hats, a walking bass, a soft pad and a plucked arpeggio. Sixteen seconds that join end to start.
+    private static float[] Music()
+    {
+        const float beat = 0.5f, bar = 4 * beat;
+        int[][] chords = { new[] { 48, 52, 55 }, new[] { 45, 48, 52 }, new[] { 41, 45, 48 }, new[] { 43, 47, 50 } };
+        int[] arpeggio = { 0, 1, 2, 1, 0, 1, 2, 1 };
+        var s = new Synth(8 * bar, 40);
+        for (int b = 0; b < 8; b++)
+        {
+            float at = b * bar;
+            var chord = chords[b % 4];
+            s.Chord(at, bar, Array.ConvertAll(chord, n => Note(n + 12)), 0.22f, Wave.Triangle, 0.08f, 1.6f);
+            for (int k = 0; k < 4; k++)
+            {
+                float t = at + k * beat;
+                int root = chord[0] - 12 + (k == 3 ? 7 : 0);
+                s.Tone(t, 0.42f, Note(root), Note(root), 0.34f, Wave.Triangle, 0.004f, 0.22f);
+                if (k % 2 == 0) s.Tone(t, 0.16f, 130f, 45f, 0.55f, Wave.Sine, 0.001f, 0.06f);
+                else s.Noise(t, 0.12f, 2200f, 1600f, 0.22f, 0.9f, 0.001f, 0.04f);
+                s.Noise(t + beat * 0.5f, 0.03f, 8500f, 8000f, 0.07f, 1.5f, 0.001f, 0.01f);
+            }
+            for (int e = 0; e < 8; e++)
+                s.Tone(at + e * beat * 0.5f, 0.24f, Note(chord[arpeggio[e]] + 24), Note(chord[arpeggio[e]] + 24), 0.16f, Wave.Sine, 0.003f, 0.1f);
+        }
+        return s.Finish(0.8f);
+    }
 }

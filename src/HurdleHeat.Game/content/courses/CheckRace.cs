@@ -14,13 +14,15 @@ public static class CheckRace
     public const float Step = 1f / 30f;
     public const float WeakAIPower = 20f;
     public const int Seed = 7;
-    /// <summary>Level 1 races its course as a duel, level 4 its bonus course alone.</summary>
+    /// <summary>Level 1 races its course as a duel; level 4 runs a course alone, as a bonus course is run.</summary>
     public const int DuelLevel = 1;
     public const int BonusLevel = 4;
 
-    /// <summary>What one checked race measured. A missed diamond row is given by its section index.</summary>
+    /// <summary>What one checked race measured. A missed diamond row is given by its section index; the states
+    /// are masks of <see cref="Character.StatesEntered"/> (the rival's is 0 when it is not measured).</summary>
     public sealed record Result(bool PlayerFinished, float PlayerTime, float PlayerStuckAt, List<float> Knockdowns,
-        bool AIFinished, float AITime, float AIStuckAt, int? MissedDiamondRow, int MissedDiamonds, string? Error);
+        bool AIFinished, float AITime, float AIStuckAt, int? MissedDiamondRow, int MissedDiamonds, string? Error,
+        uint PlayerStates, uint RivalStates);
 
     /// <param name="rivalLimit">How long the rival may take; NaN: three times the player's time.</param>
     public static Result Run(CourseFile course, int level, bool measureRival, float rivalLimit)
@@ -85,7 +87,8 @@ public static class CheckRace
             if (!finished) continue;
             var (row, missed) = MissedDiamonds(diamonds);
             return new Result(playerDone, playerDone ? playerTime : t, player.CurDst, knockdowns,
-                !float.IsNaN(aiTime) && aiTime <= limit, aiTime, rival?.CurDst ?? 0, row, missed, error);
+                !float.IsNaN(aiTime) && aiTime <= limit, aiTime, rival?.CurDst ?? 0, row, missed, error,
+                player.StatesEntered, rival?.StatesEntered ?? 0);
         }
     }
 

@@ -7,13 +7,16 @@ public sealed record CourseCheckResult(string File, bool Passed, string Line)
 {
     /// <summary>The autopilot's time on a passed course.</summary>
     public float AutopilotTime { get; init; } = float.NaN;
+    /// <summary>The states the autopilot's runner and the strength-20 rival went through (masks of <see cref="HurdleHeat.Race.Character.StatesEntered"/>).</summary>
+    public uint AutopilotStates { get; init; }
+    public uint RivalStates { get; init; }
 }
 
 /// <summary>
 /// Checks every course file: it loads and builds; its path has a respawn anchor before the first
 /// obstacle; the autopilot runs it to the end without a knock-down (bonus courses inside their clock);
-/// and a strength-20 computer runner finishes within three times the autopilot's time. One line per
-/// course; the result is non-zero when any course fails.
+/// and a strength-20 computer runner finishes within three times the autopilot's time. The line of a
+/// course names its stations and the states its two runners went through.
 /// </summary>
 public static class CourseCheck
 {
@@ -23,50 +26,28 @@ public static class CourseCheck
     public const float AutopilotLimit = 180f;
     public const float BonusClock = 75f;
 
-    /// <summary>The one-call entry: checks the course folder (default: assets/courses) and prints one line per course.</summary>
-    public static int Run(TextWriter output, string? folder = null)
-    {
-        folder ??= CourseLibrary.TryFindFolder();
-        if (folder is null || !Directory.Exists(folder))
-        {
-            output.WriteLine($"courses failed: no course folder ({folder ?? $"no assets/{CourseLibrary.FolderName} above {AppContext.BaseDirectory}"})");
-            return 1;
-        }
-        var found = CourseFolder.Scan(folder);
-        foreach (var stray in found.Strays) output.WriteLine("warning: " + stray);
-        var files = found.Courses.Values.Order(StringComparer.Ordinal).ToArray();
-        int failed = 0;
-        foreach (var file in files)
-        {
-            var result = CheckFile(file);
-            output.WriteLine(result.Line);
-            if (!result.Passed) failed++;
-        }
-        foreach (var problem in found.Duplicates.Values)
-        {
-            output.WriteLine($"course FAIL {problem}");
-            failed++;
-        }
-        int total = files.Length + found.Duplicates.Count;
-        output.WriteLine(failed == 0 ? $"courses ok: {total}" : $"courses failed: {failed} of {total}");
-        return failed == 0 && total > 0 ? 0 : 1;
-    }
+    /// <summary>The one-call entry: checks the whole course library (default: assets/courses), see <see cref="LibraryCheck"/>.</summary>
+    public static int Run(TextWriter output, string? folder = null) => LibraryCheck.Run(output, folder);
 
     /// <summary>Reads, builds and checks one course file.</summary>
-    public static CourseCheckResult CheckFile(string file)
+    public static CourseCheckResult CheckFile(string file) => Load(file, out var course, out _) ?? Check(course!);
+
+    /// <summary>Reads and builds a course file; the failed check when it does not load, else null.</summary>
+    public static CourseCheckResult? Load(string file, out CourseFile? course, out HurdleHeat.Engine.Core.SceneObject? built)
     {
         string name = Path.GetFileName(file);
-        CourseFile course;
+        (course, built) = (null, null);
         try
         {
             course = CourseFileParser.ParseFile(file);
-            CourseBuilder.Build(course);
+            built = CourseBuilder.Build(course);
+            return null;
         }
         catch (Exception e) when (e is CourseFormatException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
+            course = null;
             return Fail(name, name, e.Message);
         }
-        return Check(course);
     }
 
     /// <summary>Checks a course that has been read.</summary>
@@ -78,16 +59,17 @@ public static class CourseCheck
             return Fail(course.FileName, label, $"{bare.Label}: no respawn anchor before the first obstacle");
 
         bool bonus = course.Kind == CourseKind.Bonus;
-        // A bonus course is run alone, the way it is raced; the rival's pace is measured in a duel on it.
-        var run = CheckRace.Run(course, bonus ? CheckRace.BonusLevel : CheckRace.DuelLevel, measureRival: !bonus, rivalLimit: float.NaN);
+        // The autopilot runs alone (a bonus course is raced so; on a race course a rival who got home first would end
+        // its run); the rival's pace is measured in a duel on the course.
+        var run = CheckRace.Run(course, CheckRace.BonusLevel, measureRival: false, rivalLimit: float.NaN);
         if (run.Error != null)
             return Fail(course.FileName, label, $"{SectionAt(layout, run.PlayerStuckAt)}: the race raised an error: {run.Error}");
-        if (run.PlayerFinished && bonus)
+        if (run.PlayerFinished)
         {
             var duel = CheckRace.Run(course, CheckRace.DuelLevel, measureRival: true, rivalLimit: run.PlayerTime * SlowFactor);
             if (duel.Error != null)
                 return Fail(course.FileName, label, $"{SectionAt(layout, duel.AIStuckAt)}: the race raised an error: {duel.Error}");
-            run = run with { AIFinished = duel.AIFinished, AITime = duel.AITime, AIStuckAt = duel.AIStuckAt };
+            run = run with { AIFinished = duel.AIFinished, AITime = duel.AITime, AIStuckAt = duel.AIStuckAt, RivalStates = duel.RivalStates };
         }
         if (!run.PlayerFinished)
             return Fail(course.FileName, label, $"{SectionAt(layout, run.PlayerStuckAt)}: the autopilot did not reach the end within {Seconds(AutopilotLimit)}");
@@ -102,12 +84,17 @@ public static class CourseCheck
             return Fail(course.FileName, label, $"{SectionAt(layout, run.AIStuckAt)}: a strength-20 computer runner did not finish within {Seconds(limit)} (three times the autopilot's {Seconds(run.PlayerTime)})");
 
         int stations = layout.Stations.Count;
-        int diamonds = course.Sections.OfType<DiamondsSection>().Sum(d => d.Count);
         string line = string.Create(CultureInfo.InvariantCulture,
             $"course {label}: ok stations={stations} length={layout.TotalLength:0.0} autopilot={run.PlayerTime:0.00}s knockdowns=0 ai20={run.AITime:0.00}s limit={limit:0.00}s");
-        if (bonus) line += $" diamonds={diamonds}";
-        return new CourseCheckResult(course.FileName, true, line) { AutopilotTime = run.PlayerTime };
+        if (bonus) line += $" diamonds={DiamondCount(course)}";
+        line += $" | {string.Join(' ', Obstacles(course))} | autopilot: {StateMask.Describe(run.PlayerStates)} | ai20: {StateMask.Describe(run.RivalStates)}";
+        return new CourseCheckResult(course.FileName, true, line) { AutopilotTime = run.PlayerTime, AutopilotStates = run.PlayerStates, RivalStates = run.RivalStates };
     }
+
+    /// <summary>The obstacle of every station, in path order.</summary>
+    public static IEnumerable<string> Obstacles(CourseFile course) => course.Sections.OfType<StationSection>().Select(s => s.Obstacle);
+
+    public static int DiamondCount(CourseFile course) => course.Sections.OfType<DiamondsSection>().Sum(d => d.Count);
 
     private static CourseCheckResult Fail(string file, string label, string reason) => new(file, false, $"course {label}: FAIL {reason}");
 
@@ -131,7 +118,7 @@ public static class CourseCheck
     {
         foreach (var s in layout.Stations)
             if (MathF.Abs(distance - s.Distance) <= CourseLayout.LengthOf(s) * 0.5f + 0.5f) return s.Section.Label;
-        var before = layout.Stations.Where(s => s.Distance <= distance).MaxBy(s => s.Distance);
+        var before = layout.Stations.Where(s => s.Distance <= distance).OrderBy(s => s.Distance).LastOrDefault();
         return before.Section != null ? before.Section.Label + " (after it)" : "section 0";
     }
 }

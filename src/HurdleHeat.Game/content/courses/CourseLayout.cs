@@ -41,6 +41,11 @@ public sealed class CourseLayout
 
     private Vector3 _pos;
     private Vector3 _heading = Vector3.UnitZ;
+    private readonly List<(Section Section, float From)> _laid = new();
+
+    /// <summary>The section that laid the path up to a distance (a waypoint between two belongs to the first; the first section for the start).</summary>
+    public Section? SectionLaying(float distance) =>
+        _laid.Count == 0 ? null : _laid.LastOrDefault(l => l.From < distance - 1e-3f, _laid[0]).Section;
 
     public static CourseLayout Lay(CourseFile course)
     {
@@ -48,7 +53,9 @@ public sealed class CourseLayout
         layout.Add("Start", Vector3.Zero);
         foreach (var s in course.Sections)
         {
+            float from = layout.Distance;
             layout.Apply(s);
+            if (layout.Distance > from) layout._laid.Add((s, from));
             if (layout.Waypoints.Count > CourseLimits.MaxWaypoints)
                 throw CourseFormatException.At(course.FileName, s, "type", $"the path has more than {CourseLimits.MaxWaypoints} points by here (bends lay up to 65 each); the track would be too large to draw");
         }

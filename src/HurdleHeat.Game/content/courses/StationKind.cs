@@ -35,6 +35,8 @@ public sealed class StationKind
 
     /// <summary>The part whose public numbers are the designer values; every such part of the section takes them.</summary>
     public required Type ValueTarget { get; init; }
+    /// <summary>Further parts with designer values of their own (a zone group's speed beside its blocks' times).</summary>
+    public IReadOnlyList<Type> MoreValueTargets { get; init; } = Array.Empty<Type>();
     /// <summary>A fresh section with the template's own values.</summary>
     public required Func<SceneObject> Template { get; init; }
     /// <summary>Run after the designer values are set: lays out what depends on them and works out the check points' windows.</summary>
@@ -44,24 +46,29 @@ public sealed class StationKind
 
     private FieldInfo[]? _fields;
 
-    /// <summary>The designer values: the target's public float fields, in name order.</summary>
-    public IReadOnlyList<FieldInfo> Fields => _fields ??= ValueTarget.GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType == typeof(float) && !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly)
+    /// <summary>The designer values: the targets' public float fields, in name order.</summary>
+    public IReadOnlyList<FieldInfo> Fields => _fields ??= Targets.SelectMany(ValueFields)
+        .GroupBy(f => f.Name).Select(g => g.First())
         .OrderBy(f => f.Name, StringComparer.Ordinal)
         .ToArray();
+
+    private IEnumerable<Type> Targets => MoreValueTargets.Prepend(ValueTarget);
+
+    private static IEnumerable<FieldInfo> ValueFields(Type type) => type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => f.FieldType == typeof(float) && !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsInitOnly);
 
     /// <summary>The section with the values applied. A "delay" shifts each part's own phase; other values replace the template's.</summary>
     public SceneObject Build(IReadOnlyDictionary<string, float> values)
     {
         var section = Template();
         if (values.Count == 0 && PreparedByTemplate) return section;
-        var targets = section.GetComponentsInChildren<Component>(includeInactive: true).Where(ValueTarget.IsInstanceOfType).ToArray();
+        var targets = section.GetComponentsInChildren<Component>(includeInactive: true).Where(c => Targets.Any(t => t.IsInstanceOfType(c))).ToArray();
         foreach (var (name, value) in values)
-        {
-            var field = Fields.First(f => f.Name == name);
             foreach (var target in targets)
+            {
+                if (ValueFields(target.GetType()).FirstOrDefault(f => f.Name == name) is not { } field) continue;
                 field.SetValue(target, name == "delay" ? (float)field.GetValue(target)! + value : value);
-        }
+            }
         Prepare(section);
         return section;
     }

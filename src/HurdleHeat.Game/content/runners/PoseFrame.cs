@@ -95,3 +95,33 @@ public readonly record struct PoseRecipe(PoseFrame Base, PoseFrame Swing, float 
         return frame;
     }
 }
+
+/// <summary>
+/// A motion keyed in time rather than looped: poses at moments, eased from one to the next and held after
+/// the last. The leaps that move the body through the air (the vault, the rope swing, the ring hop) are rows.
+/// </summary>
+public sealed class PoseTimeline
+{
+    private readonly (float Time, PoseFrame Pose)[] _keys;
+
+    public PoseTimeline(params (float Time, PoseFrame Pose)[] keys)
+    {
+        if (keys.Length == 0) throw new ArgumentException("a pose timeline needs a key");
+        _keys = keys;
+    }
+
+    public float Length => _keys[^1].Time;
+
+    public PoseFrame Sample(float time)
+    {
+        var k = _keys;
+        if (time <= k[0].Time) return k[0].Pose;
+        for (int i = 1; i < k.Length; i++)
+        {
+            if (time > k[i].Time) continue;
+            float u = (time - k[i - 1].Time) / MathF.Max(k[i].Time - k[i - 1].Time, 1e-5f);
+            return PoseFrame.Lerp(k[i - 1].Pose, k[i].Pose, u * u * (3f - 2f * u));
+        }
+        return k[^1].Pose;
+    }
+}

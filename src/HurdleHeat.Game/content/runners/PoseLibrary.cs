@@ -98,7 +98,9 @@ public static class PoseLibrary
     };
 
     public static readonly PoseRecipe Idle = new(F.Arms(0, 8, 12), new PoseFrame { SpinePitch = 1.5f, ArmLRaise = 1, ArmRRaise = 1 }, 0.3f);
-    public static readonly PoseRecipe Squat = new(new PoseFrame { HipsY = -0.3f, HipsPitch = 20, SpinePitch = 15, HeadPitch = -25 }.Legs(75, 130).Arms(40, 10, 60), default);
+    /// <summary>Ducking: down on the heels, bent forward, hands over the head.</summary>
+    public static readonly PoseRecipe Squat = new(new PoseFrame { HipsY = -0.36f, HipsPitch = 25, SpinePitch = 30, HeadPitch = -5 }.Legs(85, 140).Arms(155, 28, 115),
+        new PoseFrame { SpinePitch = 2, HeadRoll = 3 }, 0.8f);
     public static readonly PoseRecipe QiangBi = new(new PoseFrame { HipsY = -0.02f, SpinePitch = -6, HeadPitch = -10 }.Arms(-30, 60, 10), new PoseFrame { HeadYaw = 10 }, 0.5f);
     public static readonly PoseRecipe FuQiang = new(new PoseFrame { HipsYaw = 90, SpinePitch = -4 }.Arms(-10, 80, 5),
         new PoseFrame { LegLSpread = 14, LegRSpread = -14, ArmLRaise = 5, ArmRRaise = -5 }, 1.4f);
@@ -114,6 +116,12 @@ public static class PoseLibrary
         new PoseFrame { LegLSwing = 10, LegRSwing = 10 }, 0.7f);
     public static readonly PoseRecipe Hang = new(F.Arms(170, 5, 10).Legs(15, 20),
         new PoseFrame { LegLSwing = 15, LegRSwing = 15, HipsPitch = 6 }, 0.8f);
+    /// <summary>Hanging from a bar by both hands, the legs swinging forward like on a trapeze.</summary>
+    public static readonly PoseRecipe BarHang = new(F.Arms(175, 8, 5).Legs(35, 45),
+        new PoseFrame { LegLSwing = 12, LegRSwing = 12, LegLKnee = 10, LegRKnee = 10, HipsPitch = 5 }, 0.6f);
+    /// <summary>Flying off a bar: arms flung up and out, legs stretched back then tucked for the landing.</summary>
+    public static readonly PoseRecipe Fly = new(new PoseFrame { SpinePitch = -10, HeadPitch = -10 }.Arms(150, 40, 10).Legs(-15, 40),
+        new PoseFrame { LegLSwing = 25, LegRSwing = 25, LegLKnee = 30, LegRKnee = 30 }, 0.55f);
     public static readonly PoseRecipe Jump = new(new PoseFrame { SpinePitch = 10 }.Arms(30, 140, 20).Legs(50, 90), default, 1f / 0.6f, Hop: 0.25f);
     public static readonly PoseRecipe ReadyForJump = new(new PoseFrame { HipsY = -0.12f, HipsPitch = 15, SpinePitch = 15 }.Arms(-50, 5, 20).Legs(40, 70),
         new PoseFrame { HipsY = 0.02f }, 1.5f);
@@ -128,6 +136,44 @@ public static class PoseLibrary
         new PoseFrame { SpineRoll = 3, HeadYaw = 10 }, 0.3f);
     public static readonly PoseRecipe Cold = new(new PoseFrame { SpinePitch = 15, HeadPitch = 10, ArmLSwing = 50, ArmRSwing = 50, ArmLRaise = -35, ArmRRaise = -35, ArmLElbow = 120, ArmRElbow = 120 }.Legs(0, 15),
         new PoseFrame { ArmLRaise = 3, ArmRRaise = -3, SpineRoll = 2, HeadRoll = 2 }, 8f);
+
+    public static readonly PoseRecipe HuaTiEnd = new(new PoseFrame { HipsY = -0.3f, HipsPitch = -35, SpinePitch = 25, HeadPitch = 10 }.Legs(60, 60).Arms(45, 35, 30),
+        new PoseFrame { ArmLRaise = 4, ArmRRaise = -4 }, 1f);
+
+    private static PoseFrame Pose(float hipsY, float hipsPitch, float spine = 0f) => new() { HipsY = hipsY, HipsPitch = hipsPitch, SpinePitch = spine };
+
+    /// <summary>The hop through a jump ring (0.8 s): a dive with the arms ahead and the legs tucked, then the landing.</summary>
+    public static readonly PoseTimeline RingHop = new(
+        (0f, Pose(-0.1f, 20, 15).Arms(-40, 10, 20).Legs(40, 60)),
+        (0.15f, Pose(0f, 35, 10).Arms(150, 15, 10).Legs(60, 100)),
+        (0.55f, Pose(0f, 30, 10).Arms(120, 30, 10).Legs(70, 110)),
+        (0.8f, Pose(-0.08f, 10, 10).Arms(20, 20, 40).Legs(30, 50)));
+
+    /// <summary>
+    /// The pole vault (3.3 s). The root stays on the ground, so the height of the vault is here: up the pole
+    /// feet first, inverted over the bar, down on the back onto the mat, and up again.
+    /// </summary>
+    public static readonly PoseTimeline Vault = new(
+        (0f, Pose(0f, 5, 10).Arms(160, 10, 20).Legs(20, 40)),
+        (0.35f, Pose(0.6f, -40).Arms(175, 5, 5).Legs(40, 30)),
+        (0.75f, Pose(2.0f, -120).Arms(180, 5, 0).Legs(70, 80)),
+        (1.15f, Pose(3.0f, -170).Arms(170, 10, 0).Legs(-5, 0)),
+        (1.45f, Pose(2.9f, -165).Arms(90, 60, 10).Legs(10, 10)),
+        (1.85f, Pose(1.5f, -110).Arms(60, 80, 10).Legs(40, 20)),
+        (2.15f, Pose(0.05f, -80).Arms(30, 60, 20).Legs(40, 30)),
+        (2.6f, Pose(0f, -60, 20).Arms(40, 40, 30).Legs(50, 40)),
+        (3.0f, Pose(-0.2f, -15, 25).Arms(30, 20, 40).Legs(70, 100)),
+        (3.3f, Pose(0f, 0, 5).Arms(0, 8, 12).Legs(0, 0)));
+
+    /// <summary>The rope swing (2.6 s): the leap for the grip, hanging on through the swing, the drop onto the landing.</summary>
+    public static readonly PoseTimeline RopeSwing = new(
+        (0f, Pose(-0.1f, 15, 10).Arms(60, 10, 20).Legs(40, 60)),
+        (0.3f, Pose(0f, -5).Arms(175, 5, 5).Legs(50, 70)),
+        (0.6f, Pose(0f, 0).Arms(175, 5, 5).Legs(30, 40)),
+        (1.3f, Pose(0f, 10).Arms(175, 5, 5).Legs(10, 10)),
+        (2.0f, Pose(0f, 5).Arms(175, 5, 5).Legs(60, 50)),
+        (2.3f, Pose(0f, 25, 10).Arms(100, 50, 10).Legs(45, 40)),
+        (2.6f, Pose(-0.15f, 20, 15).Arms(30, 30, 30).Legs(50, 80)));
 
     /// <summary>The display pose for a "Type" value.</summary>
     public static PoseRecipe Display(float type) => Displays[Math.Clamp((int)MathF.Round(type * 20f), 0, Displays.Length - 1)];

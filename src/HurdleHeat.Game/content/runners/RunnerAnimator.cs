@@ -30,12 +30,13 @@ public static class RunnerAnimator
     {
         ("ReadyForJump", "ReadyForJump", PoseLibrary.ReadyForJump),
         ("BaiQiu", "EnterBaiQiu", PoseLibrary.Hang),
-        ("DangSheng", "EnterDangSheng", PoseLibrary.Hang),
+        ("DanGang", "EnterDanGang", PoseLibrary.BarHang),
         ("PaTiZi", "EnterPaTiZi", PoseLibrary.PaTiZi),
         ("PaGan", "EnterPaGan", PoseLibrary.PaGan),
         ("PuFu", "EnterPuFu", PoseLibrary.PuFu),
         ("HuaGui", null, PoseLibrary.Grip),
         ("HuaTi", "EnterHuaTi", PoseLibrary.HuaTi),
+        ("HuaTiEnd", "ExitHuaTi", PoseLibrary.HuaTiEnd),
         ("Lose", "Lose", PoseLibrary.Lose),
         ("Cold", "Cold", PoseLibrary.Cold),
         ("Start", null, PoseLibrary.Idle),
@@ -44,9 +45,28 @@ public static class RunnerAnimator
     /// <summary>Triggers that end a posture and go back to running.</summary>
     private static readonly (string Trigger, string To)[] Exits =
     {
-        ("ExitBaiQiu", "Jump"), ("ExitHuaGui", "Jump"), ("ExitPaTiZi", "Run"), ("ExitPaGan", "Run"),
-        ("ExitPuFu", "Run"), ("ExitHuaTi", "Run"), ("ExitPaShengZi", "Run"),
+        ("ExitBaiQiu", "Jump"), ("ExitDanGang", "Fly"), ("ExitHuaGui", "Jump"), ("ExitPaTiZi", "Run"), ("ExitPaGan", "Run"),
+        ("ExitPuFu", "Run"), ("EndHuaTi", "Run"), ("ExitPaShengZi", "Run"),
     };
+
+    /// <summary>Motions keyed in time that run once and go back to running at their end, and the trigger that
+    /// starts each (none: played by name).</summary>
+    private static readonly (string State, string? Trigger, PoseTimeline Pose)[] Leaps =
+    {
+        ("ShengQuan", "ShengQuan", PoseLibrary.RingHop),
+        ("paoLan", null, PoseLibrary.Vault),
+        ("DangSheng", "EnterDangSheng", PoseLibrary.RopeSwing),
+    };
+
+    private static readonly Dictionary<int, PoseTimeline> LeapByState =
+        Leaps.ToDictionary(l => Animator.StringToHash(l.State), l => l.Pose);
+
+    /// <summary>The timed motion of a leap state, if the state is one.</summary>
+    public static PoseTimeline? Leap(int stateHash) => LeapByState.TryGetValue(stateHash, out var p) ? p : null;
+
+    private const float JumpLength = 0.6f;
+    /// <summary>Longest a jump pose is held for a runner that is not running yet.</summary>
+    private const float AirborneJump = 2.1f;
 
     private static readonly Dictionary<int, PoseRecipe> PostureByState = BuildPostureTable();
 
@@ -55,6 +75,7 @@ public static class RunnerAnimator
         var table = new Dictionary<int, PoseRecipe>();
         foreach (var (state, _, pose) in Postures) table[Animator.StringToHash(state)] = pose;
         table[Animator.StringToHash("Jump")] = PoseLibrary.Jump;
+        table[Animator.StringToHash("Fly")] = PoseLibrary.Fly;
         table[Animator.StringToHash("EnterHuaGui")] = PoseLibrary.Grip;
         return table;
     }
@@ -74,15 +95,25 @@ public static class RunnerAnimator
         Looping(c, "Show", 2f);
         Looping(c, "PaShengZi", 1f);
         var jump = c.AddState("Jump");
-        jump.DefaultLength = 0.6f;
+        jump.DefaultLength = JumpLength;
         jump.DefaultLoop = false;
+        var fly = c.AddState("Fly");
+        fly.DefaultLength = 0.9f;
+        fly.DefaultLoop = false;
         var enterGrip = c.AddState("EnterHuaGui");
         enterGrip.DefaultLength = 0.4f;
         enterGrip.DefaultLoop = false;
         foreach (var (state, _, _) in Postures) Looping(c, state, 1f);
+        foreach (var (state, _, pose) in Leaps)
+        {
+            var s = c.AddState(state);
+            s.DefaultLength = pose.Length;
+            s.DefaultLoop = false;
+        }
 
         var triggers = new HashSet<string> { "Jump", "QingZhu", "EnterPaShengZi", "EnterHuaGui", "Show" };
         foreach (var (_, trigger, _) in Postures) if (trigger != null) triggers.Add(trigger);
+        foreach (var (_, trigger, _) in Leaps) if (trigger != null) triggers.Add(trigger);
         foreach (var (trigger, _) in Exits) triggers.Add(trigger);
         foreach (var t in triggers) c.AddTrigger(t);
 
@@ -94,7 +125,15 @@ public static class RunnerAnimator
         foreach (var (state, trigger, _) in Postures)
             if (trigger != null) c.AddTransition(null, state, 0.12f, null, 0, AnimatorCondition.Trigger(trigger));
         foreach (var (trigger, to) in Exits) c.AddTransition(null, to, 0.12f, null, 0, AnimatorCondition.Trigger(trigger));
-        c.AddTransition("Jump", "Run", 0.1f, 1f, 0);
+        foreach (var (state, trigger, _) in Leaps)
+        {
+            if (trigger != null) c.AddTransition(null, state, 0.08f, null, 0, AnimatorCondition.Trigger(trigger));
+            c.AddTransition(state, "Run", 0.15f, 1f, 0);
+        }
+        // A jump holds its pose while the runner is still in the air (a trampoline throw lasts 2 s), then runs on.
+        c.AddTransition("Jump", "Run", 0.1f, 1f, 0, AnimatorCondition.Greater("Speed", 0.01f));
+        c.AddTransition("Jump", "Run", 0.1f, AirborneJump / JumpLength, 0);
+        c.AddTransition("Fly", "Run", 0.1f, 1f, 0);
         c.AddTransition("EnterHuaGui", "HuaGui", 0.1f, 1f, 0);
         c.SetDefaultState("Run");
         return c;

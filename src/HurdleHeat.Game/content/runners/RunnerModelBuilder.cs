@@ -257,6 +257,8 @@ public static class RunnerModelBuilder
     private static void Physics(Transform bone, Transform? parent, float mass, Action<SceneObject> addCollider)
     {
         var go = bone.SceneObject;
+        // The bones are on the ragdoll layer: escalators carry them, water splashes for them.
+        go.Layer = Ragdoll.Layer;
         go.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = mass; });
         addCollider(go);
         foreach (var c in go.GetComponents<Collider>()) c.Enabled = false;

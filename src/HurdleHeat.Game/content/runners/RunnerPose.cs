@@ -59,6 +59,7 @@ public sealed class RunnerPose : Behaviour, IPoseProvider
         if (_state == RunnerAnimator.Show) return PoseLibrary.Display(a.GetFloat(RunnerAnimator.Type)).Sample(t);
         if (_state == RunnerAnimator.PaShengZi)
             return PoseLibrary.RopeClimbs[a.GetFloat(RunnerAnimator.PaShengZiType) >= 0.5f ? 1 : 0].Sample(t);
+        if (RunnerAnimator.Leap(_state) is { } leap) return leap.Sample(t);
         return RunnerAnimator.Posture(_state).Sample(t);
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
+using HurdleHeat.PlatformServices;
 using HurdleHeat.Progress;
 using HurdleHeat.Race;
 using HurdleHeat.Screens;
@@ -9,45 +11,19 @@ using HurdleHeat.Screens;
 namespace HurdleHeat.Content;
 
 /// <summary>
-/// Game scenes 1 to 4 (race scenes 0 to 3), each the scenery of twelve levels: its own sky, ground, light and a belt of
-/// decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene;
+/// Game scenes 1 to 4 (race scenes 0 to 3), each the scenery of twelve levels in its theme (<see cref="Themes"/>): its own
+/// sky, ground, light and a belt of decorations either side of the course, plus the camera. Race control, the runners and the follow camera come from the race scene;
 /// the screens and their manager from the screen canvas.
 /// </summary>
 public static class GameScenes
 {
     public const string SceneryName = "Scenery";
 
-    public sealed record Theme(
-        string Name, Color SkyTop, Color SkyHorizon, Color Ground, Color LightColor, float LightIntensity,
-        Vector3 LightEuler, Color Ambient, Decoration Decoration);
-
-    /// <summary>A kind of prop repeated along both sides of the course.</summary>
-    public sealed record Decoration(Func<Mesh> Mesh, Color Color, Vector3 Scale, float YOffset, Func<Mesh>? Top = null, Color TopColor = default, Vector3 TopScale = default, float TopY = 0f);
-
-    public static readonly Theme[] Themes =
-    {
-        new("Meadow", new(0.33f, 0.6f, 0.95f), new(0.8f, 0.92f, 1f), new(0.38f, 0.68f, 0.3f),
-            new(1f, 0.96f, 0.86f), 1.1f, new(50f, -30f, 0f), new(0.45f, 0.5f, 0.55f),
-            new(() => Mesh.Primitives.Cone, new(0.2f, 0.5f, 0.22f), new(3f, 6f, 3f), 4f,
-                () => Mesh.Primitives.Cylinder, new(0.45f, 0.3f, 0.18f), new(0.6f, 0.6f, 0.6f), 0.6f)),
-        new("Beach", new(0.2f, 0.66f, 0.9f), new(0.75f, 0.95f, 0.98f), new(0.93f, 0.84f, 0.6f),
-            new(1f, 0.98f, 0.9f), 1.2f, new(60f, 20f, 0f), new(0.5f, 0.55f, 0.58f),
-            new(() => Mesh.Primitives.Cylinder, new(0.55f, 0.4f, 0.25f), new(0.5f, 3f, 0.5f), 3f,
-                () => Mesh.Primitives.Sphere, new(0.18f, 0.62f, 0.3f), new(3.2f, 1.2f, 3.2f), 6.2f)),
-        new("Canyon", new(0.95f, 0.55f, 0.35f), new(1f, 0.84f, 0.6f), new(0.78f, 0.45f, 0.3f),
-            new(1f, 0.8f, 0.6f), 1f, new(30f, -60f, 0f), new(0.5f, 0.4f, 0.38f),
-            new(() => Mesh.Primitives.Box, new(0.68f, 0.35f, 0.24f), new(6f, 8f, 6f), 4f)),
-        new("Snowfield", new(0.2f, 0.25f, 0.5f), new(0.62f, 0.7f, 0.88f), new(0.9f, 0.93f, 0.97f),
-            new(0.8f, 0.86f, 1f), 0.9f, new(40f, 45f, 0f), new(0.42f, 0.46f, 0.58f),
-            new(() => Mesh.Primitives.Cone, new(0.16f, 0.36f, 0.3f), new(3f, 7f, 3f), 3.5f,
-                () => Mesh.Primitives.Cone, new(0.96f, 0.97f, 1f), new(1.6f, 2.4f, 1.6f), 6.2f)),
-    };
-
     public static void Register(World world)
     {
-        for (int i = 0; i < Themes.Length; i++)
+        for (int i = 0; i < Themes.OfScenes.Length; i++)
         {
-            var theme = Themes[i];
+            var theme = Themes.OfScenes[i];
             int index = i;
             world.Scenes.Register(Global.SceneNumber(index), w => Build(w, theme, index));
         }
@@ -81,27 +57,56 @@ public static class GameScenes
             TextureScale = new Vector2(groundSize.X, groundSize.Z) / GroundTexture.TileUnits,
         };
         Prop(world, scenery, "Ground", Mesh.Primitives.Plane, ground, new Vector3(0f, -0.05f, 150f), groundSize);
-        PlaceDecorations(world, scenery, theme);
+        // Two arrangements of the side decorations; the scene's variant switch shows one of them.
+        var rows = Decorations(world, scenery, theme, "Decorations A", RowSpots());
+        var groves = Decorations(world, scenery, theme, "Decorations B", GroveSpots());
+        scenery.AddComponent<ABCtrl>(ab => { ab.a = new[] { rows }; ab.b = new[] { groves }; });
         return gm;
     }
 
-    /// <summary>Rows of props either side of the course, spaced evenly with a fixed jitter so every run looks alike.</summary>
-    private static void PlaceDecorations(World world, SceneObject scenery, Theme theme)
+    /// <summary>A spot of the side decorations: where it stands and its size.</summary>
+    private readonly record struct DecorSpot(Vector3 Position, float Size);
+
+    /// <summary>Rows either side of the course, spaced evenly with a fixed jitter so every run looks alike.</summary>
+    private static IEnumerable<DecorSpot> RowSpots()
     {
-        var d = theme.Decoration;
-        var body = new Material(theme.Name + " Decoration", d.Color);
-        var top = d.Top is null ? null : new Material(theme.Name + " Decoration Top", d.TopColor);
         const int perSide = 14;
         for (int side = -1; side <= 1; side += 2)
             for (int k = 0; k < perSide; k++)
             {
                 float jitter = ((k * 37 + (side + 1) * 11) % 10) / 10f;
-                var basePos = new Vector3(side * (16f + 10f * jitter), 0f, -10f + k * 22f + 6f * jitter);
-                float size = 0.8f + 0.4f * jitter;
-                Prop(world, scenery, "Decoration", d.Mesh(), body, basePos + new Vector3(0, d.YOffset * size, 0), d.Scale * size);
-                if (d.Top != null)
-                    Prop(world, scenery, "Decoration Top", d.Top(), top!, basePos + new Vector3(0, d.TopY * size, 0), d.TopScale * size);
+                yield return new DecorSpot(new Vector3(side * (16f + 10f * jitter), 0f, -10f + k * 22f + 6f * jitter), 0.8f + 0.4f * jitter);
             }
+    }
+
+    /// <summary>Groves of three either side of the course, farther apart.</summary>
+    private static IEnumerable<DecorSpot> GroveSpots()
+    {
+        for (int side = -1; side <= 1; side += 2)
+            for (int k = 0; k < 7; k++)
+            {
+                var centre = new Vector3(side * (20f + 4f * (k % 3)), 0f, -4f + k * 44f + side * 9f);
+                for (int j = 0; j < 3; j++)
+                    yield return new DecorSpot(centre + new Vector3(MathF.Cos(j * 2.1f) * 3.5f, 0f, MathF.Sin(j * 2.1f) * 3.5f), 0.75f + 0.2f * j);
+            }
+    }
+
+    /// <summary>One arrangement of the theme's props under its own object, merged into a few meshes once placed.</summary>
+    private static SceneObject Decorations(World world, SceneObject scenery, Theme theme, string name, IEnumerable<DecorSpot> spots)
+    {
+        var group = world.CreateObject(name, scenery.Transform);
+        group.IsStatic = true;
+        var d = theme.Decoration;
+        var body = new Material(theme.Name + " Decoration", d.Color);
+        var top = d.Top is null ? null : new Material(theme.Name + " Decoration Top", d.TopColor);
+        foreach (var spot in spots)
+        {
+            Prop(world, group, "Decoration", d.Mesh(), body, spot.Position + new Vector3(0, d.YOffset * spot.Size, 0), d.Scale * spot.Size);
+            if (d.Top != null)
+                Prop(world, group, "Decoration Top", d.Top(), top!, spot.Position + new Vector3(0, d.TopY * spot.Size, 0), d.TopScale * spot.Size);
+        }
+        group.AddComponent<StaticGO>();
+        return group;
     }
 
     private static void Prop(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

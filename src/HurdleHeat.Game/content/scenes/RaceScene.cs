@@ -21,8 +21,10 @@ public static class RaceScene
     public static void RegisterContent(ResourceRegistry resources)
     {
         HazardTemplates.Register(resources);
-        AnimHazardTemplates.Register(resources);
+        KnockOutTemplates.Register(resources);
         CarrierTemplates.Register(resources);
+        LeapTemplates.Register(resources);
+        ZoneTemplates.Register(resources);
         FinishTemplates.Register(resources);
         resources.Register(HazardCourse.ResourcePath, HazardCourse.Build);
         RunnerModels.Register(resources);

@@ -21,6 +21,10 @@ public static partial class GameAtlas
         yield return new Entry("close", 128, 128, Close);
         yield return new Entry("check", 128, 128, Check);
         yield return new Entry("play", 128, 128, Play);
+        yield return new Entry("gear", 128, 128, Gear);
+        yield return new Entry("power", 128, 128, Power);
+        yield return new Entry("home", 128, 128, Home);
+        yield return new Entry("pause", 128, 128, Pause);
         yield return new Entry("arrow_left", 128, 128, p => Arrow(p, -1));
         yield return new Entry("arrow_right", 128, 128, p => Arrow(p, 1));
         yield return new Entry("gift", 128, 128, Gift);
@@ -120,6 +124,40 @@ public static partial class GameAtlas
         p.Fill(tri.Moved(V(0, 2)), Darker(Green, 0.45f), opacity: 0.5f);
         p.Fill(tri, White);
     }
+
+
+    /// <summary>A white symbol on a round badge, with the badge's dark shade under it.</summary>
+    private static void BadgeSymbol(IconPainter p, Color face, Shape symbol)
+    {
+        RoundBadge(p, face);
+        p.Fill(symbol.Moved(V(0, 2)).Grow(1.5f), Darker(face, 0.45f), opacity: 0.5f);
+        p.Fill(symbol, White);
+    }
+
+    // The options: a cog of eight teeth with a hole.
+    private static void Gear(IconPainter p)
+    {
+        var c = V(64, 64);
+        var teeth = new Shape[8];
+        for (int i = 0; i < teeth.Length; i++)
+            teeth[i] = new RoundRectShape(57, 22, 14, 22, 3).Rotated(c, i * 45f);
+        BadgeSymbol(p, Blue, Shape.Union([new CircleShape(c, 27), .. teeth]).Minus(new CircleShape(c, 11)));
+    }
+
+    // Quit: the power sign, a ring open at the top with a bar through the gap.
+    private static void Power(IconPainter p) =>
+        BadgeSymbol(p, Red, Shape.Union(new ArcShape(V(64, 68), 26, -60f, 240f, 11), new CapsuleShape(V(64, 30), V(64, 62), 6.5f)));
+
+    // Home: a house with a door.
+    private static void Home(IconPainter p)
+    {
+        var house = Shape.Union(new PolygonShape(V(64, 28), V(100, 62), V(28, 62)).Grow(3), new RoundRectShape(38, 58, 52, 40, 4));
+        BadgeSymbol(p, Orange, house.Minus(new RoundRectShape(56, 74, 16, 26, 3)));
+    }
+
+    // Pause: two bars.
+    private static void Pause(IconPainter p) =>
+        BadgeSymbol(p, Blue, Shape.Union(new RoundRectShape(42, 36, 16, 56, 5), new RoundRectShape(70, 36, 16, 56, 5)));
 
     private static void Arrow(IconPainter p, float side)
     {

@@ -231,9 +231,10 @@ public class AICtrl : BaseBehaviour
 
     // ---------------------------------------------------------------- grab-and-swing and jump rings
 
-    /// <summary>The runner entered a grab-and-swing obstacle: time the grab jump.</summary>
+    /// <summary>The runner entered a grab-and-swing obstacle: time the grab jump on its bar, or the ball of its lane.</summary>
     public void OnEnterBaiQiu()
     {
+        baiQiu = Target?.CurrentSwing;
         if (baiQiu == null) return;
         GetRandomAIPower();
         periodCount = ExtraPeriods(curAIPower);
@@ -248,12 +249,10 @@ public class AICtrl : BaseBehaviour
         ScheduleJump(SwingDelay(baiQiu, baiQiu.releaseInterval));
     }
 
-    /// <summary>The ring to time; set by the jump-ring obstacle when the runner enters it.</summary>
-    [NonSerialized] public ITimedJumpRing? shengQuan;
-
+    /// <summary>The runner reached a jump ring: time the hop through it.</summary>
     public void OnEnterShengQuan()
     {
-        if (shengQuan == null) return;
+        if (Target?.ShengQuan is not ITimedJumpRing shengQuan) return;
         GetRandomAIPower();
         periodCount = ExtraPeriods(curAIPower);
         float delay = shengQuan.GetJumpTime(R <= curAIPower * 0.01f) + shengQuan.Period * periodCount;

@@ -15,12 +15,9 @@ public static class UIErrorLayout
         var root = screen.SceneObject.Transform;
         UiKit.Veil(root);
 
-        var panel = UiKit.Rect(root, "Panel", UiKit.Center, new Vector2(0f, 30f), Size);
+        var (panel, heading) = DialogCard.Build(root, new Vector2(0f, 30f), Size, UiPalette.Red, "Something went wrong", 46f);
         var p = panel.Transform;
-        UiKit.Panel(p, "Lip", UiKit.Center, new Vector2(0f, -10f), Size, UiPalette.Lip(UiPalette.PaperWarm), 40f);
-        UiKit.Panel(p, "Face", UiKit.Center, Vector2.Zero, Size, UiPalette.PaperWarm, 40f);
-        UiKit.Panel(p, "Header", UiKit.Top, new Vector2(0f, -70f), new Vector2(Size.X - 40f, 110f), UiPalette.Red, 30f);
-        screen.heading = UiKit.Label(p, "Heading", "Something went wrong", UiKit.Top, new Vector2(0f, -70f), new Vector2(Size.X - 80f, 96f), 46f, UiPalette.Paper);
+        screen.heading = heading;
         screen.message = UiKit.Caption(p, "Message", "", UiKit.Center, new Vector2(0f, 40f), new Vector2(Size.X - 80f, 300f), 32f, UiPalette.InkSoft);
         screen.btnQuit = UiKit.Button(p, "BtnQuit", "QUIT", UiKit.Bottom, new Vector2(-130f, UIError.HomeButtonY), new Vector2(230f, 110f), UiPalette.GreyDeep, screen.OnBtnQuitClick);
         screen.btnHome = UiKit.Button(p, "BtnHome", "HOME", UiKit.Bottom, new Vector2(130f, UIError.HomeButtonY), new Vector2(230f, 110f), UiPalette.Green, screen.OnBtnHomeClick);

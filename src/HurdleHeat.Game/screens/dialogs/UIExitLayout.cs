@@ -11,15 +11,11 @@ public static class UIExitLayout
     {
         var screen = UiKit.Screen<UIExit>(canvas, "UIExit");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root);
+        UiKit.BlurredVeil(root);
 
         var size = new Vector2(580f, 440f);
-        var panel = UiKit.Rect(root, "Panel", UiKit.Center, new Vector2(0f, 30f), size);
+        var (panel, _) = DialogCard.Build(root, new Vector2(0f, 30f), size, UiPalette.Orange, "Leaving already?");
         var p = panel.Transform;
-        UiKit.Panel(p, "Lip", UiKit.Center, new Vector2(0f, -10f), size, UiPalette.Lip(UiPalette.PaperWarm), 40f);
-        UiKit.Panel(p, "Face", UiKit.Center, Vector2.Zero, size, UiPalette.PaperWarm, 40f);
-        UiKit.Panel(p, "Header", UiKit.Top, new Vector2(0f, -70f), new Vector2(size.X - 40f, 110f), UiPalette.Orange, 30f);
-        UiKit.Label(p, "Heading", "Leaving already?", UiKit.Top, new Vector2(0f, -70f), new Vector2(size.X - 80f, 96f), 52f, UiPalette.Paper);
         UiKit.Caption(p, "Line", "Do you want to quit the game?", UiKit.Center, new Vector2(0f, 30f), new Vector2(size.X - 80f, 70f), 36f, UiPalette.InkSoft);
         UiKit.Button(p, "BtnYes", "QUIT", UiKit.Bottom, new Vector2(-130f, 80f), new Vector2(230f, 110f), UiPalette.Red, screen.OnBtnYesClick);
         UiKit.Button(p, "BtnNo", "PLAY ON", UiKit.Bottom, new Vector2(130f, 80f), new Vector2(230f, 110f), UiPalette.Green, screen.OnBtnNoClick, 40f);

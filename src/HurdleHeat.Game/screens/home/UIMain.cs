@@ -51,6 +51,8 @@ public class UIMain : UIScreen
     public Material? grayMat;
     public RectTransform btnPlay = null!, btnStore = null!;
     public Button btnSpin = null!;
+    /// <summary>The options and the way out, in the header: what a desktop player looks for on the first screen.</summary>
+    public Button btnOptions = null!, btnQuit = null!;
     public SceneObject spinRedPoint = null!;
     public Text coldDown = null!;
     public Image sound = null!;
@@ -462,6 +464,22 @@ public class UIMain : UIScreen
         if (AudioManager.Instance is { } audio) audio.IsMusicOn = !audio.IsMusicOn;
         ShowSoundIcon();
         Sound("Click");
+    }
+
+    /// <summary>The options over the map; home stays as it is beneath.</summary>
+    public void OnBtnOptionsClick()
+    {
+        if (isLocked) return;
+        Sound("Click");
+        Ui?.ShowUIOptions(ShowSoundIcon);
+    }
+
+    /// <summary>Quit asks first, with the same question the back key asks.</summary>
+    public void OnBtnQuitClick()
+    {
+        if (isLocked) return;
+        Sound("Click");
+        Ui?.ShowUIExit();
     }
 
     private void Hide() => GO.SetActive(false);

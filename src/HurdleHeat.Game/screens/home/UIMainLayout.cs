@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -77,7 +78,8 @@ public static class UIMainLayout
         var view = UiKit.Fill(root, "ScrollView");
         var hit = view.SceneObject.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0f);
-        hit.RaycastTarget = true;
+        hit.RaycastTarget = false;
+        view.SceneObject.AddComponent<RaycastTarget>();
         view.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         screen.scrollView = hit;
 
@@ -228,10 +230,25 @@ public static class UIMainLayout
 
         (screen.goldNum, _) = UICompleteLayout.CoinPill(t);
 
-        var soundBg = UiKit.Panel(t, "SoundBg", UiKit.TopRight, new Vector2(-72f, -166f), new Vector2(88f, 88f), new Color(0.06f, 0.09f, 0.18f, 0.82f), 44f);
+        var soundBg = HeaderDisc(t, "SoundBg", new Vector2(-72f, -166f), UiKit.TopRight);
         var sound = UiKit.IconButton(soundBg.Transform, "Sound", null, UiKit.Center, Vector2.Zero, new Vector2(64f, 64f), screen.OnBtnSettingsClick);
         screen.sound = (Image)sound.TargetGraphic!;
+        screen.btnOptions = HeaderButton(t, "BtnOptions", new Vector2(-172f, -166f), UiKit.TopRight, "gear", screen.OnBtnOptionsClick);
+        screen.btnQuit = HeaderButton(t, "BtnQuit", new Vector2(72f, -166f), UiKit.TopLeft, "power", screen.OnBtnQuitClick);
         return bar;
+    }
+
+    private static Image HeaderDisc(Transform bar, string name, Vector2 position, Vector2 anchor) =>
+        UiKit.Panel(bar, name, anchor, position, new Vector2(88f, 88f), new Color(0.06f, 0.09f, 0.18f, 0.82f), 44f);
+
+    /// <summary>A round icon button on a dark disc in the header, like the sound switch.</summary>
+    private static Button HeaderButton(Transform bar, string name, Vector2 position, Vector2 anchor, string icon, Action onClick)
+    {
+        var disc = HeaderDisc(bar, name, position, anchor);
+        var sprite = UIManager.Instance?.GetAtlasSprite(icon);
+        var button = UiKit.IconButton(disc.Transform, "Icon", sprite, UiKit.Center, Vector2.Zero, new Vector2(68f, 68f), onClick);
+        if (sprite is null) UiKit.Label(button.Transform, "Glyph", icon == "gear" ? "O" : "X", UiKit.Center, Vector2.Zero, new Vector2(50f, 50f), 36f, UiPalette.Paper);
+        return button;
     }
 
     private static RectTransform BuildBottomBar(UIMain screen, Transform root, Transform top)

@@ -103,7 +103,8 @@ public sealed class ScreenRegistry
 
     /// <summary>The game's screens, back to front.</summary>
     public static readonly ScreenRegistry Game = new(
-        Screen("HUD", UIGameLayout.Build, u => u.uiGame, (u, s) => u.uiGame = s, back: (50, null)),
+        // During a race the back key pauses it (and does nothing else there).
+        Screen("HUD", UIGameLayout.Build, u => u.uiGame, (u, s) => u.uiGame = s, back: (50, (_, u) => u.PauseRace())),
         Screen("Home", UIMainLayout.Build, u => u.uiMain, (u, s) => u.uiMain = s, ShowEffects.HidesRaceCamera | ShowEffects.MatchesWidth,
             back: (150, (_, u) => u.ShowUIExit()), pilot: new UIMainPilot()),
         Screen("Match", UIMatchLayout.Build, u => u.uiMatch, (u, s) => u.uiMatch = s, back: (40, null)),
@@ -125,6 +126,8 @@ public sealed class ScreenRegistry
             back: (130, (s, _) => s.Close()), pilot: new UIRatePilot()),
         Screen("Exit", UIExitLayout.Build, u => u.uiExit, (u, s) => u.uiExit = s,
             back: (140, (s, _) => s.Back()), pilot: new UIExitPilot()),
+        Screen("Pause", UIPauseLayout.Build, back: (45, (s, _) => s.Back()), pilot: new UIPausePilot()),
+        Screen("Options", UIOptionsLayout.Build, back: (42, (s, _) => s.Back()), pilot: new UIOptionsPilot()),
         Screen("Curtain", UIAnimLayout.Build, u => u.uiAnim, (u, s) => u.uiAnim = s, back: (30, null)),
         Screen("Loading", UILoadingLayout.Build, u => u.uiLoading, (u, s) => u.uiLoading = s, back: (20, null)),
         // Over everything, first to the back key; nobody presses on for the player after a fault: a headless run

@@ -3,15 +3,15 @@ using HurdleHeat.Progress;
 
 namespace HurdleHeat.Screens;
 
-/// <summary>The optional frames-per-second label, and the per-frame back-key check.</summary>
+/// <summary>The optional frames-per-second label, and the per-frame back-key and pause-key checks.</summary>
 public partial class UIManager
 {
-    /// <summary>Shows the frames of the last second in <see cref="fps"/>; off by default, switched by the FPS key.</summary>
+    /// <summary>Shows the frames of the last second in <see cref="fps"/>: it follows the options' FPS display (off by default), which the FPS key flips.</summary>
     public bool showFPS;
 
     private int _shownFps = -1;
 
-    private void InitFps() => ShowFps(showFPS);
+    private void InitFps() => ShowFps(GameOptions.Of(World!).ShowFps);
 
     private void ShowFps(bool on)
     {
@@ -23,7 +23,10 @@ public partial class UIManager
 
     protected override void Update()
     {
-        if (World!.Input.FpsKeyPressed) ShowFps(!showFPS);
+        var options = GameOptions.Of(World!);
+        // The FPS key flips the option, which the options screen shows and the next start keeps.
+        if (World!.Input.FpsKeyPressed) options.ShowFps = !showFPS;
+        if (options.ShowFps != showFPS) ShowFps(options.ShowFps);
         if (showFPS && fps != null && Global.Instance is { } global)
         {
             int count = global.GetRealTimeFPS();
@@ -34,6 +37,7 @@ public partial class UIManager
                 fps.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
         }
-        if (World.Input.BackPressed) OnBackKey();
+        if (World.Input.PausePressed) TogglePause();
+        else if (World.Input.BackPressed) OnBackKey();
     }
 }

@@ -31,6 +31,8 @@ public class UIBonus : UIScreen
     /// <summary>The video buttons' attention animations.</summary>
     public Animator btnADRewardAnim = null!, btnTryAgainAnim = null!;
     public SceneObject btnNoThanks = null!;
+    /// <summary>Home without a video, from the moment the offer comes in.</summary>
+    public SceneObject btnHome = null!;
     public bool hasLocked;
     public int coin;
     public Action? onCoinComplete;
@@ -59,6 +61,7 @@ public class UIBonus : UIScreen
         diamondCount.SetText(_diamonds);
         coinCount?.SetText(_diamonds);
         btnNoThanks.SetActive(false);
+        btnHome.SetActive(false);
         diamondGroup.SetActive(false);
         btnADReward.SetActive(false);
         btnTryAgain.SetActive(false);
@@ -77,6 +80,8 @@ public class UIBonus : UIScreen
         {
             bool failed = gm?.IsSpecialFailed == true;
             ShowVideoButton(failed ? btnTryAgain : btnADReward, failed ? btnTryAgainAnim : btnADRewardAnim);
+            btnHome.SetActive(true);
+            btnHome.Transform.TweenScaleBig(0.4f);
         }, 1f);
         Invoke(() => btnNoThanks.SetActive(true), 4f);
     }
@@ -106,6 +111,8 @@ public class UIBonus : UIScreen
     }
 
     public void OnBtnNoThanksClick() => OnBtnBackClick();
+
+    public void OnBtnHomeClick() => OnBtnBackClick();
 
     public void Back() => OnBtnBackClick();
 

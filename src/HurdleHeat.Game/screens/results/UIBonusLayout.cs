@@ -14,7 +14,7 @@ public static class UIBonusLayout
     {
         var screen = UiKit.Screen<UIBonus>(canvas, "UIBonus");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root, new Color(0.06f, 0.09f, 0.18f, 0.6f));
+        UiKit.BlurredVeil(root, new Color(0.06f, 0.09f, 0.18f, 0.6f));
 
         (screen.goldNum, screen.end) = UICompleteLayout.CoinPill(root);
         screen.title = UICompleteLayout.Title(root, "Title", "BONUS LEVEL", UiPalette.Purple).GetComponent<RectTransform>()!;
@@ -51,6 +51,7 @@ public static class UIBonusLayout
         var (retry, retryAnim) = UICompleteLayout.VideoButton(root, "BtnTryAgain", "TRY AGAIN", UiKit.Bottom, at, size, screen.OnBtnTryAgainClick);
         (screen.btnADReward, screen.btnADRewardAnim) = (reward.SceneObject, rewardAnim);
         (screen.btnTryAgain, screen.btnTryAgainAnim) = (retry.SceneObject, retryAnim);
+        screen.btnHome = UICompleteLayout.HomeButton(root, screen.OnBtnHomeClick);
         screen.btnNoThanks = UICompleteLayout.TextButton(root, "BtnNoThanks", "No, thanks", UiKit.Bottom, new Vector2(0f, 160f), screen.OnBtnNoThanksClick).SceneObject;
         return screen;
     }

@@ -39,6 +39,8 @@ public class UIComplete : UIScreen
     public RectTransform btnADRetry = null!, btnADReward = null!;
     public Animator btnADRetryAnim = null!, btnADRewardAnim = null!;
     public SceneObject btnComplete = null!, btnComplete2 = null!;
+    /// <summary>Home without a video: on a won level it collects the plain reward on the way.</summary>
+    public SceneObject btnHome = null!;
     public SceneObject btnNoThanks = null!;
     public RectTransform coinStart = null!, coinEnd = null!;
     public Text? rewardNum;
@@ -66,7 +68,6 @@ public class UIComplete : UIScreen
     private readonly List<Tween> _tweens = new();
     private int _level;
     private bool _singleRound;
-    // Mirrors the shared click throttle for the retry's level event, which goes with a counted click.
 
     public bool HasLocked => hasLocked;
     public Outcome Shown { get; private set; }
@@ -296,11 +297,13 @@ public class UIComplete : UIScreen
         btnComplete.SetActive(false);
         btnComplete2.SetActive(false);
         btnNoThanks.SetActive(false);
+        btnHome.SetActive(false);
     }
 
     private void ShowButtons(Outcome outcome)
     {
         hasLocked = false;
+        PopIn(btnHome);
         Action main = outcome switch
         {
             Outcome.Qualified => () => PopIn(btnNext.SceneObject),
@@ -434,6 +437,19 @@ public class UIComplete : UIScreen
     }
 
     public void OnBtnNoThanksClick() => OnBtnBackClick();
+
+    /// <summary>Straight home, never through a video: a won level pays its plain reward first.</summary>
+    public void OnBtnHomeClick()
+    {
+        if (hasLocked) return;
+        if (Shown != Outcome.Won)
+        {
+            OnBtnBackClick();
+            return;
+        }
+        Sound("Click");
+        Collect();
+    }
 
     public void Back() => OnBtnBackClick();
 

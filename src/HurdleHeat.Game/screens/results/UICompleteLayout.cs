@@ -27,7 +27,7 @@ public static class UICompleteLayout
     {
         var screen = UiKit.Screen<UIComplete>(canvas, "UIComplete");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root, new Color(0.06f, 0.09f, 0.18f, 0.55f));
+        UiKit.BlurredVeil(root, new Color(0.06f, 0.09f, 0.18f, 0.55f));
 
         (screen.goldNum, screen.coinEnd) = CoinPill(root);
         screen.titlePro = Title(root, "TitlePro", "QUALIFIED!", UiPalette.Green);
@@ -108,6 +108,8 @@ public static class UICompleteLayout
         screen.btnComplete2 = UiKit.Button(root, "BtnComplete2", "COLLECT +" + UIComplete.LevelReward, UiKit.Bottom, new Vector2(0f, 160f), small, UiPalette.Sky, screen.OnBtnCompleteClick, 38f).Parent().SceneObject;
         screen.btnNoThanks = TextButton(root, "BtnNoThanks", "No, thanks", UiKit.Bottom, new Vector2(0f, 160f), screen.OnBtnNoThanksClick).SceneObject;
 
+        screen.btnHome = HomeButton(root, screen.OnBtnHomeClick);
+
         var store = UiKit.Button(root, "BtnCharacter", "", UiKit.BottomLeft, new Vector2(100f, 300f), new Vector2(124f, 124f), UiPalette.Purple, screen.OnBtnCharacterClick);
         Glyph(store.Transform, "Icon", "store", UiKit.Center, new Vector2(0f, 12f), new Vector2(64f, 64f), UiPalette.PaperWarm);
         UiKit.Label(store.Transform, "Caption", "STORE", UiKit.Bottom, new Vector2(0f, 20f), new Vector2(110f, 34f), 26f, UiPalette.Paper);
@@ -115,6 +117,17 @@ public static class UICompleteLayout
     }
 
     // ---------------------------------------------------------------- pieces shared with the bonus results
+
+    /// <summary>The round home button in the top-left corner, across from the coins.</summary>
+    internal static SceneObject HomeButton(Transform root, Action onClick)
+    {
+        var disc = UiKit.Panel(root, "BtnHome", UiKit.TopLeft, new Vector2(70f, -70f), new Vector2(96f, 96f), new Color(0.06f, 0.09f, 0.18f, 0.7f), 48f);
+        var sprite = UIManager.Instance?.GetAtlasSprite("home");
+        var button = UiKit.IconButton(disc.Transform, "Icon", sprite, UiKit.Center, Vector2.Zero, new Vector2(78f, 78f), onClick);
+        if (sprite is null) UiKit.Label(button.Transform, "Glyph", "H", UiKit.Center, Vector2.Zero, new Vector2(56f, 56f), 40f, UiPalette.Paper);
+        disc.SceneObject.SetActive(false);
+        return disc.SceneObject;
+    }
 
     /// <summary>The coin balance in a pill at the top right; returns the label and the coin the fly-to lands on.</summary>
     internal static (Text Label, RectTransform Coin) CoinPill(Transform root)

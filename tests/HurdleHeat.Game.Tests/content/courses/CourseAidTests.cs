@@ -68,16 +68,21 @@ public class CourseAidTests
         Directory.CreateDirectory(dir);
         try
         {
-            File.WriteAllText(Path.Combine(dir, "level01.json"),
-                "{ \"sections\": [ {\"type\":\"respawn\"}, {\"type\":\"straight\",\"length\":8}, {\"type\":\"station\",\"obstacle\":\"ChiLun\"}, {\"type\":\"straight\",\"length\":6}, {\"type\":\"finish\"} ] }");
+            File.WriteAllText(Path.Combine(dir, "level01.json"), LibraryCheckTests.Course(stations: 8));
             File.WriteAllText(Path.Combine(dir, "level02.json"), "{ \"sections\": [ {\"type\":\"straight\",\"length\":8}, {\"type\":\"bend\",\"turn\":\"up\"}, {\"type\":\"finish\"} ] }");
             var output = new StringWriter();
             Assert.Equal(1, CourseCheck.Run(output, dir));
             var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
-            Assert.Equal(3, lines.Length);
-            Assert.StartsWith("course Level1 (level01.json): ok stations=1 ", lines[0]);
+            Assert.StartsWith("course Level1 (level01.json): ok stations=8 ", lines[0]);
+            Assert.Contains(" | ChiLun ChiLun ChiLun ChiLun ChiLun ChiLun ChiLun ChiLun | autopilot: Idle Run Win ZhongDian | ai20: Idle Run", lines[0]);
             Assert.StartsWith("course level02.json: FAIL level02.json: section 1 (bend): field 'turn': unknown turn 'up'", lines[1]);
-            Assert.Equal("courses failed: 1 of 2", lines[2]);
+            Assert.Contains("levels FAIL: level02.json does not load; level 2 races it", lines);
+            Assert.Contains("levels FAIL: level03.json is missing; level 3 races it", lines);
+            Assert.Contains("obstacle kinds FAIL: placed in no course: FengChe, FengShan", lines.Single(l => l.StartsWith("obstacle kinds", StringComparison.Ordinal)));
+            Assert.Contains("courses failed: 1 of 2", lines);
+            Assert.StartsWith("runner states not reached: ", lines[^2]);
+            Assert.Contains(" Swing ", lines[^2]);
+            Assert.Matches(@"^runner states reached: \d+/29$", lines[^1]);
         }
         finally
         {

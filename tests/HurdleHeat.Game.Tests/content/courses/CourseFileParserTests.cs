@@ -22,6 +22,9 @@ public class CourseFileParserTests
     [InlineData("{\"type\":\"station\",\"obstacle\":\"BaiQiu\"}", "section 1 (station): field 'obstacle': obstacle kind 'BaiQiu' has no course station")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"speed\":3}}", "section 1 (station): field 'values.speed': FengChe has no designer value 'speed'")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"period\":0}}", "section 1 (station): field 'values.period': must be greater than 0")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"ShengQuan\",\"values\":{\"animTime\":0}}", "section 1 (station): field 'values.animTime': must be greater than 0")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"ZhuanMen\",\"values\":{\"rollingTime\":0}}", "section 1 (station): field 'values.rollingTime': must be greater than 0")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"JieTiGroup\",\"values\":{\"moveTime\":-1}}", "section 1 (station): field 'values.moveTime': must be greater than 0")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"BaiChui\",\"values\":{\"delay\":-1}}", "section 1 (station): field 'values.delay': must be at least 0")]
     [InlineData("{\"type\":\"diamonds\",\"lanes\":[0,2]}", "section 1 (diamonds): field 'lanes': a lane is -1, 0 or 1")]
     [InlineData("{\"type\":\"key\",\"lane\":1.5}", "section 1 (key): field 'lane': a lane is -1, 0 or 1")]
@@ -58,6 +61,8 @@ public class CourseFileParserTests
     [InlineData("{ \"colour\": 1, \"sections\": [] }", "level09.json: field 'colour': unknown field")]
     [InlineData("{ \"look\": {\"track\": \"red\"}, \"sections\": [] }", "level09.json: field 'look.track': not a colour")]
     [InlineData("{ \"look\": {\"theme\": \"moon\"}, \"sections\": [] }", "level09.json: field 'look.theme': unknown theme 'moon'")]
+    // Course 9 is raced in the first game scene: its look is the meadow's.
+    [InlineData("{ \"look\": {\"theme\": \"snow\"}, \"sections\": [] }", "level09.json: field 'look.theme': this course is raced in the meadow scene, so its theme is meadow, not snow")]
     [InlineData("{ \"sections\": [ {\"type\":\"straight\" ", "level09.json: not valid JSON")]
     [InlineData("[1, 2]", "level09.json: the file must hold one object")]
     public void Whole_file_faults_name_the_file_and_the_field(string json, string expected)
@@ -160,7 +165,7 @@ public class CourseFileParserTests
     {
         var course = CourseFileParser.Parse("level03.json", """
             // a comment is allowed
-            { "name": "Test", "look": { "theme": "snow", "track": "#102030" },
+            { "name": "Test", "look": { "theme": "meadow", "track": "#102030" },
               "sections": [
                 { "type": "bend", "turn": "right180" },
                 { "type": "station", "obstacle": "BaiChui", "values": { "angle": 70, "delay": 0.5 }, "propName": "Swing" },
@@ -169,7 +174,7 @@ public class CourseFileParserTests
               ] }
             """);
         Assert.Equal((CourseKind.Level, 3, "Level3", "Game/Level/Level3"), (course.Kind, course.Number, course.Id, course.ResourcePath));
-        Assert.Equal("snow", course.Look.Theme);
+        Assert.Equal("meadow", course.Look.Theme);
         var bend = Assert.IsType<BendSection>(course.Sections[0]);
         Assert.Equal((PointCreater.TurnType.right180, 2.55f), (bend.Turn, bend.Radius));
         var station = Assert.IsType<StationSection>(course.Sections[1]);

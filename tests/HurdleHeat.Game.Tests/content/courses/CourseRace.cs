@@ -10,9 +10,10 @@ namespace HurdleHeat.Game.Tests.Content;
 /// <summary>A race scene without screens whose every course (levels and bonus) is one course file given as text.</summary>
 public sealed class CourseRace : IDisposable
 {
-    public CourseRace(string json, int seed = 1, ISettingsStore? store = null)
+    public CourseRace(string json, int seed = 1, ISettingsStore? store = null, bool savedProgress = false)
     {
         Harness = new GameHarness(seed, store);
+        if (savedProgress) World.CreateObject("PrefsManager").AddComponent<HurdleHeat.Progress.PrefsManager>();
         RaceScene.RegisterContent(World.Resources);
         PickupTemplates.Register(World.Resources);
         var course = CourseFileParser.Parse("level01.json", json);

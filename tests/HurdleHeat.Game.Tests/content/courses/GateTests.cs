@@ -43,4 +43,23 @@ public class GateTests
         Assert.False(store.HasKey("Prop_Prop_Begin_GateA"));
         Assert.False(store.HasKey("Prop_Prop_Complete_GateB"));
     }
+
+    [Fact]
+    public void An_obstacle_completed_in_an_earlier_run_no_longer_reports_attempts_at_it()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Prop_Prop_Complete_GateA", 1);
+        using var race = new CourseRace(Course, seed: 3, store: store);
+        var host = new HurdleHeat.Game.Tests.Platform.RecordingHost();
+        race.World.Host = host;
+        race.World.CreateObject(HurdleHeat.PlatformServices.Platform.ObjectName).AddComponent<HurdleHeat.PlatformServices.Platform>();
+        race.World.AddSystem(new HurdleHeat.Autopilot.Autopilot(race.World));
+        race.SetUp(3);
+        race.Gm.GameStart();
+        Assert.True(race.RunUntilPlayerWins(60f));
+        Assert.DoesNotContain(host.Events, e => e.Title == "Prop" && e.Value == "GateA");
+        Assert.False(store.HasKey("Prop_Prop_Begin_GateA"));
+        Assert.Contains(("Prop", "Prop_Try", "GateB"), host.Events);
+        Assert.Contains(("Prop", "Prop_Begin", "GateB"), host.Events);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Storage;
 using HurdleHeat.Foundation;
@@ -74,6 +75,27 @@ public class PickupTests
         Assert.True(race.RunUntilPlayerWins(30f));
         Assert.All(keys, k => Assert.Null(k.Spawned));
         Assert.Equal(2, race.World.FindObjectsOfType<Engine.Rendering.ParticleSystem>().Count(p => p.SceneObject.Name.StartsWith("effect_YaoShiFanKui", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_key_a_computer_runner_takes_first_is_gone_and_counts_for_no_one()
+    {
+        using var race = new CourseRace(CourseRace.Sections(
+            "{\"type\":\"straight\",\"length\":6}", "{\"type\":\"key\",\"lane\":0}", "{\"type\":\"straight\",\"length\":14}"), savedProgress: true);
+        var prefs = PrefsManager.Instance!;
+        race.SetUp(1);
+        race.Harness.Seconds(Key.MaxSpawnDelay + 0.1f);
+        var key = race.World.FindObjectOfType<Key>()!;
+        Assert.NotNull(key.Spawned);
+        // The player waits at the start while the computer runner goes past the key.
+        race.Gm.GameStart();
+        Assert.True(race.World.RunUntil(() => key.Spawned == null, 20f));
+        Assert.True(race.Player.CurDst < 1f);
+        Assert.Equal(0, prefs.KeyCount);
+        Assert.Equal(0, race.Gm.KeyCount);
+        race.World.Input.SetSpaceHeld(true);
+        Assert.True(race.RunUntilPlayerWins(40f));
+        Assert.Equal(0, prefs.KeyCount);
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public class RunnerModelTests
         "trigger Jump", "trigger ReadyForJump", "trigger EnterBaiQiu", "trigger EnterDangSheng", "trigger EnterPaTiZi",
         "trigger EnterPaGan", "trigger EnterPuFu", "trigger EnterHuaGui", "play HuaGui", "trigger EnterHuaTi",
         "trigger EnterPaShengZi", "trigger QingZhu", "trigger Lose", "trigger Cold", "play Show",
+        "trigger ShengQuan", "play paoLan", "trigger ExitHuaTi",
     }.Select(d => new object[] { d });
 
     [Theory]
@@ -82,6 +83,39 @@ public class RunnerModelTests
         }
         h.Seconds(0.3f);
         Assert.True(Difference(standing, Snapshot(bones)) > 10f, $"{drive} leaves the runner standing");
+    }
+
+    [Theory]
+    [InlineData("ShengQuan", 0.8f)]
+    [InlineData("EnterDangSheng", 2.6f)]
+    [InlineData("paoLan", 3.3f)]
+    public void A_leap_plays_once_and_goes_back_to_running(string start, float length)
+    {
+        using var h = new GameHarness();
+        var (animator, _) = Model(h);
+        animator.SetFloat("Speed", 1f);
+        h.Seconds(0.5f);
+        if (start == "paoLan") animator.Play(start);
+        else animator.SetTrigger(start);
+        h.Seconds(length - 0.1f);
+        Assert.NotEqual("Run", animator.CurrentStateName);
+        h.Seconds(0.3f);
+        Assert.Equal("Run", animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.7f, "Run")]
+    [InlineData(0f, 1.5f, "Jump")]
+    [InlineData(0f, 2.3f, "Run")]
+    public void A_jump_is_held_while_the_runner_is_not_running_yet(float speed, float after, string state)
+    {
+        using var h = new GameHarness();
+        var (animator, _) = Model(h);
+        h.Seconds(0.5f);
+        animator.SetFloat("Speed", speed);
+        animator.SetTrigger("Jump");
+        h.Seconds(after);
+        Assert.Equal(state, animator.CurrentStateName);
     }
 
     [Fact]

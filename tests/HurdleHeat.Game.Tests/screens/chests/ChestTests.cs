@@ -55,6 +55,25 @@ public class ChestTests
         Assert.Equal(1, f.Closed);
     }
 
+    [Fact]
+    public void After_the_first_chest_one_in_nine_holds_a_character_and_the_rest_coins_by_their_table()
+    {
+        using var f = Open((PrefsKeys.OpenChestCount, 1));
+        var drawn = new List<string>();
+        for (int chest = 0; chest < 90; chest++)
+        {
+            f.Show();
+            f.Host.Events.Clear();
+            f.Screen.OpenChest();
+            drawn.Add(f.Host.Events.Single(e => e.Title == "Box" && e.Name == "Type").Value);
+        }
+        int characters = drawn.Count(d => d.StartsWith("Character_", StringComparison.Ordinal));
+        Assert.InRange(characters, 4, 18);
+        var coins = drawn.Where(d => !d.StartsWith("Character_", StringComparison.Ordinal)).GroupBy(d => d).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(new[] { "100", "200", "300", "500" }, coins.Keys.OrderBy(k => int.Parse(k)));
+        Assert.True(coins["100"] > coins["500"], "100 coins come three times as often as 500");
+    }
+
     [Theory]
     [InlineData(0, 400)]
     [InlineData(5, 0)]

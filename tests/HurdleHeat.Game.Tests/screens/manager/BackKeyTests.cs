@@ -16,9 +16,13 @@ public class BackKeyTests
     [InlineData("BonusResults,Home", "BonusResults")]
     [InlineData("Results,Rate", "Results")]
     [InlineData("Rate,Exit", "Rate")]
-    // Nothing while the race, the match, loading or the curtain is on, whatever lies below.
-    [InlineData("HUD", "")]
-    [InlineData("HUD,Wheel", "")]
+    // During a race the HUD takes it (it pauses a race still running: PauseTests); nothing reaches the screens below.
+    [InlineData("HUD", "HUD")]
+    [InlineData("HUD,Wheel", "HUD")]
+    [InlineData("Pause,HUD", "Pause")]
+    [InlineData("Options,Pause,HUD", "Options")]
+    [InlineData("Options,Home", "Options")]
+    // Nothing while the match, loading or the curtain is on, whatever lies below.
     [InlineData("Match,Home", "")]
     [InlineData("Loading,Home", "")]
     [InlineData("Curtain,Results", "")]

@@ -40,8 +40,8 @@ public class PlayGameTests
     {
         using var f = new FlowScene(Boot.StoreWith((K.CurLevel, 12)));
         var h = f.Boot.H;
-        // Level 13 races course 10; the hazard course stands in for it.
-        h.World.Resources.Register("Game/Level/Level" + GameManager.LevelCourseID(13), HazardCourse.Build);
+        // Level 13 races course 10, from its course file.
+        CourseLibrary.Register(h.World.Resources);
         f.Boot.Prefs.NextLevel();
         f.Gm.LevelID = 13;
         f.Ui.PlayGame();

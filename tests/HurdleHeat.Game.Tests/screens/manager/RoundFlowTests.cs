@@ -88,6 +88,22 @@ public class RoundFlowTests
         Assert.Equal(chain, string.Join(",", FollowChain(f)));
     }
 
+    [Theory]
+    [InlineData(GameState.TwoPlayer, 1, "Win")]
+    [InlineData(GameState.TwoPlayer, 2, "Lose")]
+    [InlineData(GameState.ThreePlayer, 1, "Win")]
+    [InlineData(GameState.ThreePlayer, 2, "Win")]   // on to the final
+    [InlineData(GameState.ThreePlayer, 3, "Lose")]
+    public void The_podium_sounds_a_win_for_first_place_and_for_second_in_a_heat(GameState last, int rank, string sound)
+    {
+        using var f = new FlowScene();
+        var audio = HurdleHeat.PlatformServices.AudioManager.Instance!;
+        f.Decided(last, 5, rank);
+        f.Ui.RoundEnd();
+        Assert.True(audio.GetSource(sound)?.IsPlaying, $"{sound} is not playing");
+        Assert.False(audio.GetSource(sound == "Win" ? "Lose" : "Win")?.IsPlaying ?? false);
+    }
+
     [Fact]
     public void A_bonus_level_goes_to_its_results_at_once_without_podium_or_wheel()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Engine.Headless;
 using HurdleHeat.Screens;
 
 namespace HurdleHeat.Game.Tests.Screens;
@@ -80,5 +81,18 @@ public class UIBonusTests
         Assert.True(s.hasLocked);
         Assert.False(s.btnNoThanks.ActiveSelf);
         Assert.Contains(("Bonus_Retry", "Finish", "1"), f.Host.Events);
+
+        // The coins land, the curtain closes, and the same bonus course starts again: the saved level has
+        // moved on already and does not move again when the retry ends.
+        Assert.True(f.World.RunUntil(() => f.Ui.uiAnim.SceneObject.ActiveSelf, 5f));
+        f.CurtainMiddle();
+        Assert.False(s.SceneObject.ActiveSelf);
+        Assert.True(f.Gm.isSpecialRetry);
+        Assert.Equal(HurdleHeat.Race.GameState.SinglePlayer, f.Gm.CurGameState);
+        Assert.Equal(4, f.Gm.LevelID);
+        Assert.Equal(5, f.Prefs.CurLevel);
+        f.Gm.SpecialGameEnd(true);
+        Assert.Equal(5, f.Prefs.CurLevel);
+        Assert.False(f.Gm.IsSpecialFailed);
     }
 }

@@ -85,6 +85,30 @@ public class UICompleteTests
         Assert.Equal("+" + UIComplete.LevelReward, s.rewardNum.Value);
     }
 
+    [Theory]
+    [InlineData(true, 50)]
+    [InlineData(false, 0)]
+    public void The_home_button_comes_with_the_buttons_and_goes_home_without_a_video(bool won, int paid)
+    {
+        using var f = new ResultsFixture();
+        f.Host.VideoReady = true;
+        if (won) f.Decide(1, Player, AI0);
+        else f.Decide(1, AI0, Player);
+        f.ShowComplete(false, won ? 1 : 2);
+        var s = f.Complete;
+        Assert.False(Shown(s.btnHome));
+        f.Seconds(3.5f);
+        Assert.True(Shown(s.btnHome));
+        int before = f.Prefs.Coin;
+        s.OnBtnHomeClick();
+        Assert.True(f.World.RunUntil(() => Shown(f.Ui.uiAnim), 3f), "no curtain");
+        f.CurtainMiddle();
+        Assert.True(Shown(f.Ui.uiMain));
+        Assert.False(Shown(s));
+        Assert.Equal(before + paid, f.Prefs.Coin);
+        Assert.Equal(0, f.VideosShown);
+    }
+
     [Fact]
     public void Presses_before_the_buttons_come_in_do_nothing()
     {
@@ -253,5 +277,69 @@ public class UICompleteTests
         f.Host.VideoReady = true;
         s.OnBtnADRetryClick();
         Assert.Equal(new[] { ("AD", "Video_Ready", "1"), ("AD_Retry", "Ready", "1") }, f.Host.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_eliminated_heat_lists_the_two_computer_runners_first_and_offers_the_retry_after_2_3_s(bool canAffordTheStore)
+    {
+        using var f = new ResultsFixture();
+        if (canAffordTheStore) f.Prefs.AddCoin(500);
+        Assert.Equal(canAffordTheStore, f.Prefs.HaveEnoughCoin);
+        f.Decide(3, AI0, AI1, Player);
+        f.Gm.WinCheck(f.Race.AI(1));
+        Assert.Equal(3, f.Gm.PlayerRank);
+        f.ShowComplete(true, 3);
+        var s = f.Complete;
+        Assert.Equal(UIComplete.Outcome.Eliminated, s.Shown);
+        Assert.True(Shown(s.titleLose) && Shown(s.rank3) && Shown(s.round1) && Shown(s.you[2]));
+        Assert.False(Shown(s.titlePro) || Shown(s.titleWinner) || Shown(s.reward));
+        Assert.Equal(new[] { f.Gm.WinAIName, f.Gm.AI2Name, f.Prefs.PlayerName }, s.rankName.Select(n => n.Value));
+        Assert.Equal(f.Gm.AI1Name, f.Gm.WinAIName);
+        Assert.Equal("end_achievement_frame_blue", s.rank2Bg.Sprite?.Name);
+
+        f.Seconds(1.15f);
+        Assert.Equal(0f, s.progressGroup.Transform.LocalScale.X);
+        f.Seconds(1.1f);
+        Assert.True(s.progressGroup.Transform.LocalScale.X > 0.99f);
+        Assert.Equal(0f, s.progress.Value);
+        Assert.False(s.IsLit(s.round1));
+        Assert.NotEqual(1f, s.round1.Transform.LocalScale.X); // pulsing
+        Assert.False(AnyButton(s));
+        f.Seconds(0.1f);
+        Assert.Equal(canAffordTheStore, Shown(s.btnCharacter));
+        Assert.Equal(!canAffordTheStore, Shown(s.btnRetry));
+        f.Seconds(0.2f);
+        Assert.True(Shown(s.btnRetry));
+        Assert.False(Shown(s.btnNext) || Shown(s.btnADRetry) || Shown(s.btnNoThanks) || Shown(s.btnComplete2));
+
+        s.OnBtnRetryClick();
+        f.CurtainMiddle();
+        Assert.False(Shown(s));
+        Assert.Equal(HurdleHeat.Race.GameState.ThreePlayer, f.Gm.CurGameState);
+        Assert.Equal(3, f.Gm.LevelID);
+    }
+
+    [Theory]
+    // level, heat (round 1), place → the level counts as completed (with the value of its round)
+    [InlineData(1, false, 1, true)]
+    [InlineData(1, false, 2, false)]
+    [InlineData(3, true, 1, true)]
+    [InlineData(3, true, 2, true)]
+    [InlineData(3, true, 3, false)]
+    [InlineData(3, false, 1, true)]
+    [InlineData(3, false, 2, false)]
+    public void Results_report_a_completed_level_once_for_a_won_race_or_a_qualifying_heat(int level, bool heat, int rank, bool completed)
+    {
+        using var f = new ResultsFixture();
+        f.Gm.LevelID = level;
+        string value = HurdleHeat.PlatformServices.FlurryKey.GetLevelVal(level, heat || level < 3);
+        var completeEvent = (HurdleHeat.PlatformServices.FlurryKey.GetLevelTitle(level), "Level_Complete", value);
+        f.ShowComplete(heat, rank);
+        Assert.Equal(completed ? 1 : 0, f.Host.Events.Count(e => e == completeEvent));
+        f.ShowComplete(heat, rank);
+        Assert.Equal(completed ? 1 : 0, f.Host.Events.Count(e => e == completeEvent));
+        Assert.Equal(2, f.Host.Events.Count(e => e == ("AD", "UI_Complete_Display", "1")));
     }
 }

@@ -90,6 +90,27 @@ public class WheelTests
     }
 
     [Fact]
+    public void Todays_bonus_prizes_once_owned_are_never_drawn_again()
+    {
+        // Today's draw offered the character and the celebration the player already has.
+        using var f = Open((PrefsKeys.FirstSpin, 0), (PrefsKeys.FirstADSpin, 0),
+            (PrefsKeys.BonusDay, Tools.GetDay()), (PrefsKeys.BonusCha, 3), (PrefsKeys.BonusCele, 4));
+        var s = f.Screen;
+        Assert.True(s.chaGray.SceneObject.ActiveSelf && s.celeGray.SceneObject.ActiveSelf);
+        var landed = new HashSet<int>();
+        for (int spin = 0; spin < 20; spin++)
+        {
+            s.Rotate(isAD: spin % 2 == 0);
+            landed.Add((int)MathF.Round(s.curAngle / Slot));
+            FinishAndClaim(f);
+        }
+        Assert.DoesNotContain(UIRoulette.ChaSlot, landed);
+        Assert.DoesNotContain(UIRoulette.CeleSlot, landed);
+        Assert.True(landed.Count >= 4, "the coin slots come up");
+        Assert.Equal(-1, s.chaID);
+    }
+
+    [Fact]
     public void A_spin_from_slot_four_to_slot_one_turns_six_turns_and_three_slots_back()
     {
         using var f = Open((PrefsKeys.FirstSpin, 0), (PrefsKeys.FirstADSpin, 0));
