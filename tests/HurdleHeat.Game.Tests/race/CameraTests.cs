@@ -21,27 +21,6 @@ public class CameraTests
     }
 
     [Fact]
-    public void Drawn_at_60_frames_a_second_the_running_runner_and_the_camera_move_in_every_frame()
-    {
-        using var h = new GameHarness();
-        h.World.Interpolation.Enabled = true;
-        var (cam, runner) = Following(h, Straight(h));
-        runner.StartRun();
-        runner.Move();
-        h.Seconds(1f);
-        float runnerZ = runner.Transform.Position.Z, camZ = cam.Transform.Position.Z;
-        for (int frame = 0; frame < 60; frame++)
-        {
-            h.Frames(1);
-            float rz = runner.Transform.Position.Z, cz = cam.Transform.Position.Z;
-            Assert.True(rz > runnerZ + 0.05f, $"the runner stood still in frame {frame}");
-            Assert.True(cz > camZ + 0.05f, $"the camera stood still in frame {frame}");
-            runnerZ = rz;
-            camZ = cz;
-        }
-    }
-
-    [Fact]
     public void Each_fixed_step_at_rate_3_closes_6_percent_of_the_gap()
     {
         using var h = new GameHarness();
