@@ -210,7 +210,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _solids.Add(c);
         c.ComputeWorldPose(ref shape.Geometry, out var position, out var rotation);
         shape.GeometryChanged();
-        c.SolidVersion = c.Transform.Version;
+        c.SolidVersion = c.Transform.SimVersion;
         c.SolidRevision = c.ShapeRevision;
         c.SolidScale = c.Transform.LossyScale;
         if (body != null)
@@ -274,7 +274,7 @@ public sealed class PhysicsWorld : IWorldSystem
             var c = solids[i];
             var shape = c.Shape!;
             var t = c.Transform;
-            int version = t.Version;
+            int version = t.SimVersion;
             bool reshaped = c.ShapeRevision != c.SolidRevision;
             if (version == c.SolidVersion && !reshaped) continue;
             c.SolidVersion = version;
