@@ -117,12 +117,9 @@ public sealed class PhysicsWorld : IWorldSystem
         float substepDt = dt / JitterSpace.Substeps;
         // Each body only reads its own state until it writes its pose, and parents come first.
         for (int i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.JBody is null) body.IntegrateOutside(JitterSpace.Substeps, substepDt);
-            body.AfterStep();
-            body.WriteBack();
-        }
+            if (bodies[i].JBody is null) bodies[i].IntegrateOutside(JitterSpace.Substeps, substepDt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].WriteBack();
         _triggers.Run(_broadPhase);
     }
 
