@@ -2,7 +2,8 @@ namespace HurdleHeat.Engine.Resources;
 
 /// <summary>
 /// The asset store: resource paths ("Game/Level/Level7", "Audio/Btn", …) mapped to factories that
-/// content code registers. A factory runs on the first load of its path; the asset is kept after that.
+/// content code registers. A factory runs on the first load of its path; the asset is kept after that,
+/// until <see cref="Release"/> lets it go.
 /// </summary>
 public sealed class ResourceRegistry
 {
@@ -33,6 +34,19 @@ public sealed class ResourceRegistry
     public bool Exists(string path) => _factories.ContainsKey(path);
 
     public IEnumerable<string> Paths => _factories.Keys;
+
+    /// <summary>The paths whose assets are loaded and kept.</summary>
+    public IEnumerable<string> LoadedPaths => _loaded.Keys;
+
+    /// <summary>
+    /// Lets go of the loaded assets under <paramref name="prefix"/>, all but the one at <paramref name="keep"/>.
+    /// Their factories stay: a later load builds them afresh. For large assets used one at a time.
+    /// </summary>
+    public void Release(string prefix, string? keep = null)
+    {
+        foreach (var path in _loaded.Keys)
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && path != keep) _loaded.Remove(path);
+    }
 
     /// <summary>The asset at the path when it is of type T; none when the path is unknown or of another type.</summary>
     public T? Load<T>(string path) where T : class
