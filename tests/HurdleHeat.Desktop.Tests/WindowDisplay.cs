@@ -48,6 +48,16 @@ public static class WindowDisplay
     }
 }
 
+/// <summary>
+/// The tests that start windows run one after another: xvfb-run picks a free display number for each, and two
+/// started at once can pick the same one.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "windows";
+}
+
 /// <summary>A fact that needs a display: skipped with a reason when there is none, except on CI.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {

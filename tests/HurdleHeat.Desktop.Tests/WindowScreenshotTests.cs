@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace HurdleHeat.Desktop.Tests;
 
 /// <summary>Starts the real executable in a window and checks the screenshot it saves.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowScreenshotTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);

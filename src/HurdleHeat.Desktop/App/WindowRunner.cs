@@ -7,6 +7,7 @@ using HurdleHeat.Desktop.Input;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.PlatformServices;
 using HurdleHeat.Progress;
 using Raylib_cs;
 
@@ -61,12 +62,15 @@ public sealed class WindowRunner
         if (audio != null) world.Audio.Backend = audio;
         else if (!options.Bench && !options.TakesScreenshot) Console.Error.WriteLine("sound: no playback device could be opened; the game plays silently");
         SyncDisplay(world, window);
+        // What the renderer can do is known before any camera asks for an image effect.
+        world.Rendering.Capabilities = painter.Capabilities;
         // The game's screens mark the faults they show; one they could not show ends the run in plain words.
         WorldFault? fault = null;
         world.Faulted += f => fault ??= f;
         setup.LoadContent();
 
         bool fixedFrames = options.Bench || options.TakesScreenshot;
+        var pacing = config.FrameCap ? window.Pacing : null;
         var bench = options.Bench ? new RaceFrameRecorder() : null;
         try
         {
@@ -75,6 +79,7 @@ public sealed class WindowRunner
                 bench?.BeginFrame();
                 keeper?.Update(Raylib.GetFrameTime(), window.ModeKeyPressed);
                 SyncDisplay(world, window);
+                PaceFrames(pacing);
                 if (!setup.AutopilotDrivesInput)
                 {
                     WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
@@ -118,6 +123,9 @@ public sealed class WindowRunner
         }
         return Program.ExitOk;
     }
+
+    /// <summary>Frames come as often as the game's device tier asks: half the display rate on the weak tiers.</summary>
+    public static void PaceFrames(FramePacing? pacing) => pacing?.Follow(Phone.VSyncCount);
 
     /// <summary>Prints the race frames' figures and, measured now in the same window, the fill floor.</summary>
     private int ReportBench(RaceFrameRecorder bench, FramePainter painter, GameWindow window)

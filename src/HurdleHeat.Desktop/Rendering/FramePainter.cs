@@ -2,6 +2,7 @@ using HurdleHeat.Desktop.Interface;
 using HurdleHeat.Desktop.Rendering.Gl;
 using HurdleHeat.Desktop.Window;
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
 using Raylib_cs;
@@ -25,6 +26,11 @@ public sealed class FramePainter : IDisposable
         _scene = new SceneRenderer(_meshes, _textures);
         _canvas = new CanvasPainter(_font, _textures);
     }
+
+    /// <summary>What this renderer can draw: the blur of image effects when its shader compiled.</summary>
+    public GraphicsCapabilities Capabilities => _scene.CanBlur
+        ? new GraphicsCapabilities(imageEffects: true, new[] { MyBlur.ShaderName })
+        : GraphicsCapabilities.None;
 
     public int LastDrawCount => _scene.LastDrawCount;
     public (int Single, int Merged) LastCalls => _scene.LastCalls;

@@ -67,6 +67,9 @@ public sealed class SceneRenderer : IDisposable
         _textures = textures;
     }
 
+    /// <summary>The blur passes can run (their shader compiled).</summary>
+    public bool CanBlur => _blur.Ready;
+
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int LastDrawCount { get; private set; }
 
@@ -106,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
                 int w = Math.Max(1, (int)MathF.Round(r.Z * area.Width)), h = Math.Max(1, (int)MathF.Round(r.W * area.Height));
                 target = new ViewTarget(0, x, y, w, h, surfaceWidth, surfaceHeight);
             }
-            if (camera.BlurDownSample > 0) _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
+            if (camera.BlurDownSample > 0 && _blur.Ready) _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
             else RenderCamera(world, camera, target);
         }
         Rlgl.DisableFramebuffer();

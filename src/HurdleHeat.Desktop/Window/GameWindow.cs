@@ -62,6 +62,9 @@ public sealed class GameWindow : IDisposable, IWindowSurface
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The frame rate: the options' cap and the device tier's vertical blanks per frame, by the display's refresh rate.</summary>
+    public FramePacing Pacing { get; } = new(Raylib.SetTargetFPS, () => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
     /// <summary>Size of the drawable area in pixels (may differ from the window size on high-density screens).</summary>
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();
@@ -113,19 +116,12 @@ public sealed class GameWindow : IDisposable, IWindowSurface
         if (borderless != Borderless) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>VSync follows the display (capped at its refresh rate should the driver not wait); the others set a rate or none.</summary>
+    /// <summary>VSync follows the display (capped at its refresh rate, or a fraction of it on weak machines, should the driver not wait); the others set a rate or none.</summary>
     public void SetFrameCap(FrameCap cap)
     {
         if (cap == FrameCap.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(cap switch
-        {
-            FrameCap.VSync => refresh > 0 ? refresh : TargetFps,
-            FrameCap.Fps30 => 30,
-            FrameCap.Fps60 => 60,
-            _ => 0,
-        });
+        Pacing.SetCap(cap);
     }
 
     public void Dispose()

@@ -13,8 +13,13 @@ public sealed class Material
 
     public Material(string name, Color color) : this(name) => Color = color;
 
+    /// <summary>A material drawn with a backend shader of its own (image effects).</summary>
+    public Material(Shader shader) : this(shader.Name) => Shader = shader;
+
     public string Name { get; set; }
     public Color Color { get; set; } = Color.White;
+    /// <summary>The backend program that draws it; none for the standard lit one.</summary>
+    public Shader? Shader { get; set; }
     public Texture? Texture { get; set; }
     /// <summary>Added to texture coordinates (after scaling): scrolling textures move this.</summary>
     public Vector2 TextureOffset { get; set; }

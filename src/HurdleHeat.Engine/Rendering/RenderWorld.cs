@@ -32,6 +32,9 @@ public sealed class RenderWorld : IWorldSystem
     /// <summary>Root canvases, lowest sort order first; each carries its draw list (built in the render phase).</summary>
     public IReadOnlyList<Canvas> Canvases => _rootCanvases;
 
+    /// <summary>What the backend can draw (set by it before content loads); headless: nothing.</summary>
+    public GraphicsCapabilities Capabilities { get; set; } = GraphicsCapabilities.None;
+
     /// <summary>
     /// Something draws the canvases (a window): the render phase builds their draw lists. Without it the
     /// render phase only lays the interface out; pointer events still build what they hit-test against.

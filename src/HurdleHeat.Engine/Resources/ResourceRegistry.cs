@@ -3,17 +3,28 @@ namespace HurdleHeat.Engine.Resources;
 /// <summary>
 /// The asset store: resource paths ("Game/Level/Level7", "Audio/Btn", …) mapped to factories that
 /// content code registers. A factory runs on the first load of its path; the asset is kept after that,
-/// until <see cref="Release"/> lets it go.
+/// except that of the paths registered in one group only the last loaded asset is kept (large assets used
+/// one at a time, like courses).
 /// </summary>
 public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, Func<object>> _factories = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _groups = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _keptOfGroup = new(StringComparer.Ordinal);
 
     public void Register(string path, Func<object> factory)
     {
         _factories[path] = factory;
         _loaded.Remove(path);
+        _groups.Remove(path);
+    }
+
+    /// <summary>Registers a path of a group: loading it lets go of the group's asset loaded before (a later load makes it anew).</summary>
+    public void Register(string path, Func<object> factory, string group)
+    {
+        Register(path, factory);
+        _groups[path] = group;
     }
 
     /// <summary>Registers an asset that already exists.</summary>
@@ -38,16 +49,6 @@ public sealed class ResourceRegistry
     /// <summary>The paths whose assets are loaded and kept.</summary>
     public IEnumerable<string> LoadedPaths => _loaded.Keys;
 
-    /// <summary>
-    /// Lets go of the loaded assets under <paramref name="prefix"/>, all but the one at <paramref name="keep"/>.
-    /// Their factories stay: a later load builds them afresh. For large assets used one at a time.
-    /// </summary>
-    public void Release(string prefix, string? keep = null)
-    {
-        foreach (var path in _loaded.Keys)
-            if (path.StartsWith(prefix, StringComparison.Ordinal) && path != keep) _loaded.Remove(path);
-    }
-
     /// <summary>The asset at the path when it is of type T; none when the path is unknown or of another type.</summary>
     public T? Load<T>(string path) where T : class
     {
@@ -61,6 +62,11 @@ public sealed class ResourceRegistry
             }
             asset = factory();
             _loaded[path] = asset;
+            if (_groups.TryGetValue(path, out var group))
+            {
+                if (_keptOfGroup.TryGetValue(group, out var before) && before != path) _loaded.Remove(before);
+                _keptOfGroup[group] = path;
+            }
         }
         return asset as T;
     }

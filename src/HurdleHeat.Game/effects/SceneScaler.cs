@@ -9,7 +9,7 @@ public class SceneScaler : BaseBehaviour
 {
     public const float BigScale = 1.3f;
 
-    private bool _listening;
+    [NonSerialized] private bool _listening;
 
     protected override void OnEnable()
     {

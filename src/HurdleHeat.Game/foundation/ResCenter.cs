@@ -4,7 +4,7 @@ namespace HurdleHeat.Foundation;
 
 /// <summary>
 /// The one way the game loads its resources (paths in <see cref="ResPath"/>): through the current world's
-/// registry, which builds each on its first load and keeps it (courses only while one of them is in use).
+/// registry, which builds each on its first load and keeps it for the whole run.
 /// </summary>
 public static class ResCenter
 {
@@ -21,7 +21,4 @@ public static class ResCenter
     }
 
     public static SceneObject? InstantiateRes(params object?[] parts) => InstantiateRes(Tools.Join(parts));
-
-    /// <summary>Lets go of the loaded assets under <paramref name="folder"/> but <paramref name="keep"/>; they are built again when next loaded.</summary>
-    public static void Release(string folder, string? keep = null) => World.Current?.Resources.Release(folder, keep);
 }

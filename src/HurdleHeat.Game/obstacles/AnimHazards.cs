@@ -5,8 +5,8 @@ using HurdleHeat.Foundation;
 namespace HurdleHeat.Obstacles;
 
 /// <summary>
-/// A hazard whose moving part is animated by an animation controller: the state "Run" is played from
-/// its start when first enabled (after <see cref="delay"/>), and a touching runner is knocked down.
+/// A hazard whose moving part is animated by an animation controller: the state "Run" is played when first
+/// enabled (after <see cref="delay"/>), and a touching runner is knocked down.
 /// </summary>
 public abstract class AnimHazard : BaseBehaviour
 {
@@ -14,24 +14,40 @@ public abstract class AnimHazard : BaseBehaviour
 
     public Animator? target;
     public float delay;
+    /// <summary>Game time at which "Run" began.</summary>
+    [NonSerialized] public float startTime;
+    [NonSerialized] public bool isStart;
 
     /// <summary>Whether the controller is the one on this scene object rather than the editor-set one.</summary>
     protected virtual bool UsesOwnController => false;
     /// <summary>Whether there is a motion to start at all.</summary>
-    protected virtual bool Animates => true;
+    public virtual bool Animates => true;
     protected virtual HitKind Hit => HitKind.Kill;
+    /// <summary>Normalised time "Run" starts from.</summary>
+    public virtual float StartAt => 0f;
+    /// <summary>Seconds from first enable to the start.</summary>
+    public virtual float StartDelay => delay;
 
     protected override void Start()
     {
         if (!Animates) return;
         if (UsesOwnController) target = GetComponent<Animator>();
-        if (MathF.Abs(delay) < 1e-6f) PlayRun();
-        else Invoke(PlayRun, delay);
+        if (MathF.Abs(StartDelay) < 1e-6f) PlayRun();
+        else Invoke(PlayRun, StartDelay);
     }
 
-    private void PlayRun() => target?.Play(RunState, -1, 0f);
+    private void PlayRun()
+    {
+        startTime = Time.Now;
+        isStart = true;
+        target?.Play(RunState, -1, StartAt);
+        Started();
+    }
 
-    protected override void OnTriggerEnter(Collider other) => HazardHits.Apply(Hit, other);
+    /// <summary>Right after "Run" began.</summary>
+    protected virtual void Started() { }
+
+    protected override void OnTriggerEnter(Collider other) => KnockOut.Hit(Hit, other, Trans);
 }
 
 public sealed class ChiLunForAnim : AnimHazard { }
@@ -57,8 +73,19 @@ public sealed class ZhuanChaForAnimNew : AnimHazard
     protected override HitKind Hit => HitKind.None;
 }
 
-/// <summary>A kill-only trigger beside an animated fork.</summary>
+/// <summary>A kill-only trigger on a fork that something else animates.</summary>
 public sealed class ZhuanChaForAnim : AnimHazard
 {
-    protected override bool Animates => false;
+    public override bool Animates => false;
+}
+
+/// <summary>
+/// Moves a motion base's part by an animation: plays "Run" on the controller after the base's own delay and
+/// knocks down a runner touching the part's triggers. The base has prepared the body (moved by code only,
+/// one axis free).
+/// </summary>
+public sealed class AnimatedBase : AnimHazard
+{
+    public Prop? prop;
+    public override float StartDelay => prop?.delay ?? delay;
 }

@@ -217,12 +217,8 @@ public partial class GameManager : SceneSingleton<GameManager>, IRacedLevel
         if (isTest || !isNewLevel) return points != null;
         if (!CourseReady(bonus)) return false;
         isNewLevel = false;
-        string path = CoursePath(bonus);
         _level = Tools.Destroy(_level ?? points?.SceneObject.Transform.Root.SceneObject);
-        _level = ResCenter.InstantiateRes(path);
-        // Only the course in use stays built: a retry and a final race this instance again, and any
-        // other course is built anew from its file when a level comes to it.
-        ResCenter.Release(ResPath.LevelFolder, keep: path);
+        _level = ResCenter.InstantiateRes(CoursePath(bonus));
         points = _level?.GetComponentInChildren<Points>();
         if (!bonus) TotalHP = 0;
         return points != null;

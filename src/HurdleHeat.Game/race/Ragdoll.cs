@@ -8,8 +8,11 @@ namespace HurdleHeat.Race;
 /// <summary>The runner model's skeleton of physics bones, its animation controller and its skin materials.</summary>
 public sealed class Ragdoll : Behaviour
 {
-    /// <summary>The physics layer of the bones.</summary>
+    /// <summary>The physics layer of the bones: escalators carry them, water splashes for them.</summary>
     public const string LayerName = "Ragdoll";
+
+    /// <summary>The number of the bones' layer in the current world.</summary>
+    public static int Layer => Layers.Register(LayerName);
 
     /// <summary>Every bone body: kinematic, without gravity, colliders off until the knock-down.</summary>
     public Rigidbody[] bones = Array.Empty<Rigidbody>();

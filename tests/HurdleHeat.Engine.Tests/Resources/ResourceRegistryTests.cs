@@ -5,21 +5,22 @@ namespace HurdleHeat.Engine.Tests.Resources;
 public class ResourceRegistryTests
 {
     [Fact]
-    public void Released_assets_are_let_go_but_the_kept_one_and_a_later_load_builds_them_afresh()
+    public void A_loaded_asset_is_kept_but_of_a_group_only_the_last_loaded_one()
     {
-        var resources = new ResourceRegistry();
-        var builds = new Dictionary<string, int>();
-        foreach (var path in new[] { "Game/Level/Level1", "Game/Level/Level2", "Game/Level/Bonus1", "Game/Rope" })
-            resources.Register(path, () => { builds[path] = builds.GetValueOrDefault(path) + 1; return new object(); });
-        var first = resources.Paths.ToDictionary(p => p, p => resources.Load<object>(p));
+        var registry = new ResourceRegistry();
+        var made = new List<string>();
+        object Make(string name) { made.Add(name); return new object(); }
+        registry.Register("Level/A", () => Make("A"), "courses");
+        registry.Register("Level/B", () => Make("B"), "courses");
+        registry.Register("Audio/Btn", () => Make("Btn"));
 
-        resources.Release("Game/Level/", keep: "Game/Level/Level2");
-
-        Assert.Equal(new[] { "Game/Level/Level2", "Game/Rope" }, resources.LoadedPaths.Order());
-        Assert.Same(first["Game/Level/Level2"], resources.Load<object>("Game/Level/Level2"));
-        Assert.NotSame(first["Game/Level/Level1"], resources.Load<object>("Game/Level/Level1"));
-        Assert.Equal(2, builds["Game/Level/Level1"]);
-        Assert.Equal(1, builds["Game/Level/Level2"]);
-        Assert.True(resources.Exists("Game/Level/Bonus1"));
+        var a = registry.Load<object>("Level/A");
+        Assert.Same(a, registry.Load<object>("Level/A"));
+        var btn = registry.Load<object>("Audio/Btn");
+        registry.Load<object>("Level/B");
+        // B let go of A: loading A again makes it anew; the sound outside the group stays.
+        Assert.NotSame(a, registry.Load<object>("Level/A"));
+        Assert.Same(btn, registry.Load<object>("Audio/Btn"));
+        Assert.Equal(new[] { "A", "Btn", "B", "A" }, made);
     }
 }

@@ -187,7 +187,11 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>One direction of a 9-tap Gaussian, sampled between texels so five fetches do the work of nine.</summary>
+    /// <summary>
+    /// The blur's pass 0, run on the down-sampled picture: a soft round kernel over about five texels each way,
+    /// nine fetches placed between texels so the bilinear filter averages four at once. Pass 1 is the plain
+    /// filtered stretch back to full size, one fetch per pixel, which is what a software rasteriser can afford.
+    /// </summary>
     public const string BlurFragment =
         """
         #version 330
@@ -197,9 +201,12 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
-            c += (texture(texture0, fragTexCoord + u_step * 1.384615).rgb + texture(texture0, fragTexCoord - u_step * 1.384615).rgb) * 0.316216;
-            c += (texture(texture0, fragTexCoord + u_step * 3.230769).rgb + texture(texture0, fragTexCoord - u_step * 3.230769).rgb) * 0.070270;
+            vec2 x = vec2(u_step.x, 0.0), y = vec2(0.0, u_step.y);
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2;
+            c += (texture(texture0, fragTexCoord + 2.0 * x).rgb + texture(texture0, fragTexCoord - 2.0 * x).rgb
+                + texture(texture0, fragTexCoord + 2.0 * y).rgb + texture(texture0, fragTexCoord - 2.0 * y).rgb) * 0.12;
+            c += (texture(texture0, fragTexCoord + 1.5 * (x + y)).rgb + texture(texture0, fragTexCoord - 1.5 * (x + y)).rgb
+                + texture(texture0, fragTexCoord + 1.5 * (x - y)).rgb + texture(texture0, fragTexCoord - 1.5 * (x - y)).rgb) * 0.08;
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Physics;
@@ -35,7 +36,9 @@ public static class CourseBuilder
         var pickups = new SceneObject("Pickups", root);
         var gates = new SceneObject("Gates", root);
         var scenery = new SceneObject("Scenery", root);
-        foreach (var m in layout.Markers) Marker(m, layout, pickups, gates, scenery, course.Look);
+        var extras = new Extras(new SceneObject("Water", root), course.FileName);
+        foreach (var m in layout.Markers) Marker(m, layout, pickups, gates, scenery, course.Look, extras);
+        extras.Finish(scenery);
         // The path sits on the root so that the gates and stations are below it.
         root.AddComponent<Points>();
         return root;
@@ -91,7 +94,7 @@ public static class CourseBuilder
         finish.Transform.LocalRotation = Mathx.LookRotation(f.Heading, Mathx.Up);
     }
 
-    private static void Marker(CourseLayout.Placement m, CourseLayout layout, SceneObject pickups, SceneObject gates, SceneObject scenery, CourseLook look)
+    private static void Marker(CourseLayout.Placement m, CourseLayout layout, SceneObject pickups, SceneObject gates, SceneObject scenery, CourseLook look, Extras extras)
     {
         switch (m.Section)
         {
@@ -108,7 +111,10 @@ public static class CourseBuilder
                 ExtraCheckPoints(gates, layout, m.Distance, c);
                 break;
             case DecorSection d:
-                Scenery.Place(scenery, layout, m.Distance, d, look);
+                extras.Decor(d, Scenery.Place(scenery, layout, m.Distance, d, look));
+                break;
+            case WaterSection w:
+                WaterBuilder.Place(extras.Water, layout, m.Distance, w, extras.File);
                 break;
         }
     }
@@ -144,17 +150,54 @@ public static class CourseBuilder
     /// <summary>Name prefix of a diamond row's group; the section index follows.</summary>
     public const string DiamondRowPrefix = "Diamonds ";
 
+    /// <summary>
+    /// A row of diamonds: marked places that the row's <see cref="DiamondCopy"/> fills with copies of one diamond
+    /// when the course comes alive. Neighbours start a little turned against each other, so the row does not spin in step.
+    /// </summary>
     private static void DiamondRow(SceneObject pickups, CourseLayout layout, float distance, DiamondsSection d)
     {
-        var parent = new SceneObject(DiamondRowPrefix + d.Index, pickups);
+        var row = new SceneObject(DiamondRowPrefix + d.Index, pickups);
+        var places = new SceneObject("Places", row);
         for (int i = 0; i < d.Count; i++)
         {
             // The arc lifts the row's middle: a half sine over the row's length.
             float lift = d.Count > 1 ? d.Arc * MathF.Sin(MathF.PI * i / (d.Count - 1)) : d.Arc;
-            var go = Placed(parent, "Diamond", Pose(layout, distance + i * d.Spacing, d.Lanes[i % d.Lanes.Count], d.Height + lift));
-            go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.35f; });
-            go.AddComponent<Diamond>(x => x.delay = (i % 4) * 0.25f);
-            PickupTemplates.DiamondModel().Transform.SetParent(go.Transform, false);
+            var (position, rotation) = Pose(layout, distance + i * d.Spacing, d.Lanes[i % d.Lanes.Count], d.Height + lift);
+            Placed(places, "Place", (position, rotation * Mathx.AngleAxis(-22.5f * (i % 4), Vector3.UnitY)));
+        }
+        row.AddComponent<DiamondCopy>(c => { c.diamondTemplate = DiamondSpot.Value; c.diamonds = places.Transform; });
+    }
+
+    /// <summary>The diamond every row copies: a spinning model with the trigger that collects it.</summary>
+    private static readonly Lazy<SceneObject> DiamondSpot = new(() =>
+    {
+        var go = new SceneObject("Diamond");
+        go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.35f; });
+        go.AddComponent<Diamond>();
+        PickupTemplates.DiamondModel().Transform.SetParent(go.Transform, false);
+        return go;
+    });
+
+    /// <summary>What the markers add beyond pickups and gates: water, the scenery's two alternative sets, and the merge of still scenery.</summary>
+    private sealed class Extras(SceneObject water, string file)
+    {
+        private readonly List<SceneObject> _a = new(), _b = new();
+
+        public SceneObject Water { get; } = water;
+        public string File { get; } = file;
+
+        public void Decor(DecorSection d, SceneObject group)
+        {
+            if (d.Helpers.Variant == "a") _a.Add(group);
+            else if (d.Helpers.Variant == "b") _b.Add(group);
+        }
+
+        public void Finish(SceneObject scenery)
+        {
+            if (_a.Count + _b.Count > 0)
+                scenery.AddComponent<NewABCtrl>(ab => { ab.a = _a.ToArray(); ab.b = _b.ToArray(); });
+            // Still props are merged into a few meshes once the course is in the scene.
+            scenery.AddComponent<StaticGO>();
         }
     }
 

@@ -74,6 +74,7 @@ public sealed record FinishSection(int Index) : Section(Index) { public override
 public sealed record DecorSection(int Index, string Prop, DecorSide Side, float Ahead, int Count, float Spacing, float Distance, bool FastDevicesOnly) : Section(Index), IPathMarker
 {
     public override string Kind => "decor";
+    public DecorHelpers Helpers { get; init; } = DecorHelpers.None;
 }
 
 public enum DecorSide { Left, Right, Both }

@@ -10,7 +10,7 @@ namespace HurdleHeat.Content;
 /// Reads a course file (JSON): a name, the track's look and the sections in path order. Every fault is a
 /// <see cref="CourseFormatException"/> naming the file, the section (index and kind) and the field.
 /// </summary>
-public static class CourseFileParser
+public static partial class CourseFileParser
 {
     private static readonly CourseLook DefaultLook = new("meadow",
         Color.Hex("#F4F4F8"), Color.Hex("#FF8A2A"), Color.Hex("#A9B4C2"), Color.Hex("#3A7BF2"), Color.Hex("#D9D2C3"));
@@ -34,7 +34,8 @@ public static class CourseFileParser
         ["exit"] = f => new GateSection(f.Index, true, f.String("propName"), f.AtLeast("ahead", 0f, 0f)),
         ["finish"] = f => new FinishSection(f.Index),
         ["decor"] = f => new DecorSection(f.Index, f.Decoration("prop"), f.Side("side"), f.AtLeast("ahead", 0f, 0f), f.IntAtLeast("count", 1, 1),
-            f.AtLeast("spacing", 6f, 0.5f), f.AtLeast("distance", 3.4f, 2.2f), f.Bool("fastDevicesOnly", false)),
+            f.AtLeast("spacing", 6f, 0.5f), f.AtLeast("distance", 3.4f, 2.2f), f.Bool("fastDevicesOnly", false)) { Helpers = f.DecorHelpers(f.Peek("prop")) },
+        ["water"] = ReadWater,
     };
 
     /// <summary>Bends tighter than this would squeeze the outer lane off the track.</summary>
@@ -152,7 +153,7 @@ public static class CourseFileParser
     }
 
     /// <summary>The fields of one section, read by name with their defaults; fields never read are reported as unknown.</summary>
-    private sealed class SectionFields
+    private sealed partial class SectionFields
     {
         private readonly string _file, _kind;
         private readonly JsonElement _item;
@@ -295,7 +296,7 @@ public static class CourseFileParser
                 if (obstacle != null && !StationKinds.HasValue(obstacle, p.Name))
                     throw Fault(name, $"{obstacle} has no designer value '{p.Name}' (it has: {string.Join(", ", StationKinds.ValueNames(obstacle))})");
                 float x = Number(name, p.Value);
-                if (p.Name is "period" or "upDownTime" or "passTime" or "notPassTime" or "animTime" && x <= 0) throw Fault(name, "must be greater than 0");
+                if (p.Name is "period" or "upDownTime" or "passTime" or "notPassTime" or "animTime" or "rollingTime" or "moveTime" && x <= 0) throw Fault(name, "must be greater than 0");
                 if (p.Name == "delay" && x < 0) throw Fault(name, "must be at least 0");
                 values[p.Name] = x;
             }

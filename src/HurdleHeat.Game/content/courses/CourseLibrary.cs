@@ -40,9 +40,10 @@ public static class CourseLibrary
         var found = CourseFolder.Scan(folder);
         foreach (var warning in found.Strays) log?.Warning("courses: " + warning);
         var paths = new List<string>();
+        // A course template is large and raced one at a time: the registry keeps only the last one loaded.
         foreach (var (path, file) in found.Courses)
         {
-            resources.Register(path, () => Load(file));
+            resources.Register(path, () => Load(file), FolderName);
             paths.Add(path);
         }
         foreach (var (path, problem) in found.Duplicates)

@@ -31,6 +31,13 @@ public static class CourseLimits
         [("checkpoint", "groupCount")] = 10f,
         [("checkpoint", "totalTime")] = 600f,
         [("checkpoint", "waitTime")] = 600f,
+        [("water", "length")] = 400f,
+        [("water", "width")] = 50f,
+        [("water", "depth")] = 2f,
+        [("water", "flow")] = 20f,
+        [("water", "across")] = 20f,
+        [("decor", "spin")] = 720f,
+        [("decor", "scroll")] = 20f,
     };
 
     /// <summary>The largest size (either sign) field <paramref name="field"/> of a <paramref name="kind"/> section may have.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -66,6 +67,8 @@ public static class PickupTemplates
         var root = new SceneObject("effect_YaoShiFanKui 1");
         FinishParticles.Burst(root, 28, 0.2f, new FloatRange(0.35f, 0.7f), new FloatRange(2f, 4f), new FloatRange(0.08f, 0.18f),
             new ColorRange(Color.Hex("#FFD23F"), Color.White), 0.4f, Spark);
+        // Feedback of the player's pickup: it keeps its pace through a slide's slow motion.
+        root.AddComponent<TimeIgnoreEffect>();
         return root;
     }
 }

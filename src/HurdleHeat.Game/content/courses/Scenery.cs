@@ -12,7 +12,7 @@ namespace HurdleHeat.Content;
 /// Course scenery: a ground apron in the colour of the course's theme under the course, and the props decoration
 /// sections set along the path (trees, rocks, flags, balloons, arches over the track, …).
 /// </summary>
-public static class Scenery
+public static partial class Scenery
 {
     private delegate void PropBuilder(SceneObject parent, CourseLook look, int variant);
 
@@ -31,6 +31,9 @@ public static class Scenery
         ["lamp"] = Lamp,
         ["candy"] = CandyCane,
         ["arch"] = Arch,
+        ["tunnel"] = Tunnel,
+        ["belt"] = Belt,
+        ["sign"] = Sign,
     };
 
     public static IEnumerable<string> Props => PropTable.Keys;
@@ -39,16 +42,20 @@ public static class Scenery
     /// <summary>Least distance from a prop to the track's centre line.</summary>
     private const float Clearance = 2.2f;
 
-    /// <summary>The props of one decoration section. Arches span the track; the others stand beside it on the ground.</summary>
-    public static void Place(SceneObject scenery, CourseLayout layout, float start, DecorSection d, CourseLook look)
+    /// <summary>
+    /// The props of one decoration section, grouped under one object. Arches and tunnels span the track; belts
+    /// and signs stand beside it square to it; the others stand beside it on the ground, each turned its own way.
+    /// </summary>
+    public static SceneObject Place(SceneObject scenery, CourseLayout layout, float start, DecorSection d, CourseLook look)
     {
+        var group = new SceneObject($"Decor {d.Index} {d.Prop}", scenery);
         for (int i = 0; i < d.Count; i++)
         {
             var (pos, heading) = layout.At(start + i * d.Spacing);
             var rotation = Mathx.LookRotation(heading, Mathx.Up);
-            if (d.Prop == "arch")
+            if (SpansTrack(d.Prop))
             {
-                Spot(scenery, d, look, i, pos, rotation);
+                Spot(group, d, look, i, pos, rotation);
                 continue;
             }
             var right = CourseLayout.RightOf(heading);
@@ -57,9 +64,12 @@ public static class Scenery
                 var at = pos + right * side * d.Distance;
                 at.Y = 0;
                 if (NearTrack(layout, at)) continue;
-                Spot(scenery, d, look, i + (side > 0 ? 7 : 0), at, rotation * Mathx.AngleAxis(i * 47f, Vector3.UnitY));
+                var turn = StandsSquare(d.Prop) ? rotation : rotation * Mathx.AngleAxis(i * 47f, Vector3.UnitY);
+                Spot(group, d, look, i + (side > 0 ? 7 : 0), at, turn);
             }
         }
+        SceneryHelpers.Attach(group, layout, start, d);
+        return group;
     }
 
     /// <summary>The theme's ground apron: one flat sheet under the course's extent.</summary>
@@ -107,20 +117,29 @@ public static class Scenery
         return false;
     }
 
-    private static void Spot(SceneObject scenery, DecorSection d, CourseLook look, int variant, Vector3 position, Quaternion rotation)
+    private static SceneObject Spot(SceneObject group, DecorSection d, CourseLook look, int variant, Vector3 position, Quaternion rotation)
     {
-        var spot = new SceneObject(d.Prop, scenery);
+        var spot = new SceneObject(d.Prop, group);
         spot.Transform.LocalPosition = position;
         spot.Transform.LocalRotation = rotation;
         if (!d.FastDevicesOnly)
         {
-            spot.IsStatic = d.Prop != "balloon";
-            PropTable[d.Prop](spot, look, variant);
-            return;
+            // Still props merge into the course's static scenery; moving or swapped ones must stay their own.
+            Build(spot, d, look, variant);
+            if (!MovesByItself(d.Prop) && !d.Helpers.KeepsPropsLive)
+                foreach (var part in spot.SelfAndDescendants()) part.IsStatic = true;
+            return spot;
         }
         var decoration = new SceneObject(d.Prop);
-        PropTable[d.Prop](decoration, look, variant);
+        Build(decoration, d, look, variant);
         spot.AddComponent<DecorSpawner>(s => s.decoration = decoration);
+        return spot;
+    }
+
+    private static void Build(SceneObject target, DecorSection d, CourseLook look, int variant)
+    {
+        PropTable[d.Prop](target, look, variant);
+        if (StandsSquare(d.Prop)) ScrollWithCourse(target, d.Helpers.Scroll);
     }
 
     private static Material M(string name, string hex) => new(name, Color.Hex(hex));

@@ -10,7 +10,7 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class StationKinds
 {
-    private static readonly StationKind[] All = [.. HazardKinds(), .. CarrierTemplates.Kinds, .. LeapTemplates.Kinds, .. ZoneTemplates.Kinds];
+    private static readonly StationKind[] All = [.. HazardKinds(), .. CarrierTemplates.Kinds, .. LeapTemplates.Kinds, .. ZoneTemplates.Kinds, .. KnockOutTemplates.Kinds];
 
     private static readonly Dictionary<string, StationKind> ByName = All.ToDictionary(k => k.Name, StringComparer.Ordinal);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -20,11 +21,7 @@ public static class FinishParticles
     public static void Replay(SceneObject effect)
     {
         effect.SetActive(true);
-        foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>())
-        {
-            ps.Stop(false, clear: true);
-            ps.Play(false);
-        }
+        TimeIgnoreEffect.Replay(effect);
     }
 
     private static Material Glow(string name, Color color) => new(name, color) { Unlit = true, Transparent = true };
@@ -32,23 +29,8 @@ public static class FinishParticles
     /// <summary>A one-shot burst of <paramref name="count"/> sparks from a small sphere, shrinking as they fade.</summary>
     public static ParticleSystem Burst(SceneObject go, int count, float radius, FloatRange lifetime, FloatRange speed,
         FloatRange size, ColorRange color, float gravity, Material material) =>
-        go.AddComponent<ParticleSystem>(ps =>
-        {
-            ps.Duration = 0.6f;
-            ps.Looping = false;
-            ps.EmissionRate = 0;
-            ps.Bursts = new List<ParticleBurst> { new(0, count) };
-            ps.Shape = ParticleShape.Sphere;
-            ps.ShapeRadius = radius;
-            ps.StartLifetime = lifetime;
-            ps.StartSpeed = speed;
-            ps.StartSize = size;
-            ps.StartColor = color;
-            ps.GravityModifier = gravity;
-            ps.SizeOverLifetime = new LifeCurve(1f, 0f);
-            ps.SimulationSpace = SimulationSpace.World;
-            ps.Material = material;
-        });
+        new ParticleLayer([new(0, count)], 0.6f, ParticleShape.Sphere, radius, lifetime, speed, size, color, material)
+            { Gravity = gravity, Grow = new LifeCurve(1f, 0f) }.AddTo(go);
 
     /// <summary>A burst of cyan and white sparkles rising from a picked-up diamond.</summary>
     public static SceneObject DiamondSparkle()
@@ -57,6 +39,8 @@ public static class FinishParticles
         var sparkle = Burst(root, 24, 0.25f, new FloatRange(0.4f, 0.8f), new FloatRange(1.5f, 3.5f), new FloatRange(0.08f, 0.2f),
             new ColorRange(Color.Hex("#6FF3FF"), Color.White), -0.2f, Glow("Sparkle", Color.White));
         sparkle.ColorOverLifetime = new LifeGradient(Color.White, Color.White.WithAlpha(0));
+        // The player's pickup keeps its pace through a slide's slow motion.
+        root.AddComponent<TimeIgnoreEffect>();
         var ring = new SceneObject("Ring", root);
         ring.AddComponent<ParticleSystem>(ps =>
         {

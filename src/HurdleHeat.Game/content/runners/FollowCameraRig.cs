@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Audio;
 using HurdleHeat.Engine.Core;
@@ -18,6 +19,10 @@ public static class FollowCameraRig
         var cameraGo = world.CreateObject(CameraName, rig.Transform);
         cameraGo.AddComponent<Camera>(c => { c.FieldOfView = 65f; c.Near = 0.1f; c.Far = 400f; });
         cameraGo.AddComponent<AudioListener>();
+        // Mirrored on the repeat cycle; blurred behind the screens that lie over the course.
+        cameraGo.AddComponent<FlipCamera>();
+        cameraGo.AddComponent<MirroredRepeats>();
+        cameraGo.AddComponent<MyBlur>(b => b.Enabled = false);
         rig.AddComponent<Animator>(a =>
         {
             a.AddState("Idle");

@@ -258,7 +258,7 @@ public static class RunnerModelBuilder
     {
         var go = bone.SceneObject;
         // The bones are on the ragdoll layer: escalators carry them, water splashes for them.
-        go.Layer = Layers.Register(Ragdoll.LayerName);
+        go.Layer = Ragdoll.Layer;
         go.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = mass; });
         addCollider(go);
         foreach (var c in go.GetComponents<Collider>()) c.Enabled = false;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
+using HurdleHeat.PlatformServices;
 using HurdleHeat.Progress;
 using HurdleHeat.Race;
 using HurdleHeat.Screens;
@@ -55,27 +57,56 @@ public static class GameScenes
             TextureScale = new Vector2(groundSize.X, groundSize.Z) / GroundTexture.TileUnits,
         };
         Prop(world, scenery, "Ground", Mesh.Primitives.Plane, ground, new Vector3(0f, -0.05f, 150f), groundSize);
-        PlaceDecorations(world, scenery, theme);
+        // Two arrangements of the side decorations; the scene's variant switch shows one of them.
+        var rows = Decorations(world, scenery, theme, "Decorations A", RowSpots());
+        var groves = Decorations(world, scenery, theme, "Decorations B", GroveSpots());
+        scenery.AddComponent<ABCtrl>(ab => { ab.a = new[] { rows }; ab.b = new[] { groves }; });
         return gm;
     }
 
-    /// <summary>Rows of props either side of the course, spaced evenly with a fixed jitter so every run looks alike.</summary>
-    private static void PlaceDecorations(World world, SceneObject scenery, Theme theme)
+    /// <summary>A spot of the side decorations: where it stands and its size.</summary>
+    private readonly record struct DecorSpot(Vector3 Position, float Size);
+
+    /// <summary>Rows either side of the course, spaced evenly with a fixed jitter so every run looks alike.</summary>
+    private static IEnumerable<DecorSpot> RowSpots()
     {
-        var d = theme.Decoration;
-        var body = new Material(theme.Name + " Decoration", d.Color);
-        var top = d.Top is null ? null : new Material(theme.Name + " Decoration Top", d.TopColor);
         const int perSide = 14;
         for (int side = -1; side <= 1; side += 2)
             for (int k = 0; k < perSide; k++)
             {
                 float jitter = ((k * 37 + (side + 1) * 11) % 10) / 10f;
-                var basePos = new Vector3(side * (16f + 10f * jitter), 0f, -10f + k * 22f + 6f * jitter);
-                float size = 0.8f + 0.4f * jitter;
-                Prop(world, scenery, "Decoration", d.Mesh(), body, basePos + new Vector3(0, d.YOffset * size, 0), d.Scale * size);
-                if (d.Top != null)
-                    Prop(world, scenery, "Decoration Top", d.Top(), top!, basePos + new Vector3(0, d.TopY * size, 0), d.TopScale * size);
+                yield return new DecorSpot(new Vector3(side * (16f + 10f * jitter), 0f, -10f + k * 22f + 6f * jitter), 0.8f + 0.4f * jitter);
             }
+    }
+
+    /// <summary>Groves of three either side of the course, farther apart.</summary>
+    private static IEnumerable<DecorSpot> GroveSpots()
+    {
+        for (int side = -1; side <= 1; side += 2)
+            for (int k = 0; k < 7; k++)
+            {
+                var centre = new Vector3(side * (20f + 4f * (k % 3)), 0f, -4f + k * 44f + side * 9f);
+                for (int j = 0; j < 3; j++)
+                    yield return new DecorSpot(centre + new Vector3(MathF.Cos(j * 2.1f) * 3.5f, 0f, MathF.Sin(j * 2.1f) * 3.5f), 0.75f + 0.2f * j);
+            }
+    }
+
+    /// <summary>One arrangement of the theme's props under its own object, merged into a few meshes once placed.</summary>
+    private static SceneObject Decorations(World world, SceneObject scenery, Theme theme, string name, IEnumerable<DecorSpot> spots)
+    {
+        var group = world.CreateObject(name, scenery.Transform);
+        group.IsStatic = true;
+        var d = theme.Decoration;
+        var body = new Material(theme.Name + " Decoration", d.Color);
+        var top = d.Top is null ? null : new Material(theme.Name + " Decoration Top", d.TopColor);
+        foreach (var spot in spots)
+        {
+            Prop(world, group, "Decoration", d.Mesh(), body, spot.Position + new Vector3(0, d.YOffset * spot.Size, 0), d.Scale * spot.Size);
+            if (d.Top != null)
+                Prop(world, group, "Decoration Top", d.Top(), top!, spot.Position + new Vector3(0, d.TopY * spot.Size, 0), d.TopScale * spot.Size);
+        }
+        group.AddComponent<StaticGO>();
+        return group;
     }
 
     private static void Prop(World world, SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

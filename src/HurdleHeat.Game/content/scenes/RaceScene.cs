@@ -21,7 +21,7 @@ public static class RaceScene
     public static void RegisterContent(ResourceRegistry resources)
     {
         HazardTemplates.Register(resources);
-        AnimHazardTemplates.Register(resources);
+        KnockOutTemplates.Register(resources);
         CarrierTemplates.Register(resources);
         LeapTemplates.Register(resources);
         ZoneTemplates.Register(resources);

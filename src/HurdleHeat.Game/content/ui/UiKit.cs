@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.UI;
@@ -55,7 +56,16 @@ public static class UiKit
     {
         var image = Fill(parent, "Veil").SceneObject.AddComponent<Image>();
         image.Color = color ?? UiPalette.Veil;
-        image.RaycastTarget = true;
+        image.RaycastTarget = false;
+        image.SceneObject.AddComponent<RaycastTarget>();
+        return image;
+    }
+
+    /// <summary>A veil over the course that also blurs the course behind it while its screen is shown.</summary>
+    public static Image BlurredVeil(Transform parent, Color? color = null)
+    {
+        var image = Veil(parent, color);
+        image.SceneObject.AddComponent<BlurBehind>();
         return image;
     }
 

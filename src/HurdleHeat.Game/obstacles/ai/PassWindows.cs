@@ -7,6 +7,13 @@ namespace HurdleHeat.Obstacles;
 /// <summary>A check point's cycle: its length and the pass windows within it.</summary>
 public readonly record struct PassSchedule(float totalTime, Vector2[] passInterval);
 
+/// <summary>A knock-down box posed in a section root's frame: centre, turn and half size.</summary>
+public readonly record struct PosedBox(Vector3 Center, Quaternion Rotation, Vector3 Half)
+{
+    /// <summary>Whether it overlaps the axis-aligned box at <paramref name="center"/> with half size <paramref name="half"/>.</summary>
+    public bool Overlaps(Vector3 center, Vector3 half) => new PassWindows.OrientedBox(Center, Rotation, Half).Overlaps(center, half);
+}
+
 /// <summary>
 /// The runner's body as a hazard meets it: the box around its trigger capsule (centre height above the
 /// path, half size, how far ahead of the root), the share of the run speed it moves at there, and the lane spacing.
@@ -49,12 +56,46 @@ public static class PassWindows
         int n = Math.Max(1, (int)MathF.Round(cycle / Step));
         float dt = cycle / n;
         var posed = PoseBoxes(hazard, sectionRoot, n, dt, out float farZ);
-        float laneX = lane * runner.LaneSpacing;
+        var dangerous = new bool[n];
+        for (int i = 0; i < n; i++) dangerous[i] = hazard.IsDangerousAt(i * dt);
+        return Search(posed, dangerous, cycle, farZ, lane * runner.LaneSpacing, startZ, runner);
+    }
 
+    /// <summary>
+    /// Pass windows over knock-down boxes another way posed: <paramref name="boxesAt"/> gives them in the section
+    /// root's frame at a time of the cycle (obstacles moved by their animation, several parts at once), and
+    /// <paramref name="dangerousAt"/> whether they knock down then.
+    /// </summary>
+    public static PassSchedule Compute(float cycle, Func<float, IReadOnlyList<PosedBox>> boxesAt, Func<float, bool> dangerousAt, int lane, float startZ, RunnerBody runner)
+    {
+        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
+        float dt = cycle / n;
+        var posed = new OrientedBox[n][];
+        var dangerous = new bool[n];
+        float farZ = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            var boxes = boxesAt(i * dt);
+            var row = new OrientedBox[boxes.Count];
+            for (int b = 0; b < row.Length; b++)
+            {
+                row[b] = new OrientedBox(boxes[b].Center, boxes[b].Rotation, boxes[b].Half);
+                farZ = MathF.Max(farZ, row[b].MaxZ);
+            }
+            posed[i] = row;
+            dangerous[i] = dangerousAt(i * dt);
+        }
+        return Search(posed, dangerous, cycle, farZ, lane * runner.LaneSpacing, startZ, runner);
+    }
+
+    private static PassSchedule Search(OrientedBox[][] posed, bool[] dangerous, float cycle, float farZ, float laneX, float startZ, RunnerBody runner)
+    {
+        int n = posed.Length;
+        float dt = cycle / n;
         var safe = new bool[n];
         for (int i = 0; i < n; i++)
-            safe[i] = Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: false)
-                   && Crosses(posed, hazard, n, dt, i, laneX, startZ, farZ, runner, standing: true);
+            safe[i] = Crosses(posed, dangerous, dt, i, laneX, startZ, farZ, runner, standing: false)
+                   && Crosses(posed, dangerous, dt, i, laneX, startZ, farZ, runner, standing: true);
         return new PassSchedule(cycle, Runs(safe, dt, cycle));
     }
 
@@ -75,6 +116,21 @@ public static class PassWindows
     {
         int n = Math.Max(1, (int)MathF.Round(hazard.CycleLength / Step));
         var posed = PoseBoxes(hazard, sectionRoot, n, hazard.CycleLength / n, out _);
+        return NeverReaches(posed, lane, startZ);
+    }
+
+    /// <summary>The same for knock-down boxes posed another way (see the matching <see cref="Compute(float, Func{float, IReadOnlyList{PosedBox}}, Func{float, bool}, int, float, RunnerBody)"/>).</summary>
+    public static bool SafeToWait(float cycle, Func<float, IReadOnlyList<PosedBox>> boxesAt, int lane, float startZ)
+    {
+        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
+        var posed = new OrientedBox[n][];
+        for (int i = 0; i < n; i++)
+            posed[i] = boxesAt(i * cycle / n).Select(b => new OrientedBox(b.Center, b.Rotation, b.Half)).ToArray();
+        return NeverReaches(posed, lane, startZ);
+    }
+
+    private static bool NeverReaches(OrientedBox[][] posed, int lane, float startZ)
+    {
         var body = RunnerBody.Standing;
         var runner = new Vector3(LaneX(lane), body.CenterY, startZ);
         foreach (var row in posed)
@@ -109,15 +165,16 @@ public static class PassWindows
         return result;
     }
 
-    private static bool Crosses(OrientedBox[][] posed, ITimedHazard hazard, int n, float dt, int start, float laneX, float startZ, float farZ, RunnerBody body, bool standing)
+    private static bool Crosses(OrientedBox[][] posed, bool[] dangerous, float dt, int start, float laneX, float startZ, float farZ, RunnerBody body, bool standing)
     {
+        int n = posed.Length;
         for (int k = 0; ; k++)
         {
             float tau = k * dt;
             float z = startZ + body.Ahead + body.SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
             if (z - body.Half.Z > farZ) return true;
             int i = (start + k) % n;
-            if (!hazard.IsDangerousAt(i * dt)) continue;
+            if (!dangerous[i]) continue;
             var runner = new Vector3(laneX, body.CenterY, z);
             foreach (var box in posed[i])
                 if (box.Overlaps(runner, body.Half)) return false;
@@ -157,7 +214,7 @@ public static class PassWindows
     }
 
     /// <summary>A box with its own orientation.</summary>
-    private readonly struct OrientedBox
+    internal readonly struct OrientedBox
     {
         private readonly Vector3 _center;
         private readonly Vector3 _ax, _ay, _az;

@@ -11,7 +11,7 @@ public static class UIExitLayout
     {
         var screen = UiKit.Screen<UIExit>(canvas, "UIExit");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root);
+        UiKit.BlurredVeil(root);
 
         var size = new Vector2(580f, 440f);
         var (panel, _) = DialogCard.Build(root, new Vector2(0f, 30f), size, UiPalette.Orange, "Leaving already?");

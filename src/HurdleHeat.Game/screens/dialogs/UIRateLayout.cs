@@ -14,7 +14,7 @@ public static class UIRateLayout
     {
         var screen = UiKit.Screen<UIRate>(canvas, "UIRate");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root);
+        UiKit.BlurredVeil(root);
 
         var page1 = Card(root, "Page1", "Enjoying Hurdle Heat?", "Do you like racing with us?");
         UICompleteLayout.Glyph(page1.Transform, "Glow", "glow", UiKit.Center, new Vector2(0f, -10f), new Vector2(190f, 190f), UiPalette.Gold.WithAlpha(0.45f));

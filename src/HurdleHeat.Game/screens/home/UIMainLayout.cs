@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Rendering;
@@ -77,7 +78,8 @@ public static class UIMainLayout
         var view = UiKit.Fill(root, "ScrollView");
         var hit = view.SceneObject.AddComponent<Image>();
         hit.Color = new Color(1f, 1f, 1f, 0f);
-        hit.RaycastTarget = true;
+        hit.RaycastTarget = false;
+        view.SceneObject.AddComponent<RaycastTarget>();
         view.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         screen.scrollView = hit;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
@@ -216,7 +217,8 @@ public static class UIGameLayout
     private static Ctrl TouchSurface(Transform root)
     {
         var touch = UiKit.Fill(root, "Touch Surface").SceneObject;
-        touch.AddComponent<Image>(i => { i.Color = Color.Clear; i.RaycastTarget = true; });
+        touch.AddComponent<Image>(i => { i.Color = Color.Clear; i.RaycastTarget = false; });
+        touch.AddComponent<RaycastTarget>();
         return touch.AddComponent<Ctrl>();
     }
 

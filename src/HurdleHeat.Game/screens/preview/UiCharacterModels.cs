@@ -1,4 +1,5 @@
 using HurdleHeat.Content;
+using HurdleHeat.Effects;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
 using HurdleHeat.Engine.Rendering;
@@ -29,6 +30,8 @@ public static class UiCharacterModels
     public static SceneObject Build(int chaID)
     {
         var model = RunnerModelBuilder.Build(chaID, ragdoll: false);
+        // Marks the display copy, which races nowhere.
+        model.AddComponent<CopyCharacter>();
         PutOnPreviewLayer(model);
         return model;
     }

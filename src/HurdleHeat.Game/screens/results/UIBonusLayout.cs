@@ -14,7 +14,7 @@ public static class UIBonusLayout
     {
         var screen = UiKit.Screen<UIBonus>(canvas, "UIBonus");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root, new Color(0.06f, 0.09f, 0.18f, 0.6f));
+        UiKit.BlurredVeil(root, new Color(0.06f, 0.09f, 0.18f, 0.6f));
 
         (screen.goldNum, screen.end) = UICompleteLayout.CoinPill(root);
         screen.title = UICompleteLayout.Title(root, "Title", "BONUS LEVEL", UiPalette.Purple).GetComponent<RectTransform>()!;

@@ -27,7 +27,7 @@ public static class UICompleteLayout
     {
         var screen = UiKit.Screen<UIComplete>(canvas, "UIComplete");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root, new Color(0.06f, 0.09f, 0.18f, 0.55f));
+        UiKit.BlurredVeil(root, new Color(0.06f, 0.09f, 0.18f, 0.55f));
 
         (screen.goldNum, screen.coinEnd) = CoinPill(root);
         screen.titlePro = Title(root, "TitlePro", "QUALIFIED!", UiPalette.Green);

@@ -25,7 +25,7 @@ public static class UIChaLayout
     {
         var screen = UiKit.Screen<UICha>(canvas, "UICha");
         var root = screen.SceneObject.Transform;
-        UiKit.Veil(root);
+        UiKit.BlurredVeil(root);
         UiKit.Panel(root, "CardShadow", UiKit.Bottom, new Vector2(0f, 650f), new Vector2(650f, 930f), Shadow, 46f);
         UiKit.Panel(root, "Card", UiKit.Bottom, new Vector2(0f, 662f), new Vector2(640f, 920f), CardColor, 44f);
         UiKit.Panel(root, "CardGlow", UiKit.Bottom, new Vector2(0f, StageY), new Vector2(520f, 520f), new Color(0.3f, 0.45f, 0.85f, 0.25f), 260f);

@@ -137,6 +137,10 @@ public class CourseBuildTests
             paths.Order(StringComparer.Ordinal));
         var level = h.World.Resources.Load<Engine.Core.SceneObject>("Game/Level/Level42");
         Assert.Equal("Level42", level!.Name);
+        Assert.Same(level, h.World.Resources.Load<Engine.Core.SceneObject>("Game/Level/Level42"));
+        // Courses are raced one at a time: the registry keeps only the last one loaded, so memory stays flat over the levels.
+        h.World.Resources.Load<Engine.Core.SceneObject>("Game/Level/Level1");
+        Assert.NotSame(level, h.World.Resources.Load<Engine.Core.SceneObject>("Game/Level/Level42"));
         Assert.True(h.World.Resources.Exists(ResPath.Diamond) && h.World.Resources.Exists(ResPath.KeyPickup));
     }
 }

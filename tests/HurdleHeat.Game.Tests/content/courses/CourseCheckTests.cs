@@ -50,4 +50,12 @@ public sealed class CourseCheckTests : IClassFixture<LibraryFixture>
         Assert.Equal(47 + 12, _report.Courses.Count);
         Assert.True(_report.Passed);
     }
+
+    /// <summary>The library's runners go through every state a runner has, so every family's obstacles are raced, not only placed.</summary>
+    [Fact]
+    public void The_checked_runners_reach_every_runner_state_over_the_library()
+    {
+        Assert.Empty(_report.StatesNotReached);
+        Assert.Equal($"runner states reached: {StateMask.All.Length}/{StateMask.All.Length}", _report.Lines().Last());
+    }
 }

@@ -23,6 +23,8 @@ public class CourseFileParserTests
     [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"speed\":3}}", "section 1 (station): field 'values.speed': FengChe has no designer value 'speed'")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"period\":0}}", "section 1 (station): field 'values.period': must be greater than 0")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"ShengQuan\",\"values\":{\"animTime\":0}}", "section 1 (station): field 'values.animTime': must be greater than 0")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"ZhuanMen\",\"values\":{\"rollingTime\":0}}", "section 1 (station): field 'values.rollingTime': must be greater than 0")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"JieTiGroup\",\"values\":{\"moveTime\":-1}}", "section 1 (station): field 'values.moveTime': must be greater than 0")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"BaiChui\",\"values\":{\"delay\":-1}}", "section 1 (station): field 'values.delay': must be at least 0")]
     [InlineData("{\"type\":\"diamonds\",\"lanes\":[0,2]}", "section 1 (diamonds): field 'lanes': a lane is -1, 0 or 1")]
     [InlineData("{\"type\":\"key\",\"lane\":1.5}", "section 1 (key): field 'lane': a lane is -1, 0 or 1")]
