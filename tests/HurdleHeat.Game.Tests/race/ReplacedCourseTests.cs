@@ -19,7 +19,7 @@ public class ReplacedCourseTests
         var world = boot.H.World;
         var reporter = Autoplay.Attach(world, races: 5, output: null);
         Assert.True(world.RunUntil(() => GameManager.Instance?.points != null, maxSeconds: 60f), "the first race was not set up");
-        var firstScene = Track(GameManager.Instance!);
+        var firstScene = TrackFirstRace();
 
         Assert.True(world.RunUntil(() => world.QuitRequested, maxSeconds: 900f), "the five races did not finish");
         Assert.Equal(new[] { 11, 11, 12, 13, 13 }, reporter.Results.Select(r => r.Level));
@@ -33,12 +33,19 @@ public class ReplacedCourseTests
         Assert.Equal(new[] { ResPath.LevelFolder + "Level" + GameManager.LevelCourseID(13) }, builtCourses);
     }
 
-    /// <summary>Weak references to the first course and the runners that raced it (kept out of the test's own frame).</summary>
+    /// <summary>
+    /// Weak references to the first course and the runners that raced it, taken in a frame of their own:
+    /// a debug build keeps every reference the test's own frame has seen until the test ends.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static (string What, WeakReference Reference)[] Track(GameManager gm) =>
-    [
-        ("the course", new WeakReference(gm.points!.SceneObject.Transform.Root.SceneObject)),
-        ("the player", new WeakReference(gm.player!.Target)),
-        ("a computer runner", new WeakReference(gm.ai[0]!.Target)),
-    ];
+    private static (string What, WeakReference Reference)[] TrackFirstRace()
+    {
+        var gm = GameManager.Instance!;
+        return
+        [
+            ("the course", new WeakReference(gm.points!.SceneObject.Transform.Root.SceneObject)),
+            ("the player", new WeakReference(gm.player!.Target)),
+            ("a computer runner", new WeakReference(gm.ai[0]!.Target)),
+        ];
+    }
 }
