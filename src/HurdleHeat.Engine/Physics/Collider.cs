@@ -123,7 +123,7 @@ public abstract class Collider : Behaviour
     /// <summary>Brings the world pose up to date when the transform or the shape changed.</summary>
     internal bool RefreshPose()
     {
-        int version = Transform.Version;
+        int version = Transform.SimVersion;
         if (version == PoseVersion && ShapeRevision == PoseRevision) return false;
         PoseVersion = version;
         PoseRevision = ShapeRevision;

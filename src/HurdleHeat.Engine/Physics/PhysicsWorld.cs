@@ -200,7 +200,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Shape = shape;
         c.ComputeWorldPose(ref shape.Geometry, out var position, out var rotation);
         shape.GeometryChanged();
-        c.SolidVersion = c.Transform.Version;
+        c.SolidVersion = c.Transform.SimVersion;
         c.SolidRevision = c.ShapeRevision;
         c.SolidScale = c.Transform.LossyScale;
         if (body != null)
@@ -263,7 +263,7 @@ public sealed class PhysicsWorld : IWorldSystem
             var shape = c.Shape;
             if (shape is null) continue;
             var t = c.Transform;
-            int version = t.Version;
+            int version = t.SimVersion;
             bool reshaped = c.ShapeRevision != c.SolidRevision;
             if (version == c.SolidVersion && !reshaped) continue;
             c.SolidVersion = version;

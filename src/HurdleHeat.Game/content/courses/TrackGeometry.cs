@@ -118,9 +118,11 @@ public static class TrackGeometry
         {
             if (s[i].Gap)
             {
-                // The slab's cut faces at both ends of a pit.
-                b.AddQuad(At(s[i], -edge, bottom), At(s[i], -edge, TopY), At(s[i], edge, TopY), At(s[i], edge, bottom));
-                b.AddQuad(At(s[i + 1], edge, bottom), At(s[i + 1], edge, TopY), At(s[i + 1], -edge, TopY), At(s[i + 1], -edge, bottom));
+                // The slab's cut faces where a pit begins and ends, facing into it: the far one is what a runner sees coming.
+                if (i > 0 && !s[i - 1].Gap)
+                    b.AddQuad(At(s[i], edge, bottom), At(s[i], edge, TopY), At(s[i], -edge, TopY), At(s[i], -edge, bottom));
+                if (i + 1 < s.Count - 1 && !s[i + 1].Gap)
+                    b.AddQuad(At(s[i + 1], -edge, bottom), At(s[i + 1], -edge, TopY), At(s[i + 1], edge, TopY), At(s[i + 1], edge, bottom));
                 continue;
             }
             Wall(b, s[i], s[i + 1], HalfWidth + 2 * RailHalfWidth, bottom, TopY, facingRight: true);
@@ -161,7 +163,10 @@ public static class TrackGeometry
         return b;
     }
 
-    /// <summary>Pillars under raised track, about every four units, where no lower track runs beneath.</summary>
+    /// <summary>
+    /// Pillars under raised track, about every four units, where no lower track runs beneath and floor lies
+    /// on the waypoint (none inside a pit, where there is nothing to hold up).
+    /// </summary>
     private static MeshBuilder Pillars(List<Sample> s)
     {
         var b = new MeshBuilder();
@@ -171,19 +176,28 @@ public static class TrackGeometry
             if (i > 0) sinceLast += Vector3.Distance(s[i].Position, s[i - 1].Position);
             var p = s[i].Position;
             float height = p.Y + TopY - Thickness;
-            if (height < 0.6f || sinceLast < 4f || LowerTrackBelow(s, i)) continue;
+            bool floored = (i < s.Count - 1 && !s[i].Gap) || (i > 0 && !s[i - 1].Gap);
+            if (height < 0.6f || sinceLast < 4f || !floored || LowerTrackBelow(s, i)) continue;
             sinceLast = 0;
             b.AddBox(new Vector3(p.X, height * 0.5f, p.Z), new Vector3(0.5f, height, 0.5f));
         }
         return b;
     }
 
+    /// <summary>Some lower stretch of track passes under the waypoint: along a segment, not only at its ends (a spiral climbs over a long straight).</summary>
     private static bool LowerTrackBelow(List<Sample> s, int i)
     {
         var p = s[i].Position;
-        foreach (var q in s)
-            if (q.Position.Y < p.Y - 1f && Vector2.Distance(new Vector2(q.Position.X, q.Position.Z), new Vector2(p.X, p.Z)) < HalfWidth + 0.8f)
+        var at = new Vector2(p.X, p.Z);
+        for (int k = 0; k < s.Count - 1; k++)
+        {
+            Vector3 a = s[k].Position, c = s[k + 1].Position;
+            var a2 = new Vector2(a.X, a.Z);
+            var along = new Vector2(c.X, c.Z) - a2;
+            float t = along.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(at - a2, along) / along.LengthSquared(), 0f, 1f) : 0f;
+            if (a.Y + (c.Y - a.Y) * t < p.Y - 1f && Vector2.Distance(a2 + along * t, at) < HalfWidth + 0.8f)
                 return true;
+        }
         return false;
     }
 

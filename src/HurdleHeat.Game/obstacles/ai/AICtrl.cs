@@ -25,6 +25,13 @@ public class AICtrl : BaseBehaviour
     [NonSerialized] public ITimedSwing? baiQiu;
     [NonSerialized] public float curAIPower;
     [NonSerialized] public float preAIPower = -1f;
+    /// <summary>The ball or bar the runner last fell from, and how many times in a row.</summary>
+    [NonSerialized] private ITimedSwing? fellFrom;
+    [NonSerialized] private int swingFalls;
+
+    /// <summary>Strength added to the presses at a ball or bar for each fall from it in a row. Both presses must be
+    /// right to get across, so a weak runner (p² = 0.04 at strength 20) could otherwise try for minutes on end.</summary>
+    public const float SwingRetryBoost = 40f;
 
 
     public Character? Target { get; private set; }
@@ -73,6 +80,8 @@ public class AICtrl : BaseBehaviour
         isDecision = false;
         lastCP = null;
         preAIPower = -1f;
+        baiQiu = fellFrom = null;
+        swingFalls = 0;
         // Races without screens (test scenes) keep whatever strength was set.
         if (GameManager.Instance is { withScreens: true } gm) ApplyRaceStartPower(gm.WinCount);
     }
@@ -236,7 +245,9 @@ public class AICtrl : BaseBehaviour
     {
         baiQiu = Target?.CurrentSwing;
         if (baiQiu == null) return;
+        if (!ReferenceEquals(baiQiu, fellFrom)) (fellFrom, swingFalls) = (null, 0);
         GetRandomAIPower();
+        curAIPower = MathF.Min(100f, curAIPower + SwingRetryBoost * swingFalls);
         periodCount = ExtraPeriods(curAIPower);
         ScheduleJump(SwingDelay(baiQiu, baiQiu.jumpInterval));
     }
@@ -292,6 +303,13 @@ public class AICtrl : BaseBehaviour
 
     private void OnAIDead()
     {
+        // A leap or a flight that fell short: the next try at the same ball or bar is surer.
+        if (baiQiu != null && Target?.BaiQiuStep is 2 or 4)
+        {
+            swingFalls = ReferenceEquals(baiQiu, fellFrom) ? swingFalls + 1 : 1;
+            fellFrom = baiQiu;
+        }
+        baiQiu = null;
         lastCP = null;
         StopRoutineWithCheck(continueRoutine);
         continueRoutine = null;

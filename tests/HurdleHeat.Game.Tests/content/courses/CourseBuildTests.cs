@@ -1,5 +1,7 @@
+using System.Numerics;
 using HurdleHeat.Content;
 using HurdleHeat.Engine.Physics;
+using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Foundation;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Obstacles;
@@ -57,6 +59,70 @@ public class CourseBuildTests
         int diamonds = root.GetComponentsInChildren<Diamond>().Length;
         if (course.Kind == CourseKind.Bonus) Assert.True(diamonds >= LibraryCheck.MinBonusDiamonds, $"{diamonds} diamonds");
         else Assert.Equal(0, diamonds);
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void The_raised_track_shows_its_cut_ends_to_a_pit_and_stands_on_pillars_only_under_its_floor(string file)
+    {
+        using var h = new GameHarness();
+        var root = h.World.Add(CourseBuilder.Build(Read(file)));
+        var track = root.Transform.Find("Track")!;
+        Mesh Part(string name) => track.Find(name)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var floor = Part("Floor");
+
+        // Where the slab stops at a pit, its end faces the pit (the camera comes from behind and sees it).
+        var sides = Part("Sides");
+        var sv = sides.Vertices;
+        var sn = sides.Normals;
+        for (int q = 0; q + 4 <= sv.Length; q += 4)
+        {
+            var n = sn[q];
+            var centre = (sv[q] + sv[q + 2]) * 0.5f;
+            var flat = Vector3.Normalize(n with { Y = 0 } + new Vector3(1e-9f, 0, 0));
+            // Side walls run along the path; an end face is crossed by it.
+            bool over(Vector3 p) => UnderFloor(floor, p.X, p.Z, centre.Y);
+            var front = centre + flat * 0.3f;
+            var back = centre - flat * 0.3f;
+            if (MathF.Abs(n.Y) > 0.5f || over(front) == over(back)) continue;
+            Assert.True(over(back) && !over(front), $"{file}: the slab's end at ({centre.X:0.00}, {centre.Z:0.00}) faces away from its pit");
+        }
+
+        var pillars = track.Find("Pillars")?.SceneObject.GetComponent<MeshRenderer>()!.Mesh;
+        if (pillars is null) return;
+        var v = pillars.Vertices;
+        // Each pillar is a box of 24 vertices: some part of its top must carry floor (a gap in a raised deck
+        // has nothing for a pillar to hold up, and one standing there shows as a post in the pit).
+        for (int box = 0; box + 24 <= v.Length; box += 24)
+        {
+            var corners = v.Slice(box, 24).ToArray();
+            var min = corners.Aggregate(Vector3.Min);
+            var max = corners.Aggregate(Vector3.Max);
+            var spots = new[] { (min + max) * 0.5f, min, max, new Vector3(min.X, 0, max.Z), new Vector3(max.X, 0, min.Z) };
+            string where = $"{file}: a pillar at ({(min.X + max.X) / 2:0.00}, {(min.Z + max.Z) / 2:0.00})";
+            Assert.True(spots.Any(p => UnderFloor(floor, p.X, p.Z, max.Y)), where + " holds up no floor");
+            // Nor may it stand on a lower stretch of the course, in the runners' way.
+            var through = spots.SelectMany(p => FloorHeightsAt(floor, p.X, p.Z)).Where(y => y < max.Y - 0.5f).ToList();
+            Assert.True(through.Count == 0, $"{where} stands on the floor at height {through.FirstOrDefault():0.00}");
+        }
+    }
+
+    private static bool UnderFloor(Mesh floor, float x, float z, float above) => FloorHeightsAt(floor, x, z).Any(y => y >= above - 1e-3f);
+
+    /// <summary>The heights of every stretch of floor over the point (x, z).</summary>
+    private static IEnumerable<float> FloorHeightsAt(Mesh floor, float x, float z)
+    {
+        var v = floor.Vertices.ToArray();
+        var idx = floor.Indices.ToArray();
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
+            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            if (MathF.Abs(d) < 1e-9f) continue;
+            float l1 = ((b.Z - c.Z) * (x - c.X) + (c.X - b.X) * (z - c.Z)) / d;
+            float l2 = ((c.Z - a.Z) * (x - c.X) + (a.X - c.X) * (z - c.Z)) / d;
+            if (l1 >= -1e-3f && l2 >= -1e-3f && 1 - l1 - l2 >= -1e-3f) yield return l1 * a.Y + l2 * b.Y + (1 - l1 - l2) * c.Y;
+        }
     }
 
     [Fact]
