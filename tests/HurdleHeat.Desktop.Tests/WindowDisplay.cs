@@ -21,7 +21,10 @@ public static class WindowDisplay
         if (XvfbRun != null)
         {
             info.FileName = XvfbRun;
-            info.ArgumentList.Add("-a");
+            // Not "-a": it hands the first free number from 99 up to every caller on the machine at once, and
+            // two started together take the same one. A free number picked far from there rarely meets another.
+            info.ArgumentList.Add("-n");
+            info.ArgumentList.Add(FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture));
             info.ArgumentList.Add("-s");
             info.ArgumentList.Add($"-screen 0 {screenWidth}x{screenHeight}x24");
             info.ArgumentList.Add(program);
@@ -34,6 +37,16 @@ public static class WindowDisplay
         // Software OpenGL everywhere, so the picture does not depend on the machine's GPU.
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         return info;
+    }
+
+    /// <summary>A display number no X server holds now, drawn at random between 200 and 999.</summary>
+    public static int FreeDisplayNumber()
+    {
+        for (int tries = 0; ; tries++)
+        {
+            int n = Random.Shared.Next(200, 1000);
+            if (tries > 50 || !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        }
     }
 
     private static string? FindOnPath(string name)

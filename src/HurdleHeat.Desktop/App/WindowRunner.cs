@@ -51,8 +51,11 @@ public sealed class WindowRunner
         using var window = new GameWindow(config);
         using var painter = new FramePainter();
         using var setup = new GameSetup(options, _output);
+        using var input = setup.AutopilotDrivesInput ? null : new WindowInput();
         var world = setup.World;
         world.Rendering.BuildsDrawLists = true;
+        // Physics and game logic step at 50 Hz; what they move is drawn where it is at each frame's time.
+        world.Interpolation.Enabled = true;
         // The player's window comes back as it was left; a screenshot run takes that size too, the benchmark its own.
         var keeper = options.Bench || setup.Store is null ? null
             : new WindowKeeper(window, setup.Store, GameOptions.Of(world), applyFrameCap: !options.TakesScreenshot);
@@ -80,9 +83,9 @@ public sealed class WindowRunner
                 keeper?.Update(Raylib.GetFrameTime(), window.ModeKeyPressed);
                 SyncDisplay(world, window);
                 PaceFrames(pacing);
-                if (!setup.AutopilotDrivesInput)
+                if (input != null)
                 {
-                    WindowInput.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
+                    input.Fill(world, window.ScreenBox, trackFocus: !fixedFrames);
                     menuInput.Fill(world, Raylib.GetFrameTime());
                 }
                 world.Step(fixedFrames ? FixedFrame : Raylib.GetFrameTime());

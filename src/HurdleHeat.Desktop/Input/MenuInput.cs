@@ -48,7 +48,6 @@ public sealed class MenuInput
             _padRepeat.Update(NavigationMove.None, realDelta);
             return;
         }
-        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown)) input.SetSpaceHeld(true);
         if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)) input.PressSubmit();
         if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) input.PressBack();
         if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight)) input.PressPause();
@@ -58,6 +57,9 @@ public sealed class MenuInput
         var step = _padRepeat.Update(held, realDelta);
         if (step != NavigationMove.None) input.PressNavigation(step);
     }
+
+    /// <summary>The pad's A button runs as Space does (the window input holds Space while either is down).</summary>
+    public static bool RunButtonHeld() => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
 
     /// <summary>The direction a stick leans in (screen y of a stick grows downwards), or none inside the dead zone.</summary>
     public static NavigationMove StickDirection(float x, float y)

@@ -79,6 +79,8 @@ public sealed class CanvasPainter : IDisposable
 
     private void PaintGraphic(in UiDrawItem item)
     {
+        // A clear graphic (the race's touch surface) takes touches but leaves every pixel as it was.
+        if (item.Color.A <= 0f) return;
         var mesh = item.Graphic.GetMesh();
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;

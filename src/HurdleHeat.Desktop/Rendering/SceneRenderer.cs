@@ -281,6 +281,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 ShaderProgram.Set(p.LightViewProj, _frame.LightViewProjection);
                 ShaderProgram.Set(p.ShadowNormalOffset, _shadows.TexelWorldSize * 1.5f);
+                ShaderProgram.Set(p.ShadowRegion, _shadows.Region);
             }
         }
         if (_frame.Shadowed)

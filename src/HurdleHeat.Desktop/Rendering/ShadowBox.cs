@@ -46,6 +46,13 @@ internal readonly record struct ShadowBox(Quaternion Rotation, float Texel, long
         && Math.Abs(inner.CenterX - CenterX) * 2 <= Size - inner.Size
         && Math.Abs(inner.CenterY - CenterY) * 2 <= Size - inner.Size;
 
+    /// <summary>Where an inner box on the same grid lies in this box's map, in texels.</summary>
+    public TexelRect TexelRectOf(in ShadowBox inner)
+    {
+        long x = inner.CenterX - inner.Size / 2 - (CenterX - Size / 2), y = inner.CenterY - inner.Size / 2 - (CenterY - Size / 2);
+        return new TexelRect((int)x, (int)y, inner.Size, inner.Size);
+    }
+
     /// <summary>The texels of this box's map that a world box covers, grown by <paramref name="margin"/> texels and clipped to the map.</summary>
     public TexelRect TexelRectOf(in Bounds bounds, int margin)
     {

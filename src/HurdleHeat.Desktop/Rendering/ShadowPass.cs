@@ -50,6 +50,9 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Texels across the view's shadows: the light's quality, and never the high one on a software rasteriser.</summary>
     public static int SizeFor(LightShadows quality, bool software) => quality == LightShadows.High && !software ? 2048 : 1024;
 
+    /// <summary>The part of the map that holds the view's shadows (min u, min v, max u, max v); none outside it.</summary>
+    public Vector4 Region { get; private set; } = new(0, 0, 1, 1);
+
     /// <summary>World size of one shadow-map texel in the last pass.</summary>
     public float TexelWorldSize { get; private set; } = 0.05f;
 
@@ -111,6 +114,9 @@ internal sealed class ShadowPass : IDisposable
 
         var box = _staticBox;
         DepthBias = WorldBias / box.DepthRange;
+        // Shadows reach as far as the frame's own box, as they would with a map of just the frame.
+        var region = box.TexelRectOf(frame);
+        Region = new Vector4(region.X, region.Y, region.Right, region.Top) / box.Size;
         var viewProj = box.ViewProjection();
         // Only casters over the frame's part of the map can shade what the camera sees.
         var frustum = new Frustum((frame with { Near = box.Near, Far = box.Far }).ViewProjection());
@@ -134,6 +140,7 @@ internal sealed class ShadowPass : IDisposable
     private Matrix4x4 RenderAll(ShadowBox frame, IReadOnlyList<Renderer> renderers, MeshCache meshes)
     {
         DepthBias = WorldBias / frame.DepthRange;
+        Region = new Vector4(0, 0, 1, 1);
         var viewProj = frame.ViewProjection();
         var frustum = new Frustum(viewProj);
         _target!.Begin(clear: true);

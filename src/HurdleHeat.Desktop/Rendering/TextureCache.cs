@@ -42,10 +42,9 @@ public sealed unsafe class TextureCache : IDisposable
             e.LastUsed = _frame;
             if (e.Version != image.Version)
             {
-                if (e.Gpu.Width == image.Width && e.Gpu.Height == image.Height)
+                if (e.Gpu.Width == image.Width && e.Gpu.Height == image.Height && e.Gpu.Mipmaps <= 1)
                 {
                     fixed (byte* p = image.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-                    if (e.Gpu.Mipmaps > 1) { var t = e.Gpu; Raylib.GenTextureMipmaps(&t); e.Gpu = t; }
                 }
                 else
                 {
@@ -79,16 +78,27 @@ public sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads an image, with its smaller levels made on the processor: levels the GPU draws into itself
+    /// make a software rasteriser finish every queued draw each time the texture is sampled afterwards.
+    /// </summary>
     private static Texture2D Upload(EngineTexture2D image)
     {
         Texture2D gpu;
+        bool smooth = image.Filter == EngineFilter.Bilinear;
         fixed (byte* p = image.Pixels)
         {
             var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(img);
+            if (smooth && image.Width > 4 && image.Height > 4)
+            {
+                // Raylib builds the levels in memory of its own: a copy first.
+                var levels = Raylib.ImageCopy(img);
+                Raylib.ImageMipmaps(&levels);
+                gpu = Raylib.LoadTextureFromImage(levels);
+                Raylib.UnloadImage(levels);
+            }
+            else gpu = Raylib.LoadTextureFromImage(img);
         }
-        bool smooth = image.Filter == EngineFilter.Bilinear;
-        if (smooth && image.Width > 4 && image.Height > 4) Raylib.GenTextureMipmaps(&gpu);
         Raylib.SetTextureFilter(gpu, !smooth ? TextureFilter.Point : gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, image.Wrap == EngineWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;

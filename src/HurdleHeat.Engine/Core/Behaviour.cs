@@ -35,6 +35,8 @@ public abstract class Behaviour : Component
     protected internal virtual void OnEnable() { }
     /// <summary>First enable: called once, before the first tick in which the behaviour takes part.</summary>
     protected internal virtual void Start() { }
+    /// <summary>Early frame tick: after the frame's input is read, before its fixed steps (for what acts on input).</summary>
+    protected internal virtual void EarlyUpdate() { }
     protected internal virtual void Update() { }
     protected internal virtual void FixedUpdate() { }
     protected internal virtual void LateUpdate() { }

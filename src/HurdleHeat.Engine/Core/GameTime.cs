@@ -51,6 +51,9 @@ public sealed class GameTime
         _gameTime += FrameDelta;
     }
 
+    /// <summary>How far this frame's game time lies past the last fixed step, in steps (0 up to 1).</summary>
+    public float StepFraction => FixedDeltaTime <= 0f ? 0f : Math.Clamp((float)((_gameTime - _fixedTime) / FixedDeltaTime), 0f, 1f);
+
     /// <summary>True when another fixed step is due to catch up with game time.</summary>
     internal bool FixedStepDue => _fixedTime + FixedDeltaTime <= _gameTime + 1e-7;
 

@@ -9,7 +9,7 @@ namespace HurdleHeat.Engine.Core;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private const int UpdateSlot = 1, FixedSlot = 2, LateSlot = 4;
+    private const int UpdateSlot = 1, FixedSlot = 2, LateSlot = 4, EarlySlot = 8;
 
     private readonly World _world;
     private readonly List<Behaviour> _pendingStart = new();
@@ -18,7 +18,10 @@ internal sealed class Lifecycle
     internal readonly TickList Updates = new(UpdateSlot);
     internal readonly TickList FixedUpdates = new(FixedSlot);
     internal readonly TickList LateUpdates = new(LateSlot);
+    internal readonly TickList EarlyUpdates = new(EarlySlot);
     internal readonly List<SceneObject> Roots = new();
+    /// <summary>Bumped whenever an object in the world changes parent (what hangs below what).</summary>
+    internal int ParentingVersion;
 
     private static readonly ConcurrentDictionary<Type, int> OverrideCache = new();
 
@@ -27,7 +30,13 @@ internal sealed class Lifecycle
     /// <summary>Brings a template hierarchy into the world: creation for every active object, then enables.</summary>
     public void Enter(SceneObject root, bool asRoot)
     {
-        foreach (var go in root.SelfAndDescendants()) go.World = _world;
+        bool inStep = _world.Time.InFixedStep;
+        foreach (var go in root.SelfAndDescendants())
+        {
+            go.World = _world;
+            // Made during a fixed step: it has no earlier pose to be drawn coming from.
+            if (inStep) _world.Interpolation.Entered(go.Transform);
+        }
         if (asRoot && root.Transform.Parent is null) Roots.Add(root);
         WakeAndReconcile(root);
     }
@@ -82,6 +91,7 @@ internal sealed class Lifecycle
 
     public void OnParentChanged(SceneObject go)
     {
+        ParentingVersion++;
         bool isRoot = go.Transform.Parent is null;
         if (isRoot) { if (!Roots.Contains(go) && !go.IsDestroyed) Roots.Add(go); }
         else Roots.Remove(go);
@@ -149,6 +159,7 @@ internal sealed class Lifecycle
         if ((o & UpdateSlot) != 0) Updates.Add(b);
         if ((o & FixedSlot) != 0) FixedUpdates.Add(b);
         if ((o & LateSlot) != 0) LateUpdates.Add(b);
+        if ((o & EarlySlot) != 0) EarlyUpdates.Add(b);
     }
 
     private void LeaveTicks(Behaviour b)
@@ -156,6 +167,7 @@ internal sealed class Lifecycle
         Updates.Remove(b);
         FixedUpdates.Remove(b);
         LateUpdates.Remove(b);
+        EarlyUpdates.Remove(b);
     }
 
     private static int Overrides(Type t) => OverrideCache.GetOrAdd(t, static type =>
@@ -165,6 +177,7 @@ internal sealed class Lifecycle
         if (type.GetMethod("Update", flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) mask |= UpdateSlot;
         if (type.GetMethod("FixedUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) mask |= FixedSlot;
         if (type.GetMethod("LateUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) mask |= LateSlot;
+        if (type.GetMethod("EarlyUpdate", flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour)) mask |= EarlySlot;
         return mask;
     });
 

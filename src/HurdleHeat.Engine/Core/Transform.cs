@@ -21,8 +21,17 @@ public sealed class Transform : Component
     [NonSerialized] private Quaternion _worldRotation;
     [NonSerialized] private Vector3 _lossyScale;
 
-    /// <summary>Incremented whenever this transform's world pose may have changed.</summary>
+    /// <summary>Incremented whenever this transform's world pose may have changed, also by the pose drawn between fixed steps.</summary>
     [NonSerialized] internal int Version;
+    /// <summary>Incremented whenever the game may have changed this transform's world pose (the physics follows this one).</summary>
+    [NonSerialized] internal int SimVersion;
+    /// <summary>Incremented by every write of the local pose (not by a parent's move).</summary>
+    [NonSerialized] internal int LocalWrites;
+    /// <summary>The poses of the last fixed steps that moved it, for drawing between steps (see <see cref="PoseInterpolation"/>).</summary>
+    [NonSerialized] internal PoseHistory? History;
+
+    /// <summary>Told once at the next change of the world pose by the game (as <see cref="SimVersion"/> counts them), then dropped (see <see cref="ITransformWatch"/>).</summary>
+    [NonSerialized] internal ITransformWatch? Watch;
 
     public Transform? Parent => _parent;
     public int ChildCount => ChildList.Count;
@@ -35,19 +44,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { BeforeLocalWrite(); _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { BeforeLocalWrite(); _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { BeforeLocalWrite(); _localScale = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -106,6 +115,7 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        BeforeLocalWrite();
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
@@ -133,6 +143,7 @@ public sealed class Transform : Component
         Vector3 pos = default; Quaternion rot = default; Vector3 scale = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
 
+        BeforeLocalWrite();
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
@@ -177,18 +188,43 @@ public sealed class Transform : Component
 
     private static float Div(float a, float b) => MathF.Abs(b) < Mathx.Epsilon ? a : a / b;
 
-    private void MarkDirty()
+    /// <summary>The local pose is about to change: counted, and told to the interpolation while a fixed step runs.</summary>
+    private void BeforeLocalWrite()
     {
-        Version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
-        _dirty = true;
-        MarkChildrenDirty();
+        LocalWrites++;
+        var world = SceneObject?.World;
+        if (world != null && world.Time.InFixedStep) world.Interpolation.Moving(this);
     }
 
-    private void MarkChildrenDirty()
+    private void MarkDirty(bool byGame = true)
     {
+        Version++;
+        if (byGame)
+        {
+            SimVersion++;
+            if (Watch != null) TellWatch();
+        }
+        _dirty = true;
         var list = ChildList;
-        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
+        for (int i = 0; i < list.Count; i++) list[i].MarkDirty(byGame);
+    }
+
+    /// <summary>Tells the watch, if any, that something it relies on here changed, and drops it.</summary>
+    internal void TellWatch()
+    {
+        var watch = Watch;
+        if (watch is null) return;
+        Watch = null;
+        watch.Moved(this);
+    }
+
+    /// <summary>Puts the local pose to be drawn in place without telling the game or the physics it moved.</summary>
+    internal void SetDrawnPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        MarkDirty(byGame: false);
     }
 
     private void Refresh()
@@ -212,6 +248,7 @@ public sealed class Transform : Component
 
     internal void CopyLocalFrom(Transform other)
     {
+        BeforeLocalWrite();
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
@@ -228,6 +265,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParentSilently()
     {
+        LocalWrites++;
         _parent?.ChildList.Remove(this);
         _parent = null;
         MarkDirty();

@@ -27,6 +27,7 @@ public sealed class World
     public World(int seed = 1, ISettingsStore? settings = null)
     {
         Lifecycle = new Lifecycle(this);
+        Interpolation = new PoseInterpolation(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Random = new RandomSource(seed);
@@ -84,6 +85,8 @@ public sealed class World
     /// <summary>Keyboard and pad focus over the interface.</summary>
     public FocusNavigator Navigation { get; }
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Draws what the fixed step moves between its last two poses (see <see cref="PoseInterpolation"/>).</summary>
+    public PoseInterpolation Interpolation { get; }
 
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests).</summary>
     public bool ThrowExceptions { get; set; }
@@ -196,9 +199,12 @@ public sealed class World
     public void Step(float realDelta)
     {
         MakeCurrent();
+        Interpolation.Restore();
         Time.BeginFrame(realDelta);
         foreach (var s in _systems) Guard(s, static s => s.OnFrameStart());
         Lifecycle.RunPendingStarts();
+        // Input is read: what acts on it does so before the fixed steps, so a press moves the runner this frame.
+        Lifecycle.EarlyUpdates.Run(this, static b => b.EarlyUpdate());
 
         while (Time.FixedStepDue)
         {
@@ -209,6 +215,7 @@ public sealed class World
             foreach (var s in _systems) GuardStep(s, dt, static (s, dt) => s.OnFixedStep(dt));
             Routines.RunAfterFixedPass();
             Time.EndFixedStep();
+            Interpolation.EndStep();
         }
 
         Lifecycle.RunPendingStarts();
@@ -222,6 +229,7 @@ public sealed class World
         Routines.RunEndOfFramePass();
         Lifecycle.FlushDestroys();
         Scenes.ProcessPending();
+        Interpolation.Present();
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>

@@ -18,8 +18,10 @@ public sealed class InputState : IWorldSystem
     private Vector2 _screen;
     private bool _held;
     private int _presses, _releases;
-    private bool _space;
-    private int _touches;
+    private bool _space, _wasSpace;
+    private int _spacePresses, _spaceReleases;
+    private int _touches, _wasTouches;
+    private int _touchBegins, _touchEnds;
     private bool _backRequested;
     private bool _backspaceRequested;
     private bool _enterRequested;
@@ -43,9 +45,19 @@ public sealed class InputState : IWorldSystem
     public bool PointerDownThisFrame { get; private set; }
     public bool PointerUpThisFrame { get; private set; }
     public int TouchCount { get; private set; }
+    /// <summary>A finger went down on the screen this frame (also one that was lifted again within the frame).</summary>
+    public bool TouchDownThisFrame { get; private set; }
+    /// <summary>The last finger left the screen this frame.</summary>
+    public bool TouchUpThisFrame { get; private set; }
     public bool SpaceHeld { get; private set; }
+    /// <summary>Space went down this frame, also when it came up again within the frame.</summary>
+    public bool SpaceDownThisFrame { get; private set; }
+    /// <summary>Space came up this frame and is up.</summary>
+    public bool SpaceUpThisFrame { get; private set; }
     /// <summary>Holding the screen in any way: pointer button, a touch, or Space.</summary>
     public bool ScreenHeld => PointerHeld || TouchCount > 0 || SpaceHeld;
+    /// <summary>The screen was pressed this frame in any way, even by a press shorter than a frame.</summary>
+    public bool ScreenPressedThisFrame => PointerDownThisFrame || TouchDownThisFrame || SpaceDownThisFrame;
     /// <summary>
     /// The device back key (Escape, or Backspace while no text is being edited) went down this frame and
     /// nothing took it for itself (see <see cref="ConsumeBack"/>).
@@ -95,9 +107,29 @@ public sealed class InputState : IWorldSystem
         _held = held;
     }
 
-    public void SetSpaceHeld(bool held) => _space = held;
+    /// <summary>Space as polled; a change counts as a press or a release, so one too short for a frame still counts.</summary>
+    public void SetSpaceHeld(bool held)
+    {
+        if (held && !_space) _spacePresses++;
+        if (!held && _space) _spaceReleases++;
+        _space = held;
+    }
 
-    public void SetTouchCount(int count) => _touches = Math.Max(0, count);
+    /// <summary>A press and a release of Space, both seen by the next frame (a key tapped between two frames).</summary>
+    public void TapSpace()
+    {
+        SetSpaceHeld(true);
+        SetSpaceHeld(false);
+    }
+
+    /// <summary>Fingers on the screen as polled; more than before counts as touches going down.</summary>
+    public void SetTouchCount(int count)
+    {
+        count = Math.Max(0, count);
+        if (count > _touches) _touchBegins += count - _touches;
+        if (count < _touches) _touchEnds += _touches - count;
+        _touches = count;
+    }
 
     public void PressBack() => _backRequested = true;
 
@@ -152,7 +184,15 @@ public sealed class InputState : IWorldSystem
         _wasHeld = _held;
         _presses = _releases = 0;
         TouchCount = _touches;
+        TouchDownThisFrame = _touchBegins > 0 || _touches > _wasTouches;
+        TouchUpThisFrame = _touchEnds > 0 && _touches == 0;
+        _wasTouches = _touches;
+        _touchBegins = _touchEnds = 0;
         SpaceHeld = _space;
+        SpaceDownThisFrame = _spacePresses > 0 || (_space && !_wasSpace);
+        SpaceUpThisFrame = _spaceReleases > 0 && !_space;
+        _wasSpace = _space;
+        _spacePresses = _spaceReleases = 0;
         BackPressed = _backRequested || _backspaceRequested;
         BackKeyPressed = _backRequested;
         BackspacePressed = _backspaceRequested;

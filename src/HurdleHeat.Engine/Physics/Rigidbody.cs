@@ -372,7 +372,7 @@ public sealed class Rigidbody : Behaviour
         SimOrientation = rotation.ToJ();
         _syncedPosition = SimPosition;
         _syncedRotation = SimOrientation;
-        _syncedVersion = t.Version;
+        _syncedVersion = t.SimVersion;
     }
 
     /// <summary>Rebuilds the centre of mass, the shapes' placement around it and the inertia.</summary>
@@ -415,7 +415,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Follows transform changes, applies moves, forces and gravity before the Jitter2 step.</summary>
     internal void BeforeStep(float dt, Vector3 gravity)
     {
-        if (Transform.Version != _syncedVersion) FollowTransform();
+        if (Transform.SimVersion != _syncedVersion) FollowTransform();
         if (MassDirty) RebuildMass();
         if (_hasMovePosition || _hasMoveRotation) ApplyMove(dt);
 
@@ -529,13 +529,13 @@ public sealed class Rigidbody : Behaviour
         {
             // The body did not move this step; when its transform did (a parent body was just written back),
             // the body follows it instead of pulling it back to where the parent was.
-            if (t.Version != _syncedVersion) FollowTransform();
+            if (t.SimVersion != _syncedVersion) FollowTransform();
             return;
         }
         var q = rotation.ToNumerics();
         t.SetPositionAndRotation(position.ToNumerics() - Vector3.Transform(AppliedCom, q), q);
         _syncedPosition = position;
         _syncedRotation = rotation;
-        _syncedVersion = t.Version;
+        _syncedVersion = t.SimVersion;
     }
 }

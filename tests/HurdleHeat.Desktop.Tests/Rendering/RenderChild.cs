@@ -19,7 +19,7 @@ namespace HurdleHeat.Desktop.Tests.Rendering;
 /// one-sided quads through the real renderer three times, plain, through a mirrored camera and blurred, saving
 /// plain.png, mirrored.png and blurred.png in DIR. "splash DIR" has the autopilot race level 1 (a brook course of
 /// the test's own) through the screens, knocks the player's runner down in the brook and saves splash.png a moment later, printing the
-/// number of splashes that played.
+/// number of splashes that played. "click-probe" is <see cref="Input.ClickProbe"/>.
 /// </summary>
 public static class RenderChild
 {
@@ -30,9 +30,10 @@ public static class RenderChild
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == SplashCommand) return SplashChild.Run(args[1]);
+        if (args is [Input.ClickProbe.Command]) return Input.ClickProbe.Run();
         if (args.Length != 2 || args[0] != Command)
         {
-            Console.Error.WriteLine($"usage: {Command} DIR | {SplashCommand} DIR");
+            Console.Error.WriteLine($"usage: {Command} DIR | {SplashCommand} DIR | {Input.ClickProbe.Command}");
             return 2;
         }
         using var window = new GameWindow(new WindowConfig(540, 960, FrameCap: false, Msaa: false));

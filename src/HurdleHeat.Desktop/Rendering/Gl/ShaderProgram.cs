@@ -49,7 +49,7 @@ public sealed class LitShader : ShaderProgram
     public readonly int Model, NormalMatrix, ViewProj, LightViewProj, UvTransform;
     public readonly int Texture, ShadowMap, Color, Emission, Mode;
     public bool HasShadows { get; }
-    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, Rim, Grayscale, CameraForward, ShadowNormalOffset;
+    public readonly int CameraPos, LightDir, LightColor, SkyColor, GroundColor, FogColor, FogRange, ShadowInfo, ShadowRegion, Rim, Grayscale, CameraForward, ShadowNormalOffset;
 
     /// <param name="compareSampler">The shadow map samples with depth comparison (see <see cref="ShadowMapTarget.ComparesInSampler"/>).</param>
     public LitShader(bool shadows, bool textured, bool compareSampler = false)
@@ -64,7 +64,7 @@ public sealed class LitShader : ShaderProgram
         Emission = Location("u_emission"); Mode = Location("u_mode"); CameraPos = Location("u_cameraPos");
         LightDir = Location("u_lightDir"); LightColor = Location("u_lightColor"); SkyColor = Location("u_skyColor");
         GroundColor = Location("u_groundColor"); FogColor = Location("u_fogColor"); FogRange = Location("u_fogRange");
-        ShadowInfo = Location("u_shadowInfo"); Rim = Location("u_rim");
+        ShadowInfo = Location("u_shadowInfo"); ShadowRegion = Location("u_shadowRegion"); Rim = Location("u_rim");
         CameraForward = Location("u_cameraForward");
         ShadowNormalOffset = Location("u_shadowNormalOffset");
         Grayscale = Location("u_grayscale");

@@ -105,6 +105,7 @@ internal static class ShaderSources
         uniform sampler2D u_shadowMap;
         #endif
         uniform vec4 u_shadowInfo;     // texel size, receives, strength, depth bias
+        uniform vec4 u_shadowRegion;   // the part of the map under the view (min uv, max uv): no shadows outside
         #endif
 
         uniform vec4 u_fogColor;       // rgb, strength
@@ -118,7 +119,7 @@ internal static class ShaderSources
         {
             if (u_shadowInfo.y < 0.5) return 1.0;
             vec3 p = v_lightPos;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            if (p.x <= u_shadowRegion.x || p.x >= u_shadowRegion.z || p.y <= u_shadowRegion.y || p.y >= u_shadowRegion.w || p.z >= 1.0) return 1.0;
             float bias = u_shadowInfo.w;
             #ifdef SHADOW_COMPARE
             float lit = texture(u_shadowMap, vec3(p.xy, p.z - bias)) * 4.0;

@@ -6,7 +6,9 @@ namespace HurdleHeat.Screens;
 
 /// <summary>
 /// The race HUD's touch surface: holding anywhere on the screen runs, letting go stops, and a short tap
-/// is a jump press: a click on the surface, a touch, or a short press of Space.
+/// on the surface, of a finger anywhere or of Space (the keyboard's finger) is a jump press. It acts on the frame's input
+/// before the frame's fixed steps, so the runner answers a press in the frame it happens; a press too
+/// short for a frame still runs for that frame.
 /// </summary>
 public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,9 +19,7 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
     [NonSerialized] public PlayerCtrl? target;
     [NonSerialized] private bool _pressed;
     [NonSerialized] public float downTime;
-    /// <summary>Space or a touch is held (the pointer's taps come from its own events on the surface).</summary>
-    [NonSerialized] private bool _keyHeld;
-    [NonSerialized] private float _keyDownTime;
+    [NonSerialized] private float _spaceDownTime, _touchDownTime;
 
     public bool IsPressed => _pressed;
 
@@ -28,10 +28,10 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (GameManager.Instance?.player is { } player) target = player;
     }
 
-    protected override void Update()
+    protected override void EarlyUpdate()
     {
         var input = World!.Input;
-        if (input.ScreenHeld)
+        if (input.ScreenHeld || input.ScreenPressedThisFrame)
         {
             target?.Move();
             _pressed = true;
@@ -41,16 +41,12 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
             target?.Stop();
             _pressed = false;
         }
-        KeyOrTouchTap(input.SpaceHeld || input.TouchCount > 0);
-    }
-
-    /// <summary>A press of Space or a touch that ends within the tap time is a jump press, after the release's stop.</summary>
-    private void KeyOrTouchTap(bool held)
-    {
-        float now = World!.Time.Now;
-        if (held && !_keyHeld) _keyDownTime = now;
-        else if (!held && _keyHeld && now - _keyDownTime < TapTime) target?.Jump();
-        _keyHeld = held;
+        // Pointer taps come as pointer events on the surface; fingers and Space are timed here.
+        float now = World.Time.Now;
+        if (input.SpaceDownThisFrame) _spaceDownTime = now;
+        if (input.TouchDownThisFrame) _touchDownTime = now;
+        if (input.SpaceUpThisFrame && now - _spaceDownTime < TapTime) target?.Jump();
+        if (input.TouchUpThisFrame && now - _touchDownTime < TapTime) target?.Jump();
     }
 
     public void OnPointerDown(PointerEventData eventData) => downTime = World!.Time.Now;
@@ -64,6 +60,5 @@ public sealed class Ctrl : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         if (target != null && target.IsAlive) target.Stop();
         _pressed = false;
-        _keyHeld = false;
     }
 }
