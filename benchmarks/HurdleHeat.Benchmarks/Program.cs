@@ -7,7 +7,7 @@ public static class Program
     {
         ("physics", "one fixed physics step of a three-runner race scene", PhysicsStepBenchmark.Run),
         ("race", "game seconds per wall second of the autopiloted race set", RaceBenchmark.Run),
-        ("memory", "resident memory every 30 races over 300 autoplayed races (larger roster)", MemoryOverRaces.Run),
+        ("memory", "the executable's resident memory over 300 autoplayed races, then its managed heap and what its world holds", MemoryOverRaces.Run),
     };
 
     public static int Main(string[] args)

@@ -81,6 +81,45 @@ public class LifecycleTests
         Assert.Null(h.Callback);
     }
 
+    [Fact]
+    public void A_copy_owns_its_sets_dictionaries_and_queues_and_what_it_gathers_stays_out_of_the_template()
+    {
+        var world = new World { ThrowExceptions = true };
+        var template = new SceneObject("root");
+        var child = new SceneObject("child", template);
+        var outside = world.CreateObject("outside");
+        var gatherer = template.AddComponent<Gatherer>();
+        gatherer.Named["child"] = child;
+        gatherer.Named["outside"] = outside;
+        gatherer.Waiting.Enqueue(child.Transform);
+        gatherer.Seen.Add(outside);
+
+        var a = world.Instantiate(template).GetComponent<Gatherer>()!;
+        var b = world.Instantiate(template).GetComponent<Gatherer>()!;
+        a.Met.Add(outside);
+        a.Seen.Add(outside);
+
+        // A set filled at run time must not fill the template's: the template would keep what it holds for good.
+        Assert.Empty(gatherer.Met);
+        Assert.Empty(b.Met);
+        Assert.Same(ReferenceEqualityComparer.Instance, a.Met.Comparer);
+        Assert.Empty(b.Seen);
+        Assert.Single(gatherer.Seen);
+        // Entries pointing into the template point into the copy; others are kept.
+        Assert.Same(a.SceneObject.Transform.GetChild(0).SceneObject, a.Named["child"]);
+        Assert.Same(outside, a.Named["outside"]);
+        Assert.Same(b.SceneObject.Transform.GetChild(0), b.Waiting.Single());
+        Assert.Same(child.Transform, gatherer.Waiting.Single());
+    }
+
+    private sealed class Gatherer : Behaviour
+    {
+        public readonly HashSet<SceneObject> Met = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<string, SceneObject> Named = new();
+        public readonly Queue<Transform> Waiting = new();
+        [NonSerialized] public readonly HashSet<SceneObject> Seen = new();
+    }
+
     private sealed class Holder : Behaviour
     {
         public Transform? Target;

@@ -7,8 +7,9 @@ namespace HurdleHeat.Engine.Core;
 /// <summary>
 /// Deep copy of a scene object hierarchy. Every component is copied field by field; references to
 /// objects of the copied hierarchy are pointed at their copies, references outside it (shared assets,
-/// other scene objects) are kept. Arrays and lists are copied; delegates and <see cref="NonSerializedAttribute"/>
-/// fields start empty, as on a fresh component.
+/// other scene objects) are kept. Arrays, lists, sets, dictionaries and queues are copied (a copy never shares
+/// a collection with its template: a set the copy fills would otherwise fill the template's, and keep alive
+/// whatever it holds); delegates and <see cref="NonSerializedAttribute"/> fields start empty, as on a fresh component.
 /// </summary>
 internal static class Cloner
 {
@@ -75,8 +76,8 @@ internal static class Cloner
                 var value = f.GetValue(c);
                 if (value is IList list && !list.IsFixedSize && value.GetType().GetConstructor(Type.EmptyTypes) is { } ctor)
                     f.SetValue(c, ctor.Invoke(null));
-                else if (value is IDictionary && value.GetType().GetConstructor(Type.EmptyTypes) is { } dctor)
-                    f.SetValue(c, dctor.Invoke(null));
+                else if (value != null && CopierOf(value.GetType()) is { } copier)
+                    f.SetValue(c, copier(value, null));
                 continue;
             }
             f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
@@ -127,8 +128,56 @@ internal static class Cloner
             case ICloneableData data:
                 return data.CloneData(map);
             default:
-                return value;
+                return CopierOf(value.GetType()) is { } copier ? copier(value, map) : value;
         }
+    }
+
+    /// <summary>Copies a collection with its elements mapped (or, without a map, makes an empty one of the same kind and comparer).</summary>
+    private delegate object CollectionCopier(object collection, CloneMap? map);
+
+    private static readonly ConcurrentDictionary<Type, CollectionCopier?> Copiers = new();
+
+    private static CollectionCopier? CopierOf(Type type) => Copiers.GetOrAdd(type, static t =>
+    {
+        if (!t.IsGenericType) return null;
+        var definition = t.GetGenericTypeDefinition();
+        string? name = definition == typeof(HashSet<>) ? nameof(CopySet)
+            : definition == typeof(Dictionary<,>) ? nameof(CopyDictionary)
+            : definition == typeof(Queue<>) ? nameof(CopyQueue)
+            : null;
+        if (name is null) return null;
+        var method = typeof(Cloner).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(t.GetGenericArguments());
+        return method.CreateDelegate<CollectionCopier>();
+    });
+
+    private static T MapElement<T>(T value, CloneMap map) =>
+        value is null || typeof(T).IsValueType || value is string ? value : (T)MapValue(value, map)!;
+
+    private static object CopySet<T>(object collection, CloneMap? map)
+    {
+        var set = (HashSet<T>)collection;
+        var copy = new HashSet<T>(set.Comparer);
+        if (map != null)
+            foreach (var e in set) copy.Add(MapElement(e, map));
+        return copy;
+    }
+
+    private static object CopyDictionary<TKey, TValue>(object collection, CloneMap? map) where TKey : notnull
+    {
+        var dictionary = (Dictionary<TKey, TValue>)collection;
+        var copy = new Dictionary<TKey, TValue>(dictionary.Comparer);
+        if (map != null)
+            foreach (var (k, v) in dictionary) copy[MapElement(k, map)] = MapElement(v, map);
+        return copy;
+    }
+
+    private static object CopyQueue<T>(object collection, CloneMap? map)
+    {
+        var queue = (Queue<T>)collection;
+        var copy = new Queue<T>();
+        if (map != null)
+            foreach (var e in queue) copy.Enqueue(MapElement(e, map));
+        return copy;
     }
 }
 

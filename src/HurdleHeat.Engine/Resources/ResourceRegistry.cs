@@ -46,6 +46,9 @@ public sealed class ResourceRegistry
 
     public IEnumerable<string> Paths => _factories.Keys;
 
+    /// <summary>The paths whose assets are loaded and kept.</summary>
+    public IEnumerable<string> LoadedPaths => _loaded.Keys;
+
     /// <summary>The asset at the path when it is of type T; none when the path is unknown or of another type.</summary>
     public T? Load<T>(string path) where T : class
     {

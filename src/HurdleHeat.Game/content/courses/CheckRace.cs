@@ -25,9 +25,10 @@ public static class CheckRace
         uint PlayerStates, uint RivalStates);
 
     /// <param name="rivalLimit">How long the rival may take; NaN: three times the player's time.</param>
-    public static Result Run(CourseFile course, int level, bool measureRival, float rivalLimit)
+    /// <param name="seed">The race's random seed (the course check races with <see cref="Seed"/>).</param>
+    public static Result Run(CourseFile course, int level, bool measureRival, float rivalLimit, int seed = Seed)
     {
-        var world = new World(Seed);
+        var world = new World(seed);
         world.Log.Sink = null;
         try
         {

@@ -25,6 +25,15 @@ public class AICtrl : BaseBehaviour
     [NonSerialized] public ITimedSwing? baiQiu;
     [NonSerialized] public float curAIPower;
     [NonSerialized] public float preAIPower = -1f;
+    /// <summary>The check point or swing of the last decision, and how often the runner was knocked down after
+    /// deciding at each one this race.</summary>
+    [NonSerialized] private object? decidedAt;
+    [NonSerialized] private readonly Dictionary<object, int> knockDowns = new();
+
+    /// <summary>Strength added to the decisions at a check point, or the presses at a ball or bar, for each knock-down
+    /// that followed one there. A weak runner chooses wrong four times in five (and must press right twice at a
+    /// swing), so without it a rival could try an obstacle for minutes; this way it is sure on its third try.</summary>
+    public const float RetryBoost = 40f;
 
 
     public Character? Target { get; private set; }
@@ -73,6 +82,9 @@ public class AICtrl : BaseBehaviour
         isDecision = false;
         lastCP = null;
         preAIPower = -1f;
+        baiQiu = null;
+        decidedAt = null;
+        knockDowns.Clear();
         // Races without screens (test scenes) keep whatever strength was set.
         if (GameManager.Instance is { withScreens: true } gm) ApplyRaceStartPower(gm.WinCount);
     }
@@ -133,6 +145,12 @@ public class AICtrl : BaseBehaviour
         }
     }
 
+    /// <summary>The next try at a check point or swing the runner was knocked down after is surer.</summary>
+    private void AddRetryPower(object at)
+    {
+        if (knockDowns.TryGetValue(at, out int n)) curAIPower = MathF.Min(100f, curAIPower + RetryBoost * n);
+    }
+
     private void GetRandomAIPower()
     {
         if (AIPower > 99) curAIPower = 100;
@@ -147,6 +165,7 @@ public class AICtrl : BaseBehaviour
         GetRandomAIPower();
         if (isDecision && cp != null)
         {
+            AddRetryPower(cp);
             StopAllRoutines();
             continueRoutine = null;
             AIDecision();
@@ -182,6 +201,8 @@ public class AICtrl : BaseBehaviour
         StopRoutineWithCheck(continueRoutine);
         continueRoutine = null;
         GetRandomAIPower();
+        AddRetryPower(cp);
+        decidedAt = cp;
         if (MathF.Abs(cp.waitTime) < 1e-5f)
         {
             AIDecision();
@@ -237,6 +258,8 @@ public class AICtrl : BaseBehaviour
         baiQiu = Target?.CurrentSwing;
         if (baiQiu == null) return;
         GetRandomAIPower();
+        AddRetryPower(baiQiu);
+        decidedAt = baiQiu;
         periodCount = ExtraPeriods(curAIPower);
         ScheduleJump(SwingDelay(baiQiu, baiQiu.jumpInterval));
     }
@@ -254,6 +277,8 @@ public class AICtrl : BaseBehaviour
     {
         if (Target?.ShengQuan is not ITimedJumpRing shengQuan) return;
         GetRandomAIPower();
+        AddRetryPower(shengQuan);
+        decidedAt = shengQuan;
         periodCount = ExtraPeriods(curAIPower);
         float delay = shengQuan.GetJumpTime(R <= curAIPower * 0.01f) + shengQuan.Period * periodCount;
         ScheduleJump(delay);
@@ -292,6 +317,11 @@ public class AICtrl : BaseBehaviour
 
     private void OnAIDead()
     {
+        // After a swing only a leap or a flight that fell short counts (one who landed is past it).
+        if (decidedAt != null && (decidedAt is not ITimedSwing || Target?.BaiQiuStep is 2 or 4))
+            knockDowns[decidedAt] = knockDowns.GetValueOrDefault(decidedAt) + 1;
+        decidedAt = null;
+        baiQiu = null;
         lastCP = null;
         StopRoutineWithCheck(continueRoutine);
         continueRoutine = null;

@@ -14,17 +14,24 @@ public static class ArrivalWindows
 
     /// <param name="cycle">The carrier's cycle, in the clock the check point runs on.</param>
     /// <param name="arrival">Phase windows of that clock in which reaching the spot succeeds (inclusive, may wrap past the cycle's end).</param>
+    /// <remarks>Worked out exactly rather than sampled: the phase windows are a few tenths wide, and a sampling
+    /// step that fell badly against them (at some periods and not others) lost the one window a check point had.</remarks>
     public static PassSchedule Compute(float cycle, IReadOnlyList<Vector2> arrival, float distance, float speedFactor)
     {
-        int n = Math.Max(1, (int)MathF.Round(cycle / PassWindows.Step));
-        float dt = cycle / n;
         float k = MathF.Max(speedFactor, 1e-3f);
         float running = distance / (RunSpeed * k);
         float standing = StandingTime(distance / k);
-        var safe = new bool[n];
-        for (int i = 0; i < n; i++)
-            safe[i] = Inside(i * dt + running, cycle, arrival) && Inside(i * dt + standing, cycle, arrival);
-        return new PassSchedule(cycle, PassWindows.Runs(safe, dt, cycle));
+        // A start is safe when the running runner arrives in one window and the standing one in the same or another.
+        var starts = new List<Vector2>();
+        foreach (var run in arrival)
+            foreach (var stand in arrival)
+                for (int wrap = -1; wrap <= 1; wrap++)
+                {
+                    float from = MathF.Max(run.X - running, stand.X + wrap * cycle - standing);
+                    float to = MathF.Min(run.Y - running, stand.Y + wrap * cycle - standing);
+                    if (to >= from) starts.Add(new Vector2(from, to));
+                }
+        return new PassSchedule(cycle, PassWindows.FromIntervals(starts, cycle));
     }
 
     /// <summary>Seconds a runner needs from a standstill to cover a distance (inverse of the run-up).</summary>

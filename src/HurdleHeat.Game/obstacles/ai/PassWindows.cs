@@ -207,8 +207,50 @@ public static class PassWindows
             // Runs that touch the cycle ends continue across them, so they keep no margin there.
             float a = i == 0 && safe[n - 1] ? 0 : open + Margin;
             float b = j == n - 1 && safe[0] ? cycle : close - Margin;
-            if (b - a >= MinWindow) windows.Add(new Vector2(a, b));
+            if (b - a >= MinWindow - Tolerance) windows.Add(new Vector2(a, b));
             i = j + 1;
+        }
+        return windows.ToArray();
+    }
+
+    /// <summary>Float slack on the narrowest window: one as wide as <see cref="MinWindow"/> stays, whatever rounding did.</summary>
+    private const float Tolerance = 1e-4f;
+
+    /// <summary>
+    /// Windows from exact safe intervals of set-off moments (any order, may overlap or reach past either end of the
+    /// cycle): merged, folded into the cycle and trimmed by the margin as <see cref="Runs"/> trims sampled runs.
+    /// </summary>
+    internal static Vector2[] FromIntervals(IReadOnlyList<Vector2> intervals, float cycle)
+    {
+        var folded = new List<Vector2>();
+        foreach (var w in intervals)
+        {
+            if (w.Y - w.X >= cycle) return new[] { new Vector2(0, cycle) };
+            float x = AICheckPoint.Repeat(w.X, cycle), y = x + (w.Y - w.X);
+            if (y <= cycle) folded.Add(new Vector2(x, y));
+            else
+            {
+                folded.Add(new Vector2(x, cycle));
+                folded.Add(new Vector2(0, y - cycle));
+            }
+        }
+        folded.Sort((p, q) => p.X.CompareTo(q.X));
+        var merged = new List<Vector2>();
+        foreach (var w in folded)
+        {
+            if (merged.Count > 0 && w.X <= merged[^1].Y) merged[^1] = merged[^1] with { Y = MathF.Max(merged[^1].Y, w.Y) };
+            else merged.Add(w);
+        }
+        if (merged.Count == 1 && merged[0].X <= 0 && merged[0].Y >= cycle) return new[] { new Vector2(0, cycle) };
+        // Intervals that touch both ends of the cycle are one window across its end: no margin there.
+        bool across = merged.Count > 1 && merged[0].X <= 0 && merged[^1].Y >= cycle;
+        var windows = new List<Vector2>();
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var w = merged[i];
+            float a = across && i == 0 ? 0 : w.X + Margin;
+            float b = across && i == merged.Count - 1 ? cycle : w.Y - Margin;
+            if (b - a >= MinWindow - Tolerance) windows.Add(new Vector2(a, b));
         }
         return windows.ToArray();
     }
