@@ -63,24 +63,33 @@ public sealed class HeadlessRunner
         return Program.ExitOk;
     }
 
-    /// <summary>Plays the race set twice and reports the second: the first pays for the runtime's warm-up.</summary>
+    /// <summary>Plays the race sets twice and reports the second: the first pays for the runtime's warm-up.</summary>
     private int RunBench()
     {
-        var cold = HeadlessBench.Play(_options);
-        var warm = cold.Fault is null ? HeadlessBench.Play(_options) : cold;
-        if ((cold.Fault ?? warm.Fault) is { } fault)
+        var cold = HeadlessBench.PlayAll(_options);
+        var warm = Faulted(cold) is null ? HeadlessBench.PlayAll(_options) : cold;
+        if ((Faulted(cold) ?? Faulted(warm)) is { } fault)
         {
             _error.WriteLine($"error: the benchmark's run stopped: {fault}");
             return Program.ExitFailure;
         }
+        var levels = string.Join(", ", warm.Select(r => string.Create(CultureInfo.InvariantCulture, $"{r.Level}: {r.SimSpeed:0.0}")));
         _error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {warm.Races} races, {warm.GameSeconds:0.0} game seconds in {warm.WallSeconds:0.000} s; first run (with warm-up) {cold.SimSpeed:0.0}"));
-        if (!cold.Complete || !warm.Complete)
+            $"bench: {warm.Sum(r => r.Races)} races, {warm.Sum(r => r.GameSeconds):0.0} game seconds in {warm.Sum(r => r.WallSeconds):0.000} s; " +
+            $"sim-speed by starting level {levels}; first run (with warm-up) {SimSpeed(cold):0.0}"));
+        var stuck = cold.Concat(warm).FirstOrDefault(r => !r.Complete);
+        if (stuck.Wanted > 0 || warm.Count < HeadlessBench.Levels(_options).Count)
         {
-            _error.WriteLine($"error: the benchmark decided {Math.Min(cold.Races, warm.Races)} of its {warm.Wanted} races; the game is stuck");
+            _error.WriteLine($"error: the benchmark decided {stuck.Races} of its {stuck.Wanted} races from level {stuck.Level}; the game is stuck");
             return Program.ExitFailure;
         }
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {warm.SimSpeed:0.0}"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sim-speed: {SimSpeed(warm):0.0}"));
         return Program.ExitOk;
     }
+
+    private static string? Faulted(IReadOnlyList<HeadlessBench.Result> sets) => sets.Select(r => r.Fault).FirstOrDefault(f => f is not null);
+
+    /// <summary>Game seconds per wall second over all the sets together.</summary>
+    private static double SimSpeed(IReadOnlyList<HeadlessBench.Result> sets) =>
+        sets.Sum(r => r.GameSeconds) / Math.Max(sets.Sum(r => r.WallSeconds), 1e-9);
 }

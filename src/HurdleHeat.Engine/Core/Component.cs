@@ -19,6 +19,7 @@ public abstract class Component
     [NonSerialized] private List<IDisposable>? _disposeOnDestroy;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal bool IsAttached => _sceneObject is not null;
 
     public T? GetComponent<T>() where T : class => _sceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _sceneObject.GetComponentInChildren<T>(includeInactive);

@@ -20,6 +20,8 @@ internal sealed class Lifecycle
     internal readonly TickList LateUpdates = new(LateSlot);
     internal readonly TickList EarlyUpdates = new(EarlySlot);
     internal readonly List<SceneObject> Roots = new();
+    /// <summary>Bumped whenever an object in the world changes parent (what hangs below what).</summary>
+    internal int ParentingVersion;
 
     private static readonly ConcurrentDictionary<Type, int> OverrideCache = new();
 
@@ -89,6 +91,7 @@ internal sealed class Lifecycle
 
     public void OnParentChanged(SceneObject go)
     {
+        ParentingVersion++;
         bool isRoot = go.Transform.Parent is null;
         if (isRoot) { if (!Roots.Contains(go) && !go.IsDestroyed) Roots.Add(go); }
         else Roots.Remove(go);

@@ -30,6 +30,9 @@ public sealed class Transform : Component
     /// <summary>The poses of the last fixed steps that moved it, for drawing between steps (see <see cref="PoseInterpolation"/>).</summary>
     [NonSerialized] internal PoseHistory? History;
 
+    /// <summary>Told once at the next change of the world pose by the game (as <see cref="SimVersion"/> counts them), then dropped (see <see cref="ITransformWatch"/>).</summary>
+    [NonSerialized] internal ITransformWatch? Watch;
+
     public Transform? Parent => _parent;
     public int ChildCount => ChildList.Count;
     public Transform GetChild(int index) => ChildList[index];
@@ -196,10 +199,23 @@ public sealed class Transform : Component
     private void MarkDirty(bool byGame = true)
     {
         Version++;
-        if (byGame) SimVersion++;
+        if (byGame)
+        {
+            SimVersion++;
+            if (Watch != null) TellWatch();
+        }
         _dirty = true;
         var list = ChildList;
         for (int i = 0; i < list.Count; i++) list[i].MarkDirty(byGame);
+    }
+
+    /// <summary>Tells the watch, if any, that something it relies on here changed, and drops it.</summary>
+    internal void TellWatch()
+    {
+        var watch = Watch;
+        if (watch is null) return;
+        Watch = null;
+        watch.Moved(this);
     }
 
     /// <summary>Puts the local pose to be drawn in place without telling the game or the physics it moved.</summary>

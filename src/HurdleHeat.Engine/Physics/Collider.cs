@@ -23,6 +23,7 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            TellWatch();
             Space?.OnColliderRoleChanged(this);
         }
     }
@@ -57,7 +58,17 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Call after changing a shape parameter so the physics picks it up at the next step.</summary>
-    protected void ShapeChanged() => ShapeRevision++;
+    protected void ShapeChanged()
+    {
+        ShapeRevision++;
+        TellWatch();
+    }
+
+    /// <summary>A settled broad-phase entry of this collider watches its transform: a new shape or role must reach it too.</summary>
+    private void TellWatch()
+    {
+        if (IsAttached) Transform.TellWatch();
+    }
 
     /// <summary>Fills the geometry for a world scale of <paramref name="scale"/> and returns the rotation from
     /// the canonical frame (capsule and cylinder axis along y) to the object's local frame.</summary>
@@ -102,6 +113,8 @@ public abstract class Collider : Behaviour
     // Broad phase: steps without a change of pose, and whether the collider sits in the settled set.
     [NonSerialized] internal int QuietSteps;
     [NonSerialized] internal bool Settled;
+    /// <summary>Settled, and its transform, shape or role changed: the broad phase looks at it at its next pass.</summary>
+    [NonSerialized] internal bool WakeCheck;
 
     // Trigger callbacks overridden on this object and its body's object (cached by the trigger pass).
     [NonSerialized] internal int ListenMask;

@@ -16,6 +16,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly World _world;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
+    /// <summary>The colliders with a solid shape in Jitter2, in the order they got it.</summary>
+    private readonly List<Collider> _solids = new();
     private readonly List<Joint> _joints = new();
     private readonly List<Collider> _pendingAttach = new();
     private readonly List<Collider> _scratch = new();
@@ -27,6 +29,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private int _nextSerial;
     private bool _jointsDirty;
     private bool _rolesDirty;
+    private bool _depthsDirty;
+    private int _parentingVersion;
 
     internal PhysicsWorld(World world)
     {
@@ -105,15 +109,17 @@ public sealed class PhysicsWorld : IWorldSystem
         ResolveAttachments();
         if (_rolesDirty) PlaceBodies();
         SyncSolids();
-        SortBodiesByDepth();
-        foreach (var body in _bodies) body.BeforeStep(dt, _gravity);
+        if (_depthsDirty || _parentingVersion != _world.Lifecycle.ParentingVersion) SortBodiesByDepth();
+        var bodies = _bodies;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(dt, _gravity);
         if (_jointsDirty) BuildJoints();
         _space?.Step(dt);
         float substepDt = dt / JitterSpace.Substeps;
-        foreach (var body in _bodies)
-            if (body.JBody is null) body.IntegrateOutside(JitterSpace.Substeps, substepDt);
-        foreach (var body in _bodies) body.AfterStep();
-        foreach (var body in _bodies) body.WriteBack();
+        // Each body only reads its own state until it writes its pose, and parents come first.
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].JBody is null) bodies[i].IntegrateOutside(JitterSpace.Substeps, substepDt);
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].WriteBack();
         _triggers.Run(_broadPhase);
     }
 
@@ -198,6 +204,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
         var shape = new ColliderShape(c);
         c.Shape = shape;
+        _solids.Add(c);
         c.ComputeWorldPose(ref shape.Geometry, out var position, out var rotation);
         shape.GeometryChanged();
         c.SolidVersion = c.Transform.SimVersion;
@@ -231,6 +238,7 @@ public sealed class PhysicsWorld : IWorldSystem
         body?.Colliders.Remove(c);
         if (c.Shape is { } shape)
         {
+            _solids.Remove(c);
             if (c.StaticBody != null)
             {
                 Space.World.Remove(c.StaticBody);
@@ -257,11 +265,11 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Keeps the solid shapes inside Jitter2 in step with their transforms and parameters.</summary>
     private void SyncSolids()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        var solids = _solids;
+        for (int i = 0; i < solids.Count; i++)
         {
-            var c = _colliders[i];
-            var shape = c.Shape;
-            if (shape is null) continue;
+            var c = solids[i];
+            var shape = c.Shape!;
             var t = c.Transform;
             int version = t.SimVersion;
             bool reshaped = c.ShapeRevision != c.SolidRevision;
@@ -303,6 +311,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (body.Space != null) return;
         body.Join(this);
         _bodies.Add(body);
+        _depthsDirty = true;
         // A body that is not dynamic waits outside Jitter2 until a solid collider or a dynamic partner needs it there.
         if (body.NeedsJitter) EnterJitter(body);
         _rolesDirty = true;
@@ -322,6 +331,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _scratch.Clear();
         body.Leave();
         _bodies.Remove(body);
+        _depthsDirty = true;
         _rolesDirty = true;
     }
 
@@ -375,6 +385,8 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Parents first, so a child body's pose is written after the parent it hangs from.</summary>
     private void SortBodiesByDepth()
     {
+        _depthsDirty = false;
+        _parentingVersion = _world.Lifecycle.ParentingVersion;
         var bodies = _bodies;
         for (int i = 0; i < bodies.Count; i++)
         {

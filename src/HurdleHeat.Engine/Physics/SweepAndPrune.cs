@@ -1,4 +1,5 @@
 using System.Numerics;
+using HurdleHeat.Engine.Core;
 
 namespace HurdleHeat.Engine.Physics;
 
@@ -13,10 +14,11 @@ internal interface IPairSink
 /// pose for <see cref="SettleAfter"/> steps it joins the settled set, sorted once along the axis on which
 /// the colliders spread most, and the overlapping pairs within that set are found once. Each step only
 /// the moving colliders are re-sorted (incrementally: they move little between steps), swept against one
-/// another and looked up in the settled set. A settled collider that moves goes back to the moving ones
-/// and the settled set is rebuilt at that step.
+/// another and looked up in the settled set. Settled colliders cost nothing while they keep still: each
+/// watches its transform, which tells the broad phase when it moves. A settled collider that moves (or
+/// changes shape or role) goes back to the moving ones and the settled set is rebuilt at that step.
 /// </summary>
-internal sealed class SweepAndPrune
+internal sealed class SweepAndPrune : ITransformWatch
 {
     /// <summary>Steps a collider must keep its pose before it counts as settled.</summary>
     public const int SettleAfter = 50;
@@ -29,6 +31,8 @@ internal sealed class SweepAndPrune
         public Vector3 Min;
         public Vector3 Max;
         public bool Trigger;
+        /// <summary>The collider's pose stamp when the box was taken.</summary>
+        public int Stamp;
         public Collider Collider;
     }
 
@@ -39,6 +43,8 @@ internal sealed class SweepAndPrune
     private readonly SettledSet _settledTriggers = new();
     private readonly SettledSet _settledSolids = new();
     private readonly SettledPairs _settledPairs = new();
+    private Transform[] _moved = new Transform[16];
+    private int _movedCount;
     private bool _settledDirty;
     private int _axis = 2;
     private int _passes;
@@ -60,6 +66,7 @@ internal sealed class SweepAndPrune
         if (collider.Settled)
         {
             collider.Settled = false;
+            collider.WakeCheck = false;
             if (_settledTriggers.Remove(collider) || _settledSolids.Remove(collider)) _settledDirty = true;
             return;
         }
@@ -76,8 +83,7 @@ internal sealed class SweepAndPrune
     /// overlap and of which one at least is a trigger.</summary>
     public void FindPairs(IPairSink sink)
     {
-        Wake(_settledTriggers);
-        Wake(_settledSolids);
+        WakeMoved();
         RefreshMoving();
         if (_passes++ % AxisCheckInterval == 0 && ChooseAxis()) _settledDirty = true;
         if (_settledDirty) RebuildSettled();
@@ -108,7 +114,36 @@ internal sealed class SweepAndPrune
         }
     }
 
-    /// <summary>Settled colliders that moved rejoin the moving ones.</summary>
+    /// <summary>A watched transform moved: the settled colliders on it are looked at in the next pass.</summary>
+    public void Moved(Transform transform)
+    {
+        if (_movedCount == _moved.Length) Array.Resize(ref _moved, _movedCount * 2);
+        _moved[_movedCount++] = transform;
+    }
+
+    /// <summary>Settled colliders whose transform, shape or role changed since the last pass rejoin the moving ones.</summary>
+    private void WakeMoved()
+    {
+        if (_movedCount == 0) return;
+        bool any = false;
+        for (int i = 0; i < _movedCount; i++)
+        {
+            var components = _moved[i].SceneObject.Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not Collider { Settled: true, WakeCheck: false } c) continue;
+                c.WakeCheck = true;
+                c.RefreshPose();
+                any = true;
+            }
+        }
+        Array.Clear(_moved, 0, _movedCount);
+        _movedCount = 0;
+        if (!any) return;
+        Wake(_settledTriggers);
+        Wake(_settledSolids);
+    }
+
     private void Wake(SettledSet set)
     {
         var entries = set.Entries;
@@ -117,12 +152,18 @@ internal sealed class SweepAndPrune
         {
             var e = entries[i];
             var c = e.Collider;
-            if (c.RefreshPose() || c.IsTrigger != e.Trigger)
+            if (c.WakeCheck)
             {
-                c.Settled = false;
-                c.QuietSteps = 0;
-                Append(ref _moving, ref _movingCount, Fill(e));
-                continue;
+                c.WakeCheck = false;
+                // Its pose may have been brought up to date elsewhere (a ray cast) since the box was taken.
+                if (c.PoseStamp != e.Stamp || c.IsTrigger != e.Trigger)
+                {
+                    c.Settled = false;
+                    c.QuietSteps = 0;
+                    Append(ref _moving, ref _movingCount, Fill(e));
+                    continue;
+                }
+                c.Transform.Watch = this;
             }
             entries[kept++] = e;
         }
@@ -144,6 +185,7 @@ internal sealed class SweepAndPrune
             if (c.QuietSteps >= SettleAfter)
             {
                 c.Settled = true;
+                c.Transform.Watch = this;
                 Append(ref _settling, ref _settlingCount, e);
                 continue;
             }
@@ -165,6 +207,7 @@ internal sealed class SweepAndPrune
         e.Min = c.BoundsMin;
         e.Max = c.BoundsMax;
         e.Trigger = c.IsTrigger;
+        e.Stamp = c.PoseStamp;
         return e;
     }
 
@@ -180,6 +223,7 @@ internal sealed class SweepAndPrune
         for (int i = 0; i < _settledTriggers.Count; i++) _settledTriggers.Query(triggers[i], _settledPairs, after: i);
         var solids = _settledSolids.Entries;
         for (int i = 0; i < _settledSolids.Count; i++) _settledTriggers.Query(solids[i], _settledPairs);
+        _settledPairs.SortBySerials();
     }
 
     private static void Append(ref Entry[] entries, ref int count, in Entry e)
@@ -240,18 +284,26 @@ internal sealed class SweepAndPrune
         return true;
     }
 
-    /// <summary>The pairs found among the settled colliders, handed on again at every step.</summary>
+    /// <summary>The pairs found among the settled colliders, handed on again at every step in the order of
+    /// their colliders' serials (lower first, then higher): the order the trigger pass sorts its pairs in.</summary>
     private sealed class SettledPairs : IPairSink
     {
-        private Collider[] _pairs = new Collider[64];
+        private ulong[] _keys = new ulong[32];
+        private (Collider A, Collider B)[] _pairs = new (Collider, Collider)[32];
         private int _count;
 
         public void Candidate(Collider a, Collider b)
         {
-            if (_count + 2 > _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-            _pairs[_count++] = a;
-            _pairs[_count++] = b;
+            if (_count == _pairs.Length)
+            {
+                Array.Resize(ref _pairs, _count * 2);
+                Array.Resize(ref _keys, _count * 2);
+            }
+            _keys[_count] = a.Serial < b.Serial ? PairKey(a.Serial, b.Serial) : PairKey(b.Serial, a.Serial);
+            _pairs[_count++] = (a, b);
         }
+
+        public void SortBySerials() => Array.Sort(_keys, _pairs, 0, _count);
 
         public void Clear()
         {
@@ -261,9 +313,12 @@ internal sealed class SweepAndPrune
 
         public void Replay(IPairSink sink)
         {
-            for (int i = 0; i < _count; i += 2) sink.Candidate(_pairs[i], _pairs[i + 1]);
+            for (int i = 0; i < _count; i++) sink.Candidate(_pairs[i].A, _pairs[i].B);
         }
     }
+
+    /// <summary>The sort key of a pair: the lower serial, then the higher.</summary>
+    internal static ulong PairKey(int lowSerial, int highSerial) => ((ulong)(uint)lowSerial << 32) | (uint)highSerial;
 
     /// <summary>
     /// Settled colliders of one kind sorted by the low end of their box along the axis. A box's neighbours

@@ -42,6 +42,8 @@ internal sealed class TriggerTracker : IPairSink
     private ulong[] _prevKeys = new ulong[64];
     private Pair[] _prevPairs = new Pair[64];
     private int _prevCount;
+    private ulong[] _tailKeys = new ulong[16];
+    private Pair[] _tailPairs = new Pair[16];
 
     private Event[] _enters = new Event[16];
     private Event[] _stays = new Event[16];
@@ -77,7 +79,7 @@ internal sealed class TriggerTracker : IPairSink
             Array.Resize(ref _keys, _count * 2);
             Array.Resize(ref _pairs, _count * 2);
         }
-        _keys[_count] = ((ulong)(uint)a.Serial << 32) | (uint)b.Serial;
+        _keys[_count] = SweepAndPrune.PairKey(a.Serial, b.Serial);
         _pairs[_count++] = new Pair { A = a, B = b };
     }
 
@@ -89,7 +91,7 @@ internal sealed class TriggerTracker : IPairSink
         ClearEvents(_exits, ref _exitCount);
         _count = 0;
         broadPhase.FindPairs(this);
-        Array.Sort(_keys, _pairs, 0, _count);
+        SortPairs();
         Compare();
         // The new state is final before any callback runs, so callbacks may change the world freely.
         (_keys, _prevKeys) = (_prevKeys, _keys);
@@ -99,6 +101,42 @@ internal sealed class TriggerTracker : IPairSink
         Dispatch(_enters, _enterCount, Enter);
         Dispatch(_stays, _stayCount, Stay);
         Dispatch(_exits, _exitCount, Exit);
+    }
+
+    /// <summary>
+    /// Sorts the pairs by key. The settled pairs come first and already sorted, so only the few pairs of
+    /// moving colliders after them are sorted, then merged in from the back.
+    /// </summary>
+    private void SortPairs()
+    {
+        int sorted = 1;
+        while (sorted < _count && _keys[sorted - 1] < _keys[sorted]) sorted++;
+        if (sorted >= _count) return;
+        int tail = _count - sorted;
+        Array.Sort(_keys, _pairs, sorted, tail);
+        if (_keys[sorted - 1] < _keys[sorted]) return;
+        if (_tailKeys.Length < tail)
+        {
+            _tailKeys = new ulong[Math.Max(tail, _tailKeys.Length * 2)];
+            _tailPairs = new Pair[_tailKeys.Length];
+        }
+        Array.Copy(_keys, sorted, _tailKeys, 0, tail);
+        Array.Copy(_pairs, sorted, _tailPairs, 0, tail);
+        int i = sorted - 1, j = tail - 1, k = _count - 1;
+        while (j >= 0)
+        {
+            if (i >= 0 && _keys[i] > _tailKeys[j])
+            {
+                _keys[k] = _keys[i];
+                _pairs[k--] = _pairs[i--];
+            }
+            else
+            {
+                _keys[k] = _tailKeys[j];
+                _pairs[k--] = _tailPairs[j--];
+            }
+        }
+        Array.Clear(_tailPairs, 0, tail);
     }
 
     private static void ClearEvents(Event[] events, ref int count)
@@ -125,11 +163,13 @@ internal sealed class TriggerTracker : IPairSink
             pair.StampA = pair.A.PoseStamp;
             pair.StampB = pair.B.PoseStamp;
             // Nobody would hear about this pair: skip its test and treat it as apart.
-            if ((Listeners(pair.A) | Listeners(pair.B)) == 0) { pair.Touching = false; continue; }
+            int listeners = Listeners(pair.A) | Listeners(pair.B);
+            if (listeners == 0) { pair.Touching = false; continue; }
             pair.Touching = unchanged ? wasTouching : ShapeOverlap.Test(pair.A, pair.B);
-            if (pair.Touching && wasTouching) Add(ref _stays, ref _stayCount, pair.A, pair.B);
-            else if (pair.Touching) Add(ref _enters, ref _enterCount, pair.A, pair.B);
-            else if (wasTouching) Add(ref _exits, ref _exitCount, pair.A, pair.B);
+            // Only events somebody on either side hears are kept.
+            if (pair.Touching && wasTouching) { if ((listeners & Stay) != 0) Add(ref _stays, ref _stayCount, pair.A, pair.B); }
+            else if (pair.Touching) { if ((listeners & Enter) != 0) Add(ref _enters, ref _enterCount, pair.A, pair.B); }
+            else if (wasTouching && (listeners & Exit) != 0) Add(ref _exits, ref _exitCount, pair.A, pair.B);
         }
         while (p < _prevCount) ExitIfAlive(p++);
     }
@@ -141,6 +181,7 @@ internal sealed class TriggerTracker : IPairSink
         if (!prev.Touching) return;
         ulong key = _prevKeys[p];
         if (prev.A.Serial != (int)(key >> 32) || prev.B.Serial != (int)(uint)key) return;
+        if (((prev.A.ListenMask | prev.B.ListenMask) & Exit) == 0) return;
         Add(ref _exits, ref _exitCount, prev.A, prev.B);
     }
 
