@@ -138,7 +138,6 @@ public sealed class SceneRenderer : IDisposable
         _opaque.SortFrontToBack();
         DrawMerged(_opaque);
         EndMeshes();
-        if (target.Framebuffer == 0) GlExtras.Flush();
 
         // The sky goes behind what was drawn, so only the pixels it really shows are shaded.
         if (camera.Clear == CameraClear.Sky) _sky.Paint(camera, viewProjection, _flat);

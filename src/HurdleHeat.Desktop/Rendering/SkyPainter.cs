@@ -28,7 +28,10 @@ internal sealed class SkyPainter : IDisposable
         if (h > -1f) Band(-1f, h, low, mid);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // The sky is opaque: blending would read back every pixel it covers for nothing.
+        Rlgl.DisableColorBlend();
         _stream.End(programs, Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

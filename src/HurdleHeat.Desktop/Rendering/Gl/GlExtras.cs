@@ -15,7 +15,6 @@ public static unsafe class GlExtras
 
     private static bool _resolved;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
-    private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> _copyImageSubData;
     private static delegate* unmanaged<int, byte*> _getString;
     private const int RendererString = 0x1F01;
@@ -36,17 +35,6 @@ public static unsafe class GlExtras
         _texParameteri(Texture2D, name, value);
         Rlgl.DisableTexture();
         return true;
-    }
-
-    /// <summary>
-    /// glFlush: hands what is queued to the rasteriser now. A software driver starts filling pixels on
-    /// its worker threads at a flush, so flushing after the big opaque pass lets that work overlap with
-    /// this thread queueing the rest of the frame.
-    /// </summary>
-    public static void Flush()
-    {
-        Resolve();
-        if (_flush != null) _flush();
     }
 
     /// <summary>Whether <see cref="CopyBlock"/> can copy between textures (glCopyImageSubData, OpenGL 4.3).</summary>
@@ -96,8 +84,6 @@ public static unsafe class GlExtras
             if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)) return;
             if (NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot) && slot != IntPtr.Zero)
                 _texParameteri = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slot;
-            if (NativeLibrary.TryGetExport(library, "glad_glFlush", out slot) && slot != IntPtr.Zero)
-                _flush = (delegate* unmanaged<void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glGetString", out slot) && slot != IntPtr.Zero)
                 _getString = (delegate* unmanaged<int, byte*>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out slot) && slot != IntPtr.Zero)
