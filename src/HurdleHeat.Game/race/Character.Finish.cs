@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Engine.Tweening;
 using HurdleHeat.Foundation;
 
 namespace HurdleHeat.Race;
@@ -97,6 +98,8 @@ public partial class Character
         StopAllRoutines();
         CurState = CharacterState.Idle;
         Trans.SetParent(null);
+        // A carrier's tween on the runner (a wheel's step-on, a deck's drop) would move it off the podium.
+        Trans.KillTweens();
         Trans.SetPositionAndRotation(p, Mathx.LookRotation(d, Mathx.Up));
         PlayerTrans.LocalEulerAngles = new Vector3(0, 180, 0);
         KillHolderTweens();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
+using HurdleHeat.Engine.Tweening;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Race;
 using static HurdleHeat.Game.Tests.Race.PathFixture;
@@ -74,6 +75,24 @@ public class FinishLineTests
         Assert.Equal(expected, c.PlayerTrans.LocalPosition);
         Assert.Equal(new Vector3(0, 0, 100), c.Transform.Position);
         Assert.Equal(CharacterState.Idle, c.CurState);
+    }
+
+    [Fact]
+    public void A_runner_caught_stepping_onto_a_carrier_stays_on_the_podium()
+    {
+        using var h = new GameHarness();
+        var gm = h.Add<GameManager>("GameManager");
+        var c = Runner(h, Straight(h), index: 1);
+        var platform = h.Add<Ropes>("platform");
+        platform.Transform.Position = new Vector3(0, 3, 40);
+        h.Steps(1);
+        gm.SetWinIndex(-1);
+        c.SetParent(platform.Transform);
+        c.Transform.LocalMoveZTo(0.23f, 0.3f).SetUpdate(TweenUpdate.Fixed);
+        h.Steps(2);
+        c.SetLast(new Vector3(0, 5, 100), Vector3.UnitZ, false);
+        h.Seconds(0.5f);
+        Assert.Equal(new Vector3(0, 5, 100), c.Transform.Position);
     }
 
     [Fact]
