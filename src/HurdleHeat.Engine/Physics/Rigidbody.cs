@@ -368,8 +368,21 @@ public sealed class Rigidbody : Behaviour
     {
         var t = Transform;
         var rotation = t.Rotation;
-        SimPosition = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
-        SimOrientation = rotation.ToJ();
+        var position = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
+        var orientation = rotation.ToJ();
+        if (JBody is { } body)
+        {
+            // Each of Jitter2's setters refreshes the body's bounds in its tree: the one that would change
+            // nothing is left out (but one always runs, for the wake and the dropped contacts it brings).
+            bool sameOrientation = body.Orientation == orientation;
+            if (body.Position != position || sameOrientation) body.Position = position;
+            if (!sameOrientation) body.Orientation = orientation;
+        }
+        else
+        {
+            _simPosition = position;
+            _simOrientation = orientation;
+        }
         _syncedPosition = SimPosition;
         _syncedRotation = SimOrientation;
         _syncedVersion = t.SimVersion;
