@@ -4,6 +4,7 @@ using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.Capture;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Input;
+using HurdleHeat.Desktop.Interface;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
 using HurdleHeat.Engine.Core;
@@ -48,8 +49,13 @@ public sealed class WindowRunner
         var config = options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
             : options.TakesScreenshot ? WindowConfig.Default with { FrameCap = false }
             : WindowConfig.Default;
+        // The font's atlas and the first picture's layout need no window: they are made while it opens.
+        var font = Task.Run(() => GameFont.Build());
+        var picture = options.TakesScreenshot || options.Bench ? null : FirstPicture.Prepare(config.Width, config.Height);
         using var window = new GameWindow(config);
-        using var painter = new FramePainter();
+        using var painter = new FramePainter(font.GetAwaiter().GetResult());
+        if (picture != null)
+            using (var first = picture.GetAwaiter().GetResult()) first.Show(window, painter);
         using var setup = new GameSetup(options, _output);
         using var input = setup.AutopilotDrivesInput ? null : new WindowInput();
         var world = setup.World;

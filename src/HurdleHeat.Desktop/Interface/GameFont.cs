@@ -20,13 +20,43 @@ public sealed unsafe class GameFont : IDisposable
     private const int Oversample = 2;
     private const int AtlasWidth = 1024;
 
-    private readonly GlyphQuad[] _latin = new GlyphQuad[256];
-    private readonly bool[] _hasLatin = new bool[256];
-    private readonly Dictionary<int, GlyphQuad> _other = new();
+    private readonly GlyphQuad[] _latin;
+    private readonly bool[] _hasLatin;
+    private readonly Dictionary<int, GlyphQuad> _other;
     private readonly GlyphQuad _fallback;
     private Texture2D _texture;
 
-    public GameFont(string? path = null)
+    /// <summary>The atlas as made on the processor: its texels and where each glyph lies. Needs no graphics context, so any thread may make it.</summary>
+    public sealed class Atlas
+    {
+        internal readonly GlyphQuad[] Latin = new GlyphQuad[256];
+        internal readonly bool[] HasLatin = new bool[256];
+        internal readonly Dictionary<int, GlyphQuad> Other = new();
+        internal byte[] Texels = Array.Empty<byte>();
+        internal int Height;
+    }
+
+    public GameFont(string? path = null) : this(Build(path)) { }
+
+    /// <summary>Uploads an atlas made by <see cref="Build"/>.</summary>
+    public GameFont(Atlas atlas)
+    {
+        _latin = atlas.Latin;
+        _hasLatin = atlas.HasLatin;
+        _other = atlas.Other;
+        UvPerTexel = new Vector2(1f / AtlasWidth, 1f / atlas.Height);
+        fixed (byte* p = atlas.Texels)
+        {
+            var image = new Image { Data = p, Width = AtlasWidth, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            _texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        _fallback = _hasLatin['?'] ? _latin['?'] : default;
+    }
+
+    /// <summary>Rasterises the font (the game's own unless <paramref name="path"/> names another) into its distance-field atlas.</summary>
+    public static Atlas Build(string? path = null)
     {
         path ??= Path.Combine(AppContext.BaseDirectory, FontPath);
         if (!File.Exists(path)) throw new FileNotFoundException($"the game font is missing: {path}", path);
@@ -39,19 +69,20 @@ public sealed unsafe class GameFont : IDisposable
         if (glyphs == null) throw new InvalidOperationException($"font \"{path}\" could not be read");
         try
         {
-            _texture = Pack(glyphs, codepoints.Length);
+            var atlas = new Atlas();
+            Pack(glyphs, codepoints.Length, atlas);
+            return atlas;
         }
         finally
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
-        _fallback = _hasLatin['?'] ? _latin['?'] : default;
     }
 
     public Texture2D Texture => _texture;
 
     /// <summary>Texture coordinates per texel of the atlas (the atlas holds the field at the base size).</summary>
-    public Vector2 UvPerTexel { get; private set; }
+    public Vector2 UvPerTexel { get; }
 
     /// <summary>The glyph of a character; '?' for characters the font lacks.</summary>
     public GlyphQuad Glyph(int codepoint)
@@ -60,18 +91,21 @@ public sealed unsafe class GameFont : IDisposable
         return _other.TryGetValue(codepoint, out var q) ? q : _fallback;
     }
 
-    private Texture2D Pack(GlyphInfo* glyphs, int count)
+    private static void Pack(GlyphInfo* glyphs, int count, Atlas into)
     {
         var fields = new (byte[] Data, int W, int H)[count];
-        for (int i = 0; i < count; i++)
+        var images = new Image[count];
+        for (int i = 0; i < count; i++) images[i] = glyphs[i].Image;
+        Parallel.For(0, count, i =>
         {
-            var img = glyphs[i].Image;
-            if (img.Width <= 0 || img.Height <= 0 || img.Data == null) { fields[i] = (Array.Empty<byte>(), 0, 0); continue; }
+            var img = images[i];
+            fields[i] = (Array.Empty<byte>(), 0, 0);
+            if (img.Width <= 0 || img.Height <= 0 || img.Data == null) return;
             var coverage = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height);
-            if (!coverage.ContainsAnyExcept((byte)0)) { fields[i] = (Array.Empty<byte>(), 0, 0); continue; }
+            if (!coverage.ContainsAnyExcept((byte)0)) return;
             var data = DistanceField.Build(coverage, img.Width, img.Height, Spread, Oversample, out int w, out int h);
             fields[i] = (data, w, h);
-        }
+        });
 
         // Shelf packing, tallest first, one texel of gap.
         var order = Enumerable.Range(0, count).OrderByDescending(i => fields[i].H).ToArray();
@@ -104,20 +138,11 @@ public sealed unsafe class GameFont : IDisposable
                     new Vector2(w, h),
                     new Vector2((float)px / AtlasWidth, (float)py / height),
                     new Vector2((float)(px + w) / AtlasWidth, (float)(py + h) / height));
-            if (info.Value < 256) { _latin[info.Value] = quad; _hasLatin[info.Value] = true; }
-            else _other[info.Value] = quad;
+            if (info.Value < 256) { into.Latin[info.Value] = quad; into.HasLatin[info.Value] = true; }
+            else into.Other[info.Value] = quad;
         }
-
-        UvPerTexel = new Vector2(1f / AtlasWidth, 1f / height);
-        Texture2D texture;
-        fixed (byte* p = atlas)
-        {
-            var image = new Image { Data = p, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        into.Texels = atlas;
+        into.Height = height;
     }
 
     private static int[] Codepoints()

@@ -17,24 +17,29 @@ public sealed class FramePainter : IDisposable
 
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly GameFont _font = new();
-    private readonly SceneRenderer _scene;
+    private readonly GameFont _font;
+    // Built when a world first has a camera: its programs take a while to compile on a software renderer,
+    // and the first picture (the loading screen) needs none of them.
+    private SceneRenderer? _scene;
     private readonly CanvasPainter _canvas;
 
-    public FramePainter()
+    /// <param name="font">The game font's atlas, when it was made beforehand (on another thread while the window opened).</param>
+    public FramePainter(GameFont.Atlas? font = null)
     {
-        _scene = new SceneRenderer(_meshes, _textures);
+        _font = font != null ? new GameFont(font) : new GameFont();
         _canvas = new CanvasPainter(_font, _textures);
     }
 
+    private SceneRenderer Scene => _scene ??= new SceneRenderer(_meshes, _textures);
+
     /// <summary>What this renderer can draw: the blur of image effects when its shader compiled.</summary>
-    public GraphicsCapabilities Capabilities => _scene.CanBlur
+    public GraphicsCapabilities Capabilities => Scene.CanBlur
         ? new GraphicsCapabilities(imageEffects: true, new[] { MyBlur.ShaderName })
         : GraphicsCapabilities.None;
 
-    public int LastDrawCount => _scene.LastDrawCount;
-    public (int Single, int Merged) LastCalls => _scene.LastCalls;
-    public int ShadowCacheRedraws => _scene.ShadowCacheRedraws;
+    public int LastDrawCount => _scene?.LastDrawCount ?? 0;
+    public (int Single, int Merged) LastCalls => _scene?.LastCalls ?? (0, 0);
+    public int ShadowCacheRedraws => _scene?.ShadowCacheRedraws ?? 0;
 
     /// <summary>
     /// Draws the frame; call between BeginDrawing and EndDrawing. <paramref name="box"/> is the game view (the
@@ -55,20 +60,21 @@ public sealed class FramePainter : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, renderWidth, renderHeight, BarTop, BarBottom);
             Rlgl.DrawRenderBatchActive();
         }
-        _scene.Render(rendering, new ViewBox(box.X, glY, box.Width, box.Height), new ViewBox(scene.X, renderHeight - scene.Y - scene.Height, scene.Width, scene.Height),
-            renderWidth, renderHeight);
+        if (_scene != null || rendering.Cameras.Count > 0)
+            Scene.Render(rendering, new ViewBox(box.X, glY, box.Width, box.Height), new ViewBox(scene.X, renderHeight - scene.Y - scene.Height, scene.Width, scene.Height),
+                renderWidth, renderHeight);
         _canvas.Paint(rendering, box.X, glY, box.Width, box.Height);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
         BatchMatrices.Pixels(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>After the frame is shown: frees GPU copies nobody drew lately.</summary>
-    public void EndFrame() => _scene.EndFrame();
+    public void EndFrame() => _scene?.EndFrame();
 
     public void Dispose()
     {
         _canvas.Dispose();
-        _scene.Dispose();
+        _scene?.Dispose();
         _font.Dispose();
         _textures.Dispose();
         _meshes.Dispose();

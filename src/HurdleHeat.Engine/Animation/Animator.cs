@@ -207,22 +207,27 @@ public sealed class Animator : Behaviour
 
     private void TakeTransitions(Layer l, int layer)
     {
-        var transitions = Controller.Transitions;
         // Transitions out of the current state come before those from any state.
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < transitions.Count; i++)
-            {
-                var t = transitions[i];
-                if (t.To.Layer != layer) continue;
-                if (pass == 0 ? t.From is null || t.From != l.Current : t.From != null) continue;
-                if (t.From is null && t.To == l.Current && !HasTrigger(t)) continue;
-                if (t.ExitTime is { } exit && l.Time < exit) continue;
-                if (!ConditionsHold(t)) continue;
-                foreach (var c in t.Conditions)
-                    if (c.Kind == ConditionKind.Trigger) ConsumeTrigger(c.Hash);
-                StartState(l, t.To, 0f, t.Duration);
-                return;
-            }
+        if (l.Current is { } current && TakeFirst(l, layer, current.Outgoing)) return;
+        TakeFirst(l, layer, Controller.FromAnyState);
+    }
+
+    /// <summary>Takes the first of <paramref name="transitions"/> that may be taken now.</summary>
+    private bool TakeFirst(Layer l, int layer, AnimatorTransition[] transitions)
+    {
+        for (int i = 0; i < transitions.Length; i++)
+        {
+            var t = transitions[i];
+            if (t.To.Layer != layer) continue;
+            if (t.From is null && t.To == l.Current && !HasTrigger(t)) continue;
+            if (t.ExitTime is { } exit && l.Time < exit) continue;
+            if (!ConditionsHold(t)) continue;
+            foreach (var c in t.Conditions)
+                if (c.Kind == ConditionKind.Trigger) ConsumeTrigger(c.Hash);
+            StartState(l, t.To, 0f, t.Duration);
+            return true;
+        }
+        return false;
     }
 
     private static bool HasTrigger(AnimatorTransition t)

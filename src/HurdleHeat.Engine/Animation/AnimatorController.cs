@@ -29,6 +29,9 @@ public sealed class AnimatorState
     /// <summary>Whether a state without a clip loops.</summary>
     public bool DefaultLoop { get; set; } = true;
 
+    /// <summary>The transitions out of this state, in the order they were added.</summary>
+    internal AnimatorTransition[] Outgoing = [];
+
     public float Length => Clip?.Length ?? DefaultLength;
     public bool Loop => Clip?.Loop ?? DefaultLoop;
 
@@ -81,6 +84,8 @@ public sealed class AnimatorController
     public string LayerName(int layer) => _layerNames[layer];
     public IReadOnlyCollection<AnimatorParameter> Parameters => _parameters.Values;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+    /// <summary>The transitions from any state, in the order they were added.</summary>
+    internal AnimatorTransition[] FromAnyState { get; private set; } = [];
 
     /// <summary>Adds a layer; later layers pose after earlier ones and win where both drive a transform.</summary>
     public int AddLayer(string name)
@@ -148,6 +153,9 @@ public sealed class AnimatorController
             if (FindParameter(c.Hash) is null) AddParameter(c.Parameter, c.ParameterType);
         var t = new AnimatorTransition(source, target, conditions, duration, exitTime);
         _transitions.Add(t);
+        // Kept by source as well: an animator looks only at those that can leave the state it is in.
+        if (source is null) FromAnyState = [.. FromAnyState, t];
+        else source.Outgoing = [.. source.Outgoing, t];
         return t;
     }
 }

@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace HurdleHeat.Content;
 
 /// <summary>
 /// One body pose in a few joint angles (degrees): forward swing and sideways raise of each limb,
 /// elbow and knee bends, torso and head turns, and the hips' height offset and turns.
 /// </summary>
+[StructLayout(LayoutKind.Sequential)]
 public struct PoseFrame
 {
     public float HipsY, HipsPitch, HipsYaw, HipsRoll;
@@ -16,48 +20,35 @@ public struct PoseFrame
 
     public const int FieldCount = 24;
 
+    /// <summary>The angles in the order they are declared (the struct lays them out in that order).</summary>
     public float this[int i]
     {
-        readonly get => i switch
-        {
-            0 => HipsY, 1 => HipsPitch, 2 => HipsYaw, 3 => HipsRoll,
-            4 => SpinePitch, 5 => SpineYaw, 6 => SpineRoll,
-            7 => HeadPitch, 8 => HeadYaw, 9 => HeadRoll,
-            10 => ArmLSwing, 11 => ArmLRaise, 12 => ArmLElbow, 13 => ArmLTwist,
-            14 => ArmRSwing, 15 => ArmRRaise, 16 => ArmRElbow, 17 => ArmRTwist,
-            18 => LegLSwing, 19 => LegLSpread, 20 => LegLKnee,
-            21 => LegRSwing, 22 => LegRSpread, _ => LegRKnee,
-        };
-        set
-        {
-            switch (i)
-            {
-                case 0: HipsY = value; break; case 1: HipsPitch = value; break; case 2: HipsYaw = value; break; case 3: HipsRoll = value; break;
-                case 4: SpinePitch = value; break; case 5: SpineYaw = value; break; case 6: SpineRoll = value; break;
-                case 7: HeadPitch = value; break; case 8: HeadYaw = value; break; case 9: HeadRoll = value; break;
-                case 10: ArmLSwing = value; break; case 11: ArmLRaise = value; break; case 12: ArmLElbow = value; break; case 13: ArmLTwist = value; break;
-                case 14: ArmRSwing = value; break; case 15: ArmRRaise = value; break; case 16: ArmRElbow = value; break; case 17: ArmRTwist = value; break;
-                case 18: LegLSwing = value; break; case 19: LegLSpread = value; break; case 20: LegLKnee = value; break;
-                case 21: LegRSwing = value; break; case 22: LegRSpread = value; break; default: LegRKnee = value; break;
-            }
-        }
+        readonly get => Fields(in this)[i];
+        set => Fields(in this)[i] = value;
     }
+
+    private static Span<float> Fields(in PoseFrame f) => MemoryMarshal.CreateSpan(ref Unsafe.AsRef(in f.HipsY), FieldCount);
 
     public static PoseFrame operator +(PoseFrame a, PoseFrame b)
     {
-        for (int i = 0; i < FieldCount; i++) a[i] += b[i];
+        var x = Fields(in a);
+        var y = Fields(in b);
+        for (int i = 0; i < FieldCount; i++) x[i] += y[i];
         return a;
     }
 
     public static PoseFrame operator *(PoseFrame a, float s)
     {
-        for (int i = 0; i < FieldCount; i++) a[i] *= s;
+        var x = Fields(in a);
+        for (int i = 0; i < FieldCount; i++) x[i] *= s;
         return a;
     }
 
     public static PoseFrame Lerp(PoseFrame a, PoseFrame b, float t)
     {
-        for (int i = 0; i < FieldCount; i++) a[i] += (b[i] - a[i]) * t;
+        var x = Fields(in a);
+        var y = Fields(in b);
+        for (int i = 0; i < FieldCount; i++) x[i] += (y[i] - x[i]) * t;
         return a;
     }
 
