@@ -363,13 +363,34 @@ public sealed class Rigidbody : Behaviour
         set { if (JBody is { } body) body.Orientation = value; else _simOrientation = value; }
     }
 
+    /// <summary>
+    /// A still kinematic body outside Jitter2 (an animated skeleton's bone before its ragdoll falls): nothing
+    /// in the step reads its simulated pose, so it catches up with its transform only once that changes
+    /// (a move, a velocity, entering Jitter2).
+    /// </summary>
+    private bool HeldByTransform =>
+        JBody is null && _isKinematic && !_hasMovePosition && !_hasMoveRotation && _velocity == Vector3.Zero && _angularVelocity == Vector3.Zero;
+
     /// <summary>Puts the simulated body on the transform's current pose.</summary>
     internal void FollowTransform()
     {
         var t = Transform;
         var rotation = t.Rotation;
-        SimPosition = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
-        SimOrientation = rotation.ToJ();
+        var position = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
+        var orientation = rotation.ToJ();
+        if (JBody is { } body)
+        {
+            // Each of Jitter2's setters refreshes the body's bounds in its tree: the one that would change
+            // nothing is left out (but one always runs, for the wake and the dropped contacts it brings).
+            bool sameOrientation = body.Orientation == orientation;
+            if (body.Position != position || sameOrientation) body.Position = position;
+            if (!sameOrientation) body.Orientation = orientation;
+        }
+        else
+        {
+            _simPosition = position;
+            _simOrientation = orientation;
+        }
         _syncedPosition = SimPosition;
         _syncedRotation = SimOrientation;
         _syncedVersion = t.SimVersion;
@@ -415,7 +436,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Follows transform changes, applies moves, forces and gravity before the Jitter2 step.</summary>
     internal void BeforeStep(float dt, Vector3 gravity)
     {
-        if (Transform.SimVersion != _syncedVersion) FollowTransform();
+        if (Transform.SimVersion != _syncedVersion && !HeldByTransform) FollowTransform();
         if (MassDirty) RebuildMass();
         if (_hasMovePosition || _hasMoveRotation) ApplyMove(dt);
 
@@ -529,7 +550,7 @@ public sealed class Rigidbody : Behaviour
         {
             // The body did not move this step; when its transform did (a parent body was just written back),
             // the body follows it instead of pulling it back to where the parent was.
-            if (t.SimVersion != _syncedVersion) FollowTransform();
+            if (t.SimVersion != _syncedVersion && !HeldByTransform) FollowTransform();
             return;
         }
         var q = rotation.ToNumerics();

@@ -311,9 +311,16 @@ internal sealed class SweepAndPrune : ITransformWatch
             _count = 0;
         }
 
+        /// <summary>Hands on the pairs; one whose colliders both have no trigger callback (the trigger pass's
+        /// current cache says so) is left out: the pass would count it as apart and tell nobody.</summary>
         public void Replay(IPairSink sink)
         {
-            for (int i = 0; i < _count; i++) sink.Candidate(_pairs[i].A, _pairs[i].B);
+            for (int i = 0; i < _count; i++)
+            {
+                var (a, b) = _pairs[i];
+                if (TriggerTracker.KnownDeaf(a) && TriggerTracker.KnownDeaf(b)) continue;
+                sink.Candidate(a, b);
+            }
         }
     }
 

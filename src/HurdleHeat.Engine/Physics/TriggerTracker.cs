@@ -233,6 +233,15 @@ internal sealed class TriggerTracker : IPairSink
         }
     }
 
+    /// <summary>Known to have no trigger callback on its object or its body's object (the cache of <see cref="Listeners"/> is current and empty).</summary>
+    internal static bool KnownDeaf(Collider c)
+    {
+        if (c.ListenMask != 0 || c.ListenVersion != c.SceneObject.ComponentsVersion) return false;
+        var bodyObject = c.Body?.SceneObject;
+        if (bodyObject == c.SceneObject) bodyObject = null;
+        return bodyObject == c.ListenBodyObject && (bodyObject?.ComponentsVersion ?? 0) == c.ListenBodyVersion;
+    }
+
     /// <summary>The trigger callbacks overridden on a collider's object and its body's object, cached until their components change.</summary>
     private int Listeners(Collider c)
     {

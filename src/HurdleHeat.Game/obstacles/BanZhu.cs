@@ -30,12 +30,7 @@ public sealed class BanZhu : TimedHazard
     public override void PoseAt(float t, out float travel, out float turn)
     {
         turn = 0;
-        float c = AICheckPoint.Repeat(t, CycleLength);
-        float hold = moveTime - animTime;
-        if (c < animTime) travel = Reach * Eases.Evaluate(TweenService.DefaultEase, c / animTime);
-        else if (c < hold) travel = Reach;
-        else if (c < moveTime) travel = Reach * (1f - Eases.Evaluate(TweenService.DefaultEase, (c - hold) / animTime));
-        else travel = 0;
+        travel = Stroke(AICheckPoint.Repeat(t, CycleLength), Reach, moveTime, animTime, TweenService.DefaultEase, animTime, TweenService.DefaultEase);
     }
 
     protected override void OnTriggerEnter(Collider other)

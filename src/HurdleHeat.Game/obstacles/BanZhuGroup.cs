@@ -13,7 +13,7 @@ namespace HurdleHeat.Obstacles;
 /// the bars while released) and leaves at its far end while it stands at the far dock; leaving at another
 /// moment drops the runner two fixed steps after it has let go.
 /// </summary>
-public sealed class BanZhuGroup : BaseBehaviour, IRunnerMotion
+public sealed class BanZhuGroup : BaseBehaviour, IRideMotion
 {
     public const float period = 4f;
     /// <summary>How far the carriage travels between its docks.</summary>
@@ -95,12 +95,6 @@ public sealed class BanZhuGroup : BaseBehaviour, IRunnerMotion
         runner.SetParent(null);
         if (IsRightTime(false)) runner.ExitBanZhu(ExitLength);
         else WaitForNextFixedUpdate(runner.Kill);
-    }
-
-    float IRunnerMotion.Step(Character runner, float runStep)
-    {
-        Move(runner, runStep);
-        return 0f;
     }
 
     void IRunnerMotion.KnockedDown(Character runner)

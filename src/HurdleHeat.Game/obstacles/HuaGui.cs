@@ -121,12 +121,7 @@ public sealed class HuaGuiChui : TimedHazard
     public override void PoseAt(float t, out float travel, out float turn)
     {
         turn = 0;
-        float c = AICheckPoint.Repeat(t, CycleLength);
-        float hold = upTime - animTime;
-        if (c < animTime) travel = Reach * Eases.Evaluate(TweenService.DefaultEase, c / animTime);
-        else if (c < hold) travel = Reach;
-        else if (c < upTime) travel = Reach * (1f - Eases.Evaluate(TweenService.DefaultEase, (c - hold) / animTime));
-        else travel = 0;
+        travel = Stroke(AICheckPoint.Repeat(t, CycleLength), Reach, upTime, animTime, TweenService.DefaultEase, animTime, TweenService.DefaultEase);
     }
 
     protected override void OnTriggerStay(Collider other) => HazardHits.Apply(HitKind.Kill, other);

@@ -36,11 +36,6 @@ public sealed class JianDao : TimedHazard
     public override void PoseAt(float t, out float travel, out float turn)
     {
         travel = 0;
-        float c = AICheckPoint.Repeat(t, CycleLength);
-        float hold = closeTime - rollTime;
-        if (c < rollTime) turn = Turn * Eases.Evaluate(TweenService.DefaultEase, c / rollTime);
-        else if (c < hold) turn = Turn;
-        else if (c < closeTime) turn = Turn * (1f - Eases.Evaluate(Ease.InQuad, (c - hold) / rollTime));
-        else turn = 0;
+        turn = Stroke(AICheckPoint.Repeat(t, CycleLength), Turn, closeTime, rollTime, TweenService.DefaultEase, rollTime, Ease.InQuad);
     }
 }

@@ -12,7 +12,7 @@ namespace HurdleHeat.Obstacles;
 /// to meet it, walks each piece at three quarters of its run step and hops to the next at its far edge
 /// while the two meet; a wrong moment drops it.
 /// </summary>
-public sealed class PinTuGroup : BaseBehaviour, IRunnerMotion
+public sealed class PinTuGroup : BaseBehaviour, IRideMotion
 {
     /// <summary>A piece's far edge ahead of its origin in the middle lane (its tab); the side lanes stop the lane margin short of it.</summary>
     public const float FarEdge = -1.3f;
@@ -115,12 +115,6 @@ public sealed class PinTuGroup : BaseBehaviour, IRunnerMotion
     {
         runner.SetParent(null);
         runner.Kill();
-    }
-
-    float IRunnerMotion.Step(Character runner, float runStep)
-    {
-        Move(runner, runStep);
-        return 0f;
     }
 
     void IRunnerMotion.KnockedDown(Character runner) => runner.SetParent(null);

@@ -11,7 +11,7 @@ namespace HurdleHeat.Obstacles;
 /// walks over each seat at three quarters of its run step, hops to the next swing at the seat's far edge
 /// when that swing may be boarded, and leaves the last swing when it may be left; a wrong moment drops it.
 /// </summary>
-public sealed class QiuQianGroup : BaseBehaviour, IRunnerMotion
+public sealed class QiuQianGroup : BaseBehaviour, IRideMotion
 {
     /// <summary>How far past the swing's pivot (along the walk) the seat's far edge lies.</summary>
     public const float MAX_OFFSET = 1.5f;
@@ -89,12 +89,6 @@ public sealed class QiuQianGroup : BaseBehaviour, IRunnerMotion
             chaInfo.Remove(runner);
             runner.Kill();
         }
-    }
-
-    float IRunnerMotion.Step(Character runner, float runStep)
-    {
-        Move(runner, runStep);
-        return 0f;
     }
 
     /// <summary>Knocked down on a seat by anything: it falls off the row and may board it again.</summary>

@@ -206,12 +206,7 @@ public sealed class UpDownPlane : TimedHazard
     public override void PoseAt(float t, out float travel, out float turn)
     {
         turn = 0;
-        float c = AICheckPoint.Repeat(t, CycleLength);
-        float sinkStart = upDownTime - SinkTime;
-        if (c < RiseTime) travel = Rise * Eases.Evaluate(Ease.OutQuad, c / RiseTime);
-        else if (c < sinkStart) travel = Rise;
-        else if (c < upDownTime) travel = Rise * (1f - Eases.Evaluate(Ease.InQuad, (c - sinkStart) / SinkTime));
-        else travel = 0;
+        travel = Stroke(AICheckPoint.Repeat(t, CycleLength), Rise, upDownTime, RiseTime, Ease.OutQuad, SinkTime, Ease.InQuad);
     }
 
     public override bool IsDangerousAt(float t) => AICheckPoint.Repeat(t, CycleLength) < upDownTime;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Engine.Mathematics;
 using HurdleHeat.Engine.Physics;
+using HurdleHeat.Engine.Tweening;
 
 namespace HurdleHeat.Obstacles;
 
@@ -62,6 +63,20 @@ public abstract class TimedHazard : Prop, ITimedHazard
         PoseAt(t, out float travel, out float turn);
         driver.Apply(body, worldDir, travel, TurnAxis, turn, Travels, Turns);
         Posed(t);
+    }
+
+    /// <summary>
+    /// The usual stroke, <paramref name="c"/> seconds into the cycle: out to <paramref name="full"/> over
+    /// <paramref name="outTime"/>, held, back over <paramref name="backTime"/> so that it is home at
+    /// <paramref name="strokeTime"/>, then at rest (0) for the rest of the cycle.
+    /// </summary>
+    protected static float Stroke(float c, float full, float strokeTime, float outTime, Ease outEase, float backTime, Ease backEase)
+    {
+        float hold = strokeTime - backTime;
+        if (c < outTime) return full * Eases.Evaluate(outEase, c / outTime);
+        if (c < hold) return full;
+        if (c < strokeTime) return full * (1f - Eases.Evaluate(backEase, (c - hold) / backTime));
+        return 0f;
     }
 
     /// <summary>After each fixed step's pose, at <paramref name="t"/> seconds into the motion.</summary>

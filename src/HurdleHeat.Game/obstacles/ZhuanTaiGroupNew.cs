@@ -13,7 +13,7 @@ namespace HurdleHeat.Obstacles;
 /// third of a turn after the one before it (platform 0 at phase 0) and left two thirds of a turn after its
 /// boarding, at the far edge, onto the deck above; a wrong moment drops the runner.
 /// </summary>
-public sealed class ZhuanTaiGroupNew : BaseBehaviour, IRunnerMotion
+public sealed class ZhuanTaiGroupNew : BaseBehaviour, IRideMotion
 {
     /// <summary>Height of the deck the platforms are left onto, above the group.</summary>
     public const float ExitHeight = 2.65f;
@@ -155,12 +155,6 @@ public sealed class ZhuanTaiGroupNew : BaseBehaviour, IRunnerMotion
         runner.Trans.KillTweens();
         runner.SetParent(null);
         runner.Kill();
-    }
-
-    float IRunnerMotion.Step(Character runner, float runStep)
-    {
-        Move(runner, runStep);
-        return 0f;
     }
 
     void IRunnerMotion.KnockedDown(Character runner)

@@ -178,6 +178,34 @@ public class BodyTests
         Assert.Equal(0.1f, spinner.Transform.Position.Y, 0.03f);
     }
 
+    /// <summary>What sets an animated kinematic body (a skeleton's bone outside Jitter2) going on its own.</summary>
+    public enum SetOff { Velocity, Dynamic }
+
+    [Theory]
+    [InlineData(SetOff.Velocity)]
+    [InlineData(SetOff.Dynamic)]
+    public void An_animated_kinematic_body_sets_off_from_where_its_transform_last_put_it(SetOff how)
+    {
+        var s = new PhysicsScene();
+        var bone = s.Object("Bone", new Vector3(0, 2, 0));
+        bone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.2f, 0.2f, 0.2f); });
+        var body = s.Body(bone, kinematic: true, gravity: false);
+        // Animation moves it by its transform for a while.
+        for (int i = 1; i <= 10; i++)
+        {
+            bone.Transform.Position = new Vector3(0.1f * i, 2, 0);
+            s.Step();
+        }
+        var from = bone.Transform.Position;
+        switch (how)
+        {
+            case SetOff.Velocity: body.Velocity = new Vector3(0, 0, 1); break;
+            default: body.IsKinematic = false; body.Velocity = new Vector3(0, 0, 1); break;
+        }
+        s.Step();
+        Assert.Equal(from + new Vector3(0, 0, 0.02f), bone.Transform.Position, new ToleranceComparer(1e-4f));
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0f)]

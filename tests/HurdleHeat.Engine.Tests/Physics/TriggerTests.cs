@@ -158,4 +158,44 @@ public class TriggerTests
         s.Step();
         Assert.Equal(new[] { "enter" }, recorder.Calls.Select(c => c.Kind));
     }
+    /// <summary>Where the first trigger callback of two still, overlapping zones turns up.</summary>
+    public enum Listener { OnZone, OnZonesBody, OnOtherZone }
+
+    [Theory]
+    [InlineData(Listener.OnZone)]
+    [InlineData(Listener.OnZonesBody)]
+    [InlineData(Listener.OnOtherZone)]
+    public void Still_zones_that_nobody_heard_report_their_contact_once_a_listener_joins(Listener where)
+    {
+        var s = new PhysicsScene();
+        var holder = s.Object("Holder", Vector3.Zero);
+        s.Body(holder, kinematic: true, gravity: false);
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.Transform.SetParent(holder.Transform);
+        var other = s.Box("Other", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
+        // Long enough for both to settle, with nobody listening.
+        s.Step(SweepAndPrune.SettleAfter * 3);
+
+        var host = where switch { Listener.OnZone => zone.SceneObject, Listener.OnZonesBody => holder, _ => other.SceneObject };
+        var recorder = host.AddComponent<TriggerRecorder>();
+        s.Step(2);
+        Assert.Equal(new[] { "enter", "stay" }, recorder.Calls.Select(c => c.Kind));
+    }
+
+    [Fact]
+    public void A_still_zone_moved_by_the_game_is_met_where_it_went_even_after_a_ray_looked_at_it()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var recorder = zone.SceneObject.AddComponent<TriggerRecorder>();
+        s.Box("Crate", new Vector3(10, 0, 0), Vector3.One);
+        s.Step(SweepAndPrune.SettleAfter * 3);
+        Assert.Empty(recorder.Calls);
+
+        zone.Transform.Position = new Vector3(10, 0, 0);
+        // A ray cast brings every collider's pose up to date before the next step's broad phase runs.
+        s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f, ~0, hitTriggers: true);
+        s.Step();
+        Assert.Equal(new[] { "enter" }, recorder.Calls.Select(c => c.Kind));
+    }
 }

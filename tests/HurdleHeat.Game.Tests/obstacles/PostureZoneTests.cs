@@ -211,7 +211,7 @@ public class PostureZoneTests
         const string kind = "HuanDaiGroup";
         using var rig = Rig(kind);
         var runner = rig.Runner;
-        rig.MoveTo(At(kind, DuckingTemplates.EnterZ) - 0.1f);
+        rig.MoveTo(At(kind, ZonePieces.ZoneEnterZ) - 0.1f);
         rig.Steps(1);
         Assert.Equal(CharacterState.HuanDai, runner.CurState);
         rig.MoveTo(At(kind, DuckingTemplates.BeltZ[0]));

@@ -15,9 +15,6 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class CrawlTemplates
 {
-    public const float Length = 10f;
-    public const float EnterZ = -4.2f;
-    public const float ExitZ = 3.8f;
     public const float CrawlSpeed = Race.Character.PuFuSpeed;
 
     // ---------------------------------------------------------------- rollers under the barrel roof
@@ -31,7 +28,7 @@ public static class CrawlTemplates
     public static StationKind RollerKind => new()
     {
         Name = "PuFuGroup",
-        Length = Length,
+        Length = ZoneLength,
         ValueTarget = typeof(PuFu),
         Template = BuildRollers,
         Prepare = PrepareRollers,
@@ -49,11 +46,7 @@ public static class CrawlTemplates
 
     private static SceneObject BuildRollers()
     {
-        var root = new SceneObject("PuFuGroup");
-        var group = root.AddComponent<PuFuGroup>();
-        group.enter = Gate(root, "Enter", EnterZ);
-        group.exit = Gate(root, "Exit", ExitZ);
-        Band(root, "Zone", Palette.Wood, EnterZ, ExitZ + TriggerDepth);
+        var root = ZoneSection<PuFuGroup>("PuFuGroup", Palette.Wood, ZoneEnterZ, ZoneExitZ);
         foreach (float z in new[] { -3.0f, 0.1f, 3.0f }) RoofBarrel(root, z);
         for (int i = 0; i < RollerZ.Length; i++)
         {
@@ -119,7 +112,7 @@ public static class CrawlTemplates
     public static StationKind BarrelKind => new()
     {
         Name = "ZhuanTongGroup",
-        Length = Length,
+        Length = ZoneLength,
         ValueTarget = typeof(ZhuanTong),
         Template = BuildBarrels,
         Prepare = PrepareBarrels,
@@ -127,11 +120,7 @@ public static class CrawlTemplates
 
     private static SceneObject BuildBarrels()
     {
-        var root = new SceneObject("ZhuanTongGroup");
-        var group = root.AddComponent<ZhuanTongGroup>();
-        group.enter = Gate(root, "Enter", EnterZ);
-        group.exit = Gate(root, "Exit", ExitZ);
-        Band(root, "Zone", Palette.Green, EnterZ, ExitZ + TriggerDepth);
+        var root = ZoneSection<ZhuanTongGroup>("ZhuanTongGroup", Palette.Green, ZoneEnterZ, ZoneExitZ);
         foreach (float z in new[] { -3.0f, 0.3f, 3.0f })
         {
             Static(Cylinder(root, "Bar" + z, Palette.Yellow, new Vector3(0, 0.78f, z), 0.05f, 2.9f, new Vector3(0, 0, 90)));

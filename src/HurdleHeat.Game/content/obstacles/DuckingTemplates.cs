@@ -1,6 +1,7 @@
 using System.Numerics;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Mathematics;
+using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Engine.Tweening;
 using HurdleHeat.Obstacles;
 using static HurdleHeat.Content.Parts;
@@ -15,9 +16,13 @@ namespace HurdleHeat.Content;
 /// </summary>
 public static class DuckingTemplates
 {
-    public const float Length = 10f;
-    public const float EnterZ = -4.2f;
-    public const float ExitZ = 3.8f;
+
+    /// <summary>The band over the zone in the hazard's colour, and chevrons at its entry.</summary>
+    private static void ZoneFloor(SceneObject root, Material band)
+    {
+        Band(root, "Zone", band, ZoneEnterZ, ZoneExitZ + TriggerDepth);
+        Chevrons(root, Palette.Yellow, ZoneEnterZ + 0.4f);
+    }
 
     // ---------------------------------------------------------------- belts
 
@@ -33,7 +38,7 @@ public static class DuckingTemplates
     public static StationKind BeltKind => new()
     {
         Name = "HuanDaiGroup",
-        Length = Length,
+        Length = ZoneLength,
         ValueTarget = typeof(HuanDai),
         Template = BuildBelts,
         Prepare = PrepareBelts,
@@ -48,11 +53,8 @@ public static class DuckingTemplates
     private static SceneObject BuildBelts()
     {
         var root = new SceneObject("HuanDaiGroup");
-        var group = root.AddComponent<HuanDaiGroup>();
-        group.enter = Gate(root, "Enter", EnterZ);
-        group.exit = Gate(root, "Exit", ExitZ);
-        Band(root, "Zone", Palette.Purple, EnterZ, ExitZ + TriggerDepth);
-        Chevrons(root, Palette.Yellow, EnterZ + 0.4f);
+        Zone<HuanDaiGroup>(root, ZoneEnterZ, ZoneExitZ);
+        ZoneFloor(root, Palette.Purple);
         for (int i = 0; i < BeltZ.Length; i++)
         {
             float z = BeltZ[i];
@@ -115,7 +117,7 @@ public static class DuckingTemplates
     public static StationKind ColumnKind => new()
     {
         Name = "YuanZhu",
-        Length = Length,
+        Length = ZoneLength,
         ValueTarget = typeof(YuanZhu),
         Template = BuildColumn,
         Prepare = PrepareColumn,
@@ -124,15 +126,14 @@ public static class DuckingTemplates
     private static SceneObject BuildColumn()
     {
         var root = new SceneObject("YuanZhu");
-        Band(root, "Zone", Palette.Teal, EnterZ, ExitZ + TriggerDepth);
-        Chevrons(root, Palette.Yellow, EnterZ + 0.4f);
+        ZoneFloor(root, Palette.Teal);
         // The column hangs along the path and swings across the lanes.
         var part = MovingPart(root, "Pivot", new Vector3(0, ColumnPivotY, 0));
         var column = part.AddComponent<YuanZhu>(y =>
         {
             y.localAxis = Vector3.UnitZ;
-            y.enter = Gate(root, "Enter", EnterZ);
-            y.exit = Gate(root, "Exit", ExitZ);
+            y.enter = Gate(root, "Enter", ZoneEnterZ);
+            y.exit = Gate(root, "Exit", ZoneExitZ);
         });
         var center = new Vector3(0, -ColumnArm, 0);
         Cylinder(part, "Column", Palette.Orange, center, ColumnRadius, ColumnHalfLength * 2, new Vector3(90, 0, 0));
@@ -172,7 +173,7 @@ public static class DuckingTemplates
     public static StationKind RingKind => new()
     {
         Name = "YuanHuan",
-        Length = Length,
+        Length = ZoneLength,
         ValueTarget = typeof(YuanHuan),
         Template = BuildRing,
         Prepare = PrepareRing,
@@ -197,12 +198,11 @@ public static class DuckingTemplates
     private static SceneObject BuildRing()
     {
         var root = new SceneObject("YuanHuan");
-        Band(root, "Zone", Palette.Blue, EnterZ, ExitZ + TriggerDepth);
-        Chevrons(root, Palette.Yellow, EnterZ + 0.4f);
+        ZoneFloor(root, Palette.Blue);
         var hinge = AnimatedPart(root, "Hinge", new Vector3(0, RingHingeY, 0));
         var ring = hinge.AddComponent<YuanHuan>();
-        ring.enter = Gate(root, "Enter", EnterZ);
-        ring.exit = Gate(root, "Exit", ExitZ);
+        ring.enter = Gate(root, "Enter", ZoneEnterZ);
+        ring.exit = Gate(root, "Exit", ZoneExitZ);
         var hingeAt = hinge.Transform.LocalPosition;
         var lowered = SampledClip("Run", RingCycle, "", t => (hingeAt, RingRotation(RingLift(t))));
         var up = SampledClip("Up", 1f, "", _ => (hingeAt, RingRotation(90f)));
@@ -212,17 +212,15 @@ public static class DuckingTemplates
             a.AddState("Idle", up);
             a.AddState(Obstacles.AnimHazard.RunState, lowered);
         });
-        var center = new Vector3(0, -RingRadius, 0);
         for (int k = 0; k < RingSegments; k++)
         {
-            float a = k * MathF.Tau / RingSegments;
-            var at = center + new Vector3(MathF.Sin(a), -MathF.Cos(a), 0) * RingRadius;
-            var euler = new Vector3(0, 0, a * 180f / MathF.PI);
+            var (at, degrees) = RimSegment(k);
+            var euler = new Vector3(0, 0, degrees);
             var size = new Vector3(RingRadius * MathF.Tau / RingSegments + 0.02f, RingTube * 2, RingTube * 2);
             Box(hinge, "Rim" + k, k % 2 == 0 ? Palette.Pink : Palette.White, at, size, euler);
-            if (k <= LowSegments || k >= RingSegments - LowSegments) Trigger(hinge, "Danger" + k, at, size, euler);
+            if (IsLowSegment(k)) Trigger(hinge, "Danger" + k, at, size, euler);
         }
-        RidePieces.Rod(hinge, "Hanger", Palette.Steel, Vector3.Zero, center + new Vector3(0, RingRadius, 0), 0.05f);
+        RidePieces.Rod(hinge, "Hanger", Palette.Steel, Vector3.Zero, RingCenter + new Vector3(0, RingRadius, 0), 0.05f);
         foreach (float x in new[] { -2.1f, 2.1f })
             Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, (RingHingeY + 0.3f) * 0.5f, 0), new Vector3(0.22f, RingHingeY + 0.3f, 0.22f)));
         Static(Box(root, "Beam", Palette.Dark, new Vector3(0, RingHingeY + 0.15f, 0), new Vector3(4.4f, 0.2f, 0.22f)));
@@ -230,17 +228,26 @@ public static class DuckingTemplates
         return root;
     }
 
+    private static readonly Vector3 RingCenter = new(0, -RingRadius, 0);
+
+    /// <summary>Where rim segment <paramref name="k"/> lies on the hinge (the lowest is 0), and its turn in degrees about z.</summary>
+    private static (Vector3 At, float Degrees) RimSegment(int k)
+    {
+        float a = k * MathF.Tau / RingSegments;
+        return (RingCenter + new Vector3(MathF.Sin(a), -MathF.Cos(a), 0) * RingRadius, a * 180f / MathF.PI);
+    }
+
+    private static bool IsLowSegment(int k) => k <= LowSegments || k >= RingSegments - LowSegments;
+
     private static DangerBox[] RingBoxes()
     {
-        var center = new Vector3(0, -RingRadius, 0);
         var boxes = new List<DangerBox>();
         for (int k = 0; k < RingSegments; k++)
         {
-            if (k > LowSegments && k < RingSegments - LowSegments) continue;
-            float a = k * MathF.Tau / RingSegments;
-            var at = center + new Vector3(MathF.Sin(a), -MathF.Cos(a), 0) * RingRadius;
+            if (!IsLowSegment(k)) continue;
+            var (at, degrees) = RimSegment(k);
             var half = new Vector3(RingRadius * MathF.Tau / RingSegments * 0.5f + 0.01f, RingTube, RingTube);
-            boxes.Add(new DangerBox(at, half, Mathx.Euler(0, 0, a * 180f / MathF.PI)));
+            boxes.Add(new DangerBox(at, half, Mathx.Euler(0, 0, degrees)));
         }
         return boxes.ToArray();
     }

@@ -92,9 +92,7 @@ public static class MidLaneTemplates
     private static SceneObject BuildBeam()
     {
         var root = new SceneObject("ZhuanBanGroup");
-        var group = root.AddComponent<ZhuanBanGroup>();
-        group.enter = Gate(root, "Enter", -4.4f, DeckRise);
-        group.exit = Gate(root, "Exit", 4.0f, DeckRise);
+        Zone<ZhuanBanGroup>(root, -4.4f, 4.0f, DeckRise);
         Static(Box(root, "Beam", Palette.Wood, new Vector3(0, DeckRise - 0.07f, 0), new Vector3(0.34f, 0.14f, 7.2f)));
         Static(Box(root, "BeamEdge", Palette.Yellow, new Vector3(0, DeckRise - 0.005f, 0), new Vector3(0.36f, 0.02f, 7.2f)));
         foreach (float z in new[] { -3.3f, 0f, 3.3f }) Post(root, "BeamPost" + z, Palette.Dark, 0, z, DeckRise - 0.14f, half: 0.08f);
@@ -148,9 +146,7 @@ public static class MidLaneTemplates
     private static SceneObject BuildBlocks()
     {
         var root = new SceneObject("ZhuanKuaiGroup");
-        var group = root.AddComponent<ZhuanKuaiGroup>();
-        group.enter = Gate(root, "Enter", -4.4f, DeckRise);
-        group.exit = Gate(root, "Exit", 4.0f, DeckRise);
+        Zone<ZhuanKuaiGroup>(root, -4.4f, 4.0f, DeckRise);
         var holder = Node(root, "Blocks", Vector3.Zero);
         for (int i = 0; i < BlockZ.Length; i++)
         {

@@ -39,6 +39,14 @@ public static class Parts
         return go;
     }
 
+    /// <summary>A node carrying a trigger box of <paramref name="size"/> around <paramref name="center"/>: what the box does is up to what is added to it.</summary>
+    public static SceneObject TriggerBox(SceneObject parent, string name, Vector3 center, Vector3 size, Vector3 euler = default)
+    {
+        var go = Node(parent, name, center, euler);
+        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
+        return go;
+    }
+
     /// <summary>A drawn primitive: a child scaled to <paramref name="size"/> (the primitive's unit size times it).</summary>
     public static MeshRenderer Shape(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
     {
@@ -92,4 +100,7 @@ public static class Parts
         r.SceneObject.IsStatic = true;
         return r;
     }
+
+    /// <summary>Path heights of a station that climbs a ramp to a raised deck and comes down again at its end.</summary>
+    public static (float At, float Height)[] RaisedDeck(float length, float ramp, float rise) => new[] { (ramp, rise), (length - ramp, rise) };
 }

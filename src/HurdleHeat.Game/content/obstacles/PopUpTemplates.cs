@@ -44,11 +44,7 @@ public static class PopUpTemplates
 
     private static SceneObject Build<TGroup, TBlock>(Look look) where TGroup : ZoneGroup, new() where TBlock : PopUpBlock, new()
     {
-        var root = new SceneObject(look.Name);
-        var group = root.AddComponent<TGroup>();
-        group.enter = Gate(root, "Enter", EnterZ);
-        group.exit = Gate(root, "Exit", ExitZ);
-        Band(root, "Zone", Palette.Yellow, EnterZ, ExitZ + TriggerDepth, halfWidth: 1.3f);
+        var root = ZoneSection<TGroup>(look.Name, Palette.Yellow, EnterZ, ExitZ, halfWidth: 1.3f);
         for (int lane = -1; lane <= 1; lane++)
             Static(Box(root, "Lane" + lane, Palette.White, new Vector3(LaneX(lane), 0.002f, 0.1f), new Vector3(0.06f, 0.01f, 8.4f)));
         float cycle = look.Cycle;

@@ -58,9 +58,7 @@ public static class UBanTemplate
     private static SceneObject Build()
     {
         var root = new SceneObject(Name);
-        var zone = root.AddComponent<UBanPropGroup>();
-        zone.enter = Gate(root, "Enter", EnterZ);
-        zone.exit = Gate(root, "Exit", ExitZ);
+        Zone<UBanPropGroup>(root, EnterZ, ExitZ);
         Band(root, "Zone", Palette.Orange, FrontZ, BackZ + TriggerDepth);
 
         var holder = Node(root, "Board", new Vector3(0, AxleY, 0));

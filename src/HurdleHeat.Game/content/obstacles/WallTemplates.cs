@@ -53,11 +53,7 @@ public static class WallTemplates
 
     private static SceneObject Build<T>(string name) where T : WallHazard, new()
     {
-        var root = new SceneObject(name);
-        var zone = root.AddComponent<QiangBiGroup>();
-        zone.enter = Gate(root, "Enter", EnterZ);
-        zone.exit = Gate(root, "Exit", ExitZ);
-        Band(root, "Zone", Palette.Red, EnterZ, ExitZ + TriggerDepth);
+        var root = ZoneSection<QiangBiGroup>(name, Palette.Red, EnterZ, ExitZ);
         foreach (float side in new[] { -1f, 1f })
         {
             var wall = AnimatedPart(root, side < 0 ? "WallL" : "WallR", WallAt(side, 0f));

@@ -22,6 +22,10 @@ public static class ZonePieces
     public const float ClipStep = 1f / 30f;
     /// <summary>Runner capsule radius as the zone triggers meet it.</summary>
     public const float CapsuleRadius = 0.19f;
+    /// <summary>The usual posture zone (the ducking and crawling ones): its length, and where its entry and exit gates' near faces lie from its middle.</summary>
+    public const float ZoneLength = 10f;
+    public const float ZoneEnterZ = -4.2f;
+    public const float ZoneExitZ = 3.8f;
 
     /// <summary>A runner on all fours: its capsule lies along the path, low and ahead of its feet, at the crawl's pace.</summary>
     public static readonly RunnerBody Crawling = new(0.2f, new Vector3(0.21f, 0.21f, 0.42f), 0.2f, Race.Character.PuFuSpeed, PassWindows.LaneSpacing);
@@ -32,6 +36,24 @@ public static class ZonePieces
     /// <summary>A trigger across the track whose near face lies at <paramref name="z"/>, at path height <paramref name="y"/>.</summary>
     public static TriggerListener Gate(SceneObject parent, string name, float z, float y = 0f, float width = 2.8f) =>
         RidePieces.Trigger(parent, name, new Vector3(0, y, z), new Vector3(width, TriggerHeight, TriggerDepth));
+
+    /// <summary>Adds the zone's group to <paramref name="root"/>, wired to an entry and an exit gate across the path at height <paramref name="y"/>.</summary>
+    public static T Zone<T>(SceneObject root, float enterZ, float exitZ, float y = 0f) where T : ZoneGroup, new()
+    {
+        var group = root.AddComponent<T>();
+        group.enter = Gate(root, "Enter", enterZ, y);
+        group.exit = Gate(root, "Exit", exitZ, y);
+        return group;
+    }
+
+    /// <summary>A zone section on the ground: its group and gates (see <see cref="Zone{T}"/>) and the band painted from the entry to behind the exit.</summary>
+    public static SceneObject ZoneSection<T>(string name, Material band, float enterZ, float exitZ, float halfWidth = 1.28f) where T : ZoneGroup, new()
+    {
+        var root = new SceneObject(name);
+        Zone<T>(root, enterZ, exitZ);
+        Band(root, "Zone", band, enterZ, exitZ + TriggerDepth, halfWidth: halfWidth);
+        return root;
+    }
 
     /// <summary>A band painted on the floor over a stretch of the zone (the zone reads from the follow camera).</summary>
     public static void Band(SceneObject parent, string name, Material m, float fromZ, float toZ, float y = 0f, float halfWidth = 1.28f) =>
@@ -131,14 +153,8 @@ public static class ZonePieces
     }
 
     /// <summary>A knock-down trigger box on a part (not remembered as a hazard's box).</summary>
-    public static void Trigger(SceneObject part, string name, Vector3 center, Vector3 size, Vector3 euler = default)
-    {
-        var go = Node(part, name, center, euler);
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
-    }
-
-    /// <summary>Path heights of a station that climbs a ramp to a raised deck and comes down again at its end.</summary>
-    public static (float At, float Height)[] RaisedDeck(float length, float ramp, float rise) => new[] { (ramp, rise), (length - ramp, rise) };
+    public static void Trigger(SceneObject part, string name, Vector3 center, Vector3 size, Vector3 euler = default) =>
+        TriggerBox(part, name, center, size, euler);
 
     /// <summary>Posts from the ground up to a raised part, standing in a pit.</summary>
     public static void Post(SceneObject parent, string name, Material m, float x, float z, float top, float bottom = -0.2f, float half = 0.1f) =>

@@ -31,10 +31,7 @@ public sealed class ZhuanMen : TimedHazard
     {
         travel = 0;
         float half = rollingTime * 0.5f;
-        float c = AICheckPoint.Repeat(t, CycleLength);
-        turn = c < half ? Swing * Eases.Evaluate(TweenService.DefaultEase, c / half)
-             : c < rollingTime ? Swing * (1f - Eases.Evaluate(TweenService.DefaultEase, (c - half) / half))
-             : 0f;
+        turn = Stroke(AICheckPoint.Repeat(t, CycleLength), Swing, rollingTime, half, TweenService.DefaultEase, half, TweenService.DefaultEase);
     }
 
     protected override void StartRun()

@@ -73,13 +73,6 @@ public sealed class LouTi : TimedHazard
     }
 
     /// <summary>Degrees tipped up <paramref name="t"/> seconds into the motion.</summary>
-    public float TurnAt(float t)
-    {
-        float c = AICheckPoint.Repeat(t, CycleLength);
-        if (c < rollTime) return 90f * Eases.Evaluate(Ease.InQuad, c / rollTime);
-        float down = rollingTime - rollTime;
-        if (c < down) return 90f;
-        if (c < rollingTime) return 90f * (1f - Eases.Evaluate(TweenService.DefaultEase, (c - down) / rollTime));
-        return 0f;
-    }
+    public float TurnAt(float t) =>
+        Stroke(AICheckPoint.Repeat(t, CycleLength), 90f, rollingTime, rollTime, Ease.InQuad, rollTime, TweenService.DefaultEase);
 }

@@ -31,6 +31,26 @@ public abstract class ZoneGroup : Behaviour
     protected abstract void ExitZone(Character runner);
 }
 
+/// <summary>A zone crossed in the middle lane, at reduced speed; the runner goes back to its lane at the exit.</summary>
+public abstract class MidLaneZoneGroup : ZoneGroup
+{
+    protected sealed override void ExitZone(Character runner) => runner.ExitMid();
+}
+
+/// <summary>A zone crawled through on all fours.</summary>
+public abstract class CrawlZoneGroup : ZoneGroup
+{
+    protected sealed override void EnterZone(Character runner) => runner.EnterPufu();
+    protected sealed override void ExitZone(Character runner) => runner.ExitPufu();
+}
+
+/// <summary>A zone run in the wide lanes, over blocks that pop up.</summary>
+public abstract class WideLaneZoneGroup : ZoneGroup
+{
+    protected sealed override void EnterZone(Character runner) => runner.EnterLiBan();
+    protected sealed override void ExitZone(Character runner) => runner.ExitOffset();
+}
+
 /// <summary>Ducking under rotating belts.</summary>
 public sealed class HuanDaiGroup : ZoneGroup
 {
@@ -53,7 +73,7 @@ public sealed class QiangBiGroup : ZoneGroup
 }
 
 /// <summary>Edging along a wall in the middle lane; the runners move over already at <see cref="before"/>.</summary>
-public sealed class FuQiangGroup : ZoneGroup
+public sealed class FuQiangGroup : MidLaneZoneGroup
 {
     public const float Speed = 0.5f;
     public TriggerListener? before;
@@ -65,38 +85,27 @@ public sealed class FuQiangGroup : ZoneGroup
     }
 
     protected override void EnterZone(Character runner) => runner.GoMid(CharacterState.FuQiang, Speed);
-    protected override void ExitZone(Character runner) => runner.ExitMid();
 }
 
 /// <summary>The narrow beam in the middle lane under the turning boards.</summary>
-public sealed class ZhuanBanGroup : ZoneGroup
+public sealed class ZhuanBanGroup : MidLaneZoneGroup
 {
     public const float Speed = 0.5f;
     protected override void EnterZone(Character runner) => runner.GoMid(CharacterState.DuMuQiao, Speed);
-    protected override void ExitZone(Character runner) => runner.ExitMid();
 }
 
 /// <summary>The turning blocks in the middle lane, crossed at the group's speed.</summary>
-public sealed class ZhuanKuaiGroup : ZoneGroup
+public sealed class ZhuanKuaiGroup : MidLaneZoneGroup
 {
     public float speed = 0.5f;
     protected override void EnterZone(Character runner) => runner.GoMid(CharacterState.ZhuanKuai, speed);
-    protected override void ExitZone(Character runner) => runner.ExitMid();
 }
 
 /// <summary>Crawling under the barrel roof.</summary>
-public sealed class PuFuGroup : ZoneGroup
-{
-    protected override void EnterZone(Character runner) => runner.EnterPufu();
-    protected override void ExitZone(Character runner) => runner.ExitPufu();
-}
+public sealed class PuFuGroup : CrawlZoneGroup;
 
 /// <summary>Crawling under the swinging barrels.</summary>
-public sealed class ZhuanTongGroup : ZoneGroup
-{
-    protected override void EnterZone(Character runner) => runner.EnterPufu();
-    protected override void ExitZone(Character runner) => runner.ExitPufu();
-}
+public sealed class ZhuanTongGroup : CrawlZoneGroup;
 
 /// <summary>The staircase of flipping steps: the climb, the top where the runner gets up, the way off.</summary>
 public sealed class LouTiGroup : ZoneGroup
@@ -114,15 +123,7 @@ public sealed class LouTiGroup : ZoneGroup
 }
 
 /// <summary>The pop-up boards, run in the wide lanes.</summary>
-public sealed class LiBanGroup : ZoneGroup
-{
-    protected override void EnterZone(Character runner) => runner.EnterLiBan();
-    protected override void ExitZone(Character runner) => runner.ExitOffset();
-}
+public sealed class LiBanGroup : WideLaneZoneGroup;
 
 /// <summary>The springs, run in the wide lanes.</summary>
-public sealed class TanHuangGroup : ZoneGroup
-{
-    protected override void EnterZone(Character runner) => runner.EnterLiBan();
-    protected override void ExitZone(Character runner) => runner.ExitOffset();
-}
+public sealed class TanHuangGroup : WideLaneZoneGroup;
