@@ -32,8 +32,7 @@ public abstract class AnimHazard : BaseBehaviour
     {
         if (!Animates) return;
         if (UsesOwnController) target = GetComponent<Animator>();
-        if (MathF.Abs(StartDelay) < 1e-6f) PlayRun();
-        else Invoke(PlayRun, StartDelay);
+        this.AfterDelay(StartDelay, PlayRun);
     }
 
     private void PlayRun()

@@ -28,8 +28,7 @@ public abstract class Prop : BaseBehaviour
             Init();
         }
         OnStart();
-        if (MathF.Abs(delay) < 1e-6f) StartRun();
-        else Invoke(StartRun, delay);
+        this.AfterDelay(delay, StartRun);
     }
 
     /// <summary>Runs <see cref="Init"/> now when it has not run yet.</summary>

@@ -31,8 +31,7 @@ public sealed class ShengQuan : BaseBehaviour, ITimedJumpRing, IRunnerMotion, IJ
     protected override void Start()
     {
         if (enter != null) enter.onTriggerEnter = OnEnter;
-        if (MathF.Abs(delay) < 1e-6f) StartRun();
-        else Invoke(StartRun, delay);
+        this.AfterDelay(delay, StartRun);
     }
 
     private void StartRun()

@@ -91,18 +91,14 @@ public static class FinishTemplates
         var root = new SceneObject("ZhongDian");
         Arch(root);
 
-        var entry = Node(root, "Entry", new Vector3(0, 1.2f, 0));
-        entry.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3.6f, 2.4f, 0.3f); });
-        entry.AddComponent<ZhongDianEnter>();
+        TriggerBox(root, "Entry", new Vector3(0, 1.2f, 0), new Vector3(3.6f, 2.4f, 0.3f)).AddComponent<ZhongDianEnter>();
 
         var group = Node(root, "Ropes", Vector3.Zero).AddComponent<ZhongDianGroup>();
         group.enter = Trigger(group.SceneObject, "Enter", new Vector3(0, 0.8f, 2.8f), new Vector3(3.6f, 1.6f, 0.3f));
         group.mid = Trigger(group.SceneObject, "Mid", new Vector3(0, StageHeight + 0.6f, 3.8f), new Vector3(3.6f, 1.2f, 0.3f));
         group.exit = Trigger(group.SceneObject, "Exit", new Vector3(0, StageHeight + 0.6f, 5.0f), new Vector3(3.6f, 1.2f, 0.3f));
         // On the stage past the top of the ropes: the end framing reaches a runner that did not leave a rope there.
-        var endCam = Node(root, "EndCam", new Vector3(0, StageHeight + 0.6f, 4.4f));
-        endCam.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3.6f, 1.2f, 0.3f); });
-        endCam.AddComponent<ZhongDianCam>();
+        TriggerBox(root, "EndCam", new Vector3(0, StageHeight + 0.6f, 4.4f), new Vector3(3.6f, 1.2f, 0.3f)).AddComponent<ZhongDianCam>();
 
         Static(Box(root, "Gantry", Palette.Dark, new Vector3(0, RopeTop + 1.15f, 3.0f), new Vector3(3.4f, 0.25f, 0.25f)));
         Static(Box(root, "GantryPostL", Palette.Dark, new Vector3(-1.7f, (RopeTop + 1.15f) * 0.5f, 3.0f), new Vector3(0.2f, RopeTop + 1.15f, 0.2f)));
@@ -122,12 +118,8 @@ public static class FinishTemplates
         return root;
     }
 
-    private static TriggerListener Trigger(SceneObject parent, string name, Vector3 position, Vector3 size)
-    {
-        var go = Node(parent, name, position);
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
-        return go.AddComponent<TriggerListener>();
-    }
+    private static TriggerListener Trigger(SceneObject parent, string name, Vector3 position, Vector3 size) =>
+        TriggerBox(parent, name, position, size).AddComponent<TriggerListener>();
 
     /// <summary>A chequered arch over the finish entry.</summary>
     private static void Arch(SceneObject root)

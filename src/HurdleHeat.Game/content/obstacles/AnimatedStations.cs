@@ -41,12 +41,8 @@ public static class AnimatedStations
         });
 
     /// <summary>A knock-down box on a moving part (a trigger named as danger), with an optional behaviour of its own.</summary>
-    public static SceneObject DangerBox(SceneObject part, Vector3 center, Vector3 size, Vector3 euler = default)
-    {
-        var go = Node(part, AnimatedDanger.DangerName, center, euler);
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
-        return go;
-    }
+    public static SceneObject DangerBox(SceneObject part, Vector3 center, Vector3 size, Vector3 euler = default) =>
+        TriggerBox(part, AnimatedDanger.DangerName, center, size, euler);
 
     public static SceneObject DangerBall(SceneObject part, Vector3 center, float radius)
     {

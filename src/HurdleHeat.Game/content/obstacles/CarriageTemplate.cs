@@ -43,7 +43,7 @@ public static class CarriageTemplate
     {
         Name = Name,
         Length = Length,
-        Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
+        Profile = RaisedDeck(Length, Ramp, Rise),
         Gaps = new[] { (GapFrom, GapTo) },
         ValueTarget = typeof(BanZhu),
         Template = Build,

@@ -143,9 +143,9 @@ public static class DuckingTemplates
             RidePieces.Rod(part, "Arm" + z, Palette.Steel, new Vector3(0, 0, z * 0.3f), center + new Vector3(0, 0, z), 0.05f);
         Cylinder(part, "Axle", Palette.Dark, Vector3.Zero, 0.12f, 0.9f, new Vector3(90, 0, 0));
         Danger(column, part, center, new Vector3(ColumnRadius, ColumnRadius, ColumnHalfLength));
+        float top = CrossBeam(root, Palette.Dark, ColumnPivotY + 0.2f, 2.39f, 0f);
         foreach (float x in new[] { -2.4f, 2.4f })
-            Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, (ColumnPivotY + 0.3f) * 0.5f, 0), new Vector3(0.22f, ColumnPivotY + 0.3f, 0.22f)));
-        Static(Box(root, "Beam", Palette.Dark, new Vector3(0, ColumnPivotY + 0.2f, 0), new Vector3(5.0f, 0.2f, 0.22f)));
+            Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, (top + 0.1f) * 0.5f, 0), new Vector3(0.22f, top + 0.1f, 0.22f)));
         LaneCheckPoints(root, "CP", ColumnCheckPointZ, 0f, PassWindows.LaneX, column, 1);
         return root;
     }

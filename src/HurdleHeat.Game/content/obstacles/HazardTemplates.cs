@@ -281,9 +281,9 @@ public static class HazardTemplates
     /// <summary>Two posts and a beam that carry an overhead pivot.</summary>
     private static void Frame(SceneObject root, float height, Material m, float halfWidth = 2.0f)
     {
-        Static(Box(root, "PostL", m, new Vector3(-halfWidth, height * 0.5f + 0.15f, 0.45f), new Vector3(0.22f, height + 0.3f, 0.22f)));
-        Static(Box(root, "PostR", m, new Vector3(halfWidth, height * 0.5f + 0.15f, 0.45f), new Vector3(0.22f, height + 0.3f, 0.22f)));
-        Static(Box(root, "Beam", m, new Vector3(0, height + 0.3f, 0.45f), new Vector3(halfWidth * 2 + 0.22f, 0.22f, 0.22f)));
+        float top = CrossBeam(root, m, height + 0.3f, halfWidth, 0.45f);
+        Static(Box(root, "PostL", m, new Vector3(-halfWidth, top * 0.5f, 0.45f), new Vector3(0.22f, top, 0.22f)));
+        Static(Box(root, "PostR", m, new Vector3(halfWidth, top * 0.5f, 0.45f), new Vector3(0.22f, top, 0.22f)));
         Static(Box(root, "Axle", Palette.Steel, new Vector3(0, height, 0.28f), new Vector3(0.12f, 0.12f, 0.34f)));
     }
 

@@ -64,9 +64,7 @@ public static class JumpRingTemplate
         Static(Box(root, "Slot", Palette.Dark, new Vector3(0, -0.2f, Z(RingAt)), new Vector3(LeapPieces.DeckHalfWidth * 2, 0.35f, 0.2f)));
         Static(Box(root, "Line", Line, new Vector3(0, 0.004f, Z(LineAt) - 0.1f), new Vector3(LeapPieces.DeckHalfWidth * 2 - 0.3f, 0.01f, 0.12f)));
 
-        var spread = Node(root, "ReadyForJump", new Vector3(0, 1f, Z(SpreadAt) + 0.15f));
-        spread.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(LeapPieces.DeckHalfWidth * 2, 2f, 0.3f); });
-        spread.AddComponent<ReadyForJump>();
+        LeapPieces.AcrossFloor(root, "ReadyForJump", Z(SpreadAt)).AddComponent<ReadyForJump>();
         var enter = RidePieces.Trigger(root, "Enter", new Vector3(0, 0, Z(LineAt)), new Vector3(LeapPieces.DeckHalfWidth * 2, 2f, 0.3f));
 
         var ring = Node(root, "Ring", new Vector3(0, 0, Z(RingAt)));
@@ -97,11 +95,7 @@ public static class JumpRingTemplate
         }
     }
 
-    private static void Danger(SceneObject parent, string name, Vector3 center, Vector3 half)
-    {
-        var go = Node(parent, name, center);
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = half * 2; });
-    }
+    private static void Danger(SceneObject parent, string name, Vector3 center, Vector3 half) => TriggerBox(parent, name, center, half * 2);
 
     /// <summary>The posts and beam the hoops hang in, and a lamp on each post.</summary>
     private static void Gantry(SceneObject root, ShengQuan ring)

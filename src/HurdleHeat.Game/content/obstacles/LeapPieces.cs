@@ -54,12 +54,18 @@ public static class LeapPieces
         Solid(root, "PitGround", new Vector3(0, -0.1f, mid), new Vector3(halfWidth * 2 + 2f, 0.2f, len + 1f));
     }
 
+    /// <summary>A trigger 2 high across the whole apparatus floor at height <paramref name="floor"/>, its near face at <paramref name="z"/>.</summary>
+    public static SceneObject AcrossFloor(SceneObject root, string name, float z, float floor = 0f) =>
+        TriggerBox(root, name, new Vector3(0, floor + 1f, z + 0.15f), new Vector3(DeckHalfWidth * 2, 2f, 0.3f));
+
+    /// <summary>A lane's take-off trigger, 2 high, at <paramref name="x"/> on the floor at height <paramref name="floor"/>, its near face at <paramref name="z"/>: the apparatus of the lane hangs from it.</summary>
+    public static SceneObject TakeOff(SceneObject root, string name, float x, float z, float floor = 0f) =>
+        TriggerBox(root, name, new Vector3(x, floor + 1f, z + 0.15f), new Vector3(0.9f, 2f, 0.3f));
+
     /// <summary>A trigger across the floor, behind a leap that spread the lanes: the runners go back to their own lanes.</summary>
     public static void JoinLanes(SceneObject root, float z, float floor = 0f)
     {
-        var go = Node(root, "LaneJoin", new Vector3(0, floor + 1f, z + 0.15f));
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(DeckHalfWidth * 2, 2f, 0.3f); });
-        go.AddComponent<LaneJoin>();
+        AcrossFloor(root, "LaneJoin", z, floor).AddComponent<LaneJoin>();
     }
 
     /// <summary>An upright ellipse of rods in the x-y plane around <paramref name="center"/>.</summary>

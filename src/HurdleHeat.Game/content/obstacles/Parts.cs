@@ -39,6 +39,14 @@ public static class Parts
         return go;
     }
 
+    /// <summary>A node carrying a trigger box of <paramref name="size"/> around <paramref name="center"/>: what the box does is up to what is added to it.</summary>
+    public static SceneObject TriggerBox(SceneObject parent, string name, Vector3 center, Vector3 size, Vector3 euler = default)
+    {
+        var go = Node(parent, name, center, euler);
+        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
+        return go;
+    }
+
     /// <summary>A drawn primitive: a child scaled to <paramref name="size"/> (the primitive's unit size times it).</summary>
     public static MeshRenderer Shape(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
     {
@@ -53,6 +61,27 @@ public static class Parts
 
     public static MeshRenderer Box(SceneObject parent, string name, Material m, Vector3 position, Vector3 size, Vector3 euler = default) =>
         Shape(parent, name, Mesh.Primitives.Box, m, position, size, euler);
+
+    /// <summary>The follow camera's eye over the track it follows the runner on.</summary>
+    public const float FollowEyeHeight = 4.87f;
+    /// <summary>A beam this near the eye is lifted: the eye rides higher on some camera anchors and up slopes.</summary>
+    public const float EyeClearance = 1.2f;
+    /// <summary>How high a lifted beam stands over the eye, clear of the higher anchors too.</summary>
+    public const float BeamLift = 2.2f;
+
+    /// <summary>
+    /// A still beam across the lanes that carries a swinging part's axle at <paramref name="y"/>. A beam there near the
+    /// camera's eye would fill the picture as the camera passes it (and for as long as it rests there), so it goes up
+    /// clear of the eye and a steel hanger brings the axle down to <paramref name="y"/>. Answers the beam's height.
+    /// </summary>
+    public static float CrossBeam(SceneObject root, Material m, float y, float halfWidth, float z)
+    {
+        const float depth = 0.22f;
+        float beamY = MathF.Abs(y - FollowEyeHeight) < EyeClearance ? FollowEyeHeight + BeamLift : y;
+        Static(Box(root, "Beam", m, new Vector3(0, beamY, z), new Vector3(halfWidth * 2 + depth, depth, depth)));
+        if (beamY > y) Static(Box(root, "Hanger", Palette.Steel, new Vector3(0, (y + beamY) * 0.5f, z), new Vector3(0.12f, beamY - y, 0.12f)));
+        return beamY;
+    }
 
     /// <summary>Cylinder of the given radius and length along its local y.</summary>
     public static MeshRenderer Cylinder(SceneObject parent, string name, Material m, Vector3 position, float radius, float length, Vector3 euler = default) =>
@@ -92,4 +121,7 @@ public static class Parts
         r.SceneObject.IsStatic = true;
         return r;
     }
+
+    /// <summary>Path heights of a station that climbs a ramp to a raised deck and comes down again at its end.</summary>
+    public static (float At, float Height)[] RaisedDeck(float length, float ramp, float rise) => new[] { (ramp, rise), (length - ramp, rise) };
 }

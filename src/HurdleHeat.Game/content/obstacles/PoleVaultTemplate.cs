@@ -75,8 +75,7 @@ public static class PoleVaultTemplate
     private static void Pole(SceneObject root, int lane)
     {
         float x = lane * HurdleHeat.Race.Character.VaultLaneWidth;
-        var take = Node(root, "PaoLan" + lane, new Vector3(x, 1f, Z(TakeAt) + 0.15f));
-        take.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.9f, 2f, 0.3f); });
+        var take = LeapPieces.TakeOff(root, "PaoLan" + lane, x, Z(TakeAt));
         var pivot = Node(take, "Pole", new Vector3(0, -1f, BoxAt - TakeAt - 0.15f), new Vector3(PoleRest, 0, 0));
         // Lifted a little off the floor so that, lying, it does not sink into it.
         Cylinder(pivot, "Shaft", PoleA, new Vector3(0, PoleLength * 0.5f, -0.06f), 0.045f, PoleLength);

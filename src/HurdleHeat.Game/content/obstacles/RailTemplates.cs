@@ -47,7 +47,7 @@ public static class RailTemplates
         {
             Name = name,
             Length = length,
-            Profile = new[] { (Ramp, Rise), (length - Ramp, Rise) },
+            Profile = RaisedDeck(length, Ramp, Rise),
             // The deck goes on under the grip and comes back under the drop at the end.
             Gaps = new[] { (EnterAt + 1f, EnterAt + ride - 0.4f) },
             ValueTarget = values,
@@ -95,9 +95,8 @@ public static class RailTemplates
             float x = lane * Character.RailLaneWidth;
             Static(Box(root, "Rail" + lane, Palette.Dark, new Vector3(x, railY + 0.1f, (start + end) * 0.5f), new Vector3(0.05f, 0.05f, end - start + 1.6f)));
             var wheel = Wheel(root, new Vector3(x, Rise + 1.33f, start + 0.3f), railY);
-            var binder = Node(root, "Binder" + lane, new Vector3(lane * Character.LaneWidth, Rise + 1f, Z(length, EnterAt - 3.4f)));
-            binder.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.5f, 2f, 0.3f); });
-            binder.AddComponent<HuaGuiBinder>(b => b.huaGuiLun = wheel);
+            TriggerBox(root, "Binder" + lane, new Vector3(lane * Character.LaneWidth, Rise + 1f, Z(length, EnterAt - 3.4f)), new Vector3(0.5f, 2f, 0.3f))
+                .AddComponent<HuaGuiBinder>(b => b.huaGuiLun = wheel);
         }
         var before = Trigger(root, "Before", new Vector3(0, Rise, Z(length, EnterAt - 2.8f)), new Vector3(2.6f, 2f, 0.3f));
         var enter = Trigger(root, "Enter", new Vector3(0, Rise, start), new Vector3(3f, 2f, 0.3f));

@@ -39,8 +39,7 @@ public static class RevolvingDoorTemplate
         }
         foreach (float z in new[] { Front, Back })
             Static(Box(root, "Lintel" + z, Palette.Dark, new Vector3(0, Height + 0.08f, z), new Vector3(2 * HalfWidth + 0.36f, 0.16f, 0.16f)));
-        var doorway = Node(root, "Doorway", new Vector3(0, Height * 0.5f, (Front + Back) * 0.5f));
-        doorway.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2 * HalfWidth, Height, Back - Front); });
+        var doorway = TriggerBox(root, "Doorway", new Vector3(0, Height * 0.5f, (Front + Back) * 0.5f), new Vector3(2 * HalfWidth, Height, Back - Front));
         doorway.AddComponent<ZhuanMenCtrl>();
         // At rest the door lies along the left wall, pointing along the path; +90° about y swings it across the entrance.
         var door = MovingPart(doorway, "Door", new Vector3(-HalfWidth + 0.05f, -Height * 0.5f, Front - (Front + Back) * 0.5f));

@@ -28,9 +28,7 @@ public static class RidePieces
     /// <summary>A trigger box across the lanes whose near face (towards −z of <paramref name="parent"/>) lies at <paramref name="nearFace"/>.</summary>
     public static TriggerListener Trigger(SceneObject parent, string name, Vector3 nearFace, Vector3 size)
     {
-        var go = Node(parent, name, nearFace + new Vector3(0, size.Y * 0.5f, size.Z * 0.5f));
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
-        return go.AddComponent<TriggerListener>();
+        return TriggerBox(parent, name, nearFace + new Vector3(0, size.Y * 0.5f, size.Z * 0.5f), size).AddComponent<TriggerListener>();
     }
 
     /// <summary>

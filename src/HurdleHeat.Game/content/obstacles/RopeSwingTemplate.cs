@@ -49,7 +49,7 @@ public static class RopeSwingTemplate
     {
         Name = Name,
         Length = Length,
-        Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
+        Profile = RaisedDeck(Length, Ramp, Rise),
         Gaps = new[] { (DeckFrom, DeckTo) },
         ValueTarget = typeof(DangShengGroup),
         Template = Build,
@@ -95,8 +95,7 @@ public static class RopeSwingTemplate
     private static void Rope(SceneObject root, int lane)
     {
         float x = lane * HurdleHeat.Race.Character.VaultLaneWidth;
-        var take = Node(root, "DangSheng" + lane, new Vector3(x, Rise + 1f, Z(TakeAt) + 0.15f));
-        take.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.9f, 2f, 0.3f); });
+        var take = LeapPieces.TakeOff(root, "DangSheng" + lane, x, Z(TakeAt), Rise);
         var rope = Node(take, "Rope", new Vector3(0, PivotHeight - 1f, PivotAt - TakeAt - 0.15f), new Vector3(Swing, 0, 0));
         float handY = -(Reach - HandHeight);
         RidePieces.Rod(rope, "Line", RopeMat, Vector3.Zero, new Vector3(0, handY - 0.1f, 0), 0.035f);

@@ -48,7 +48,7 @@ public static class SlidingFloorTemplate
     {
         Name = Name,
         Length = Length,
-        Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
+        Profile = RaisedDeck(Length, Ramp, Rise),
         Gaps = new[] { (GapFrom, GapTo) },
         ValueTarget = typeof(PinTuGroup),
         Template = Build,

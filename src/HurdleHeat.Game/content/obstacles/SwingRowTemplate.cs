@@ -41,7 +41,7 @@ public static class SwingRowTemplate
     {
         Name = Name,
         Length = Length,
-        Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
+        Profile = RaisedDeck(Length, Ramp, Rise),
         Gaps = new[] { (BoardAt, GapEnd) },
         ValueTarget = typeof(QiuQian),
         Template = Build,

@@ -174,8 +174,7 @@ public static class SwingTemplates
     /// <summary>Past the landing the runners slide back to their own lanes.</summary>
     private static void ExitTrigger(SceneObject root, float z)
     {
-        var go = Node(root, "ExitBaiQiu", new Vector3(0, DeckRise + TriggerHeight * 0.5f, z + TriggerDepth * 0.5f));
-        go.AddComponent<Engine.Physics.BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.8f, TriggerHeight, TriggerDepth); });
-        go.AddComponent<ExitBaiQiu>();
+        TriggerBox(root, "ExitBaiQiu", new Vector3(0, DeckRise + TriggerHeight * 0.5f, z + TriggerDepth * 0.5f), new Vector3(2.8f, TriggerHeight, TriggerDepth))
+            .AddComponent<ExitBaiQiu>();
     }
 }

@@ -97,9 +97,9 @@ public static class TouchHazardTemplates
     private static SceneObject SwingPlane()
     {
         var root = Section("SwingPlane", Palette.Orange);
+        float top = CrossBeam(root, Palette.Dark, SwingPivot + 0.1f, 2.19f, 0.4f);
         foreach (float x in new[] { -2.2f, 2.2f })
-            Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, SwingPivot * 0.5f, 0.4f), new Vector3(0.22f, SwingPivot, 0.22f)));
-        Static(Box(root, "Beam", Palette.Dark, new Vector3(0, SwingPivot + 0.1f, 0.4f), new Vector3(4.6f, 0.22f, 0.22f)));
+            Static(Box(root, "Post" + x, Palette.Dark, new Vector3(x, top * 0.5f, 0.4f), new Vector3(0.22f, top, 0.22f)));
         var pivot = Animated(root, "Pivot", new Vector3(0, SwingPivot, 0));
         foreach (float x in new[] { -0.45f, 0.45f })
             Cylinder(pivot, "Rod" + x, Palette.Steel, new Vector3(x, -SwingArm * 0.5f, 0), 0.05f, SwingArm);

@@ -40,7 +40,7 @@ public static class TrampolineTemplate
     {
         Name = Name,
         Length = Length,
-        Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
+        Profile = RaisedDeck(Length, Ramp, Rise),
         Gaps = new[] { (MatFrom, PitTo) },
         ValueTarget = typeof(BengChuang),
         Template = Build,
@@ -54,9 +54,7 @@ public static class TrampolineTemplate
     {
         var root = new SceneObject(Name);
         Mat(root);
-        var trigger = Node(root, "Mat", new Vector3(0, Rise - BedDepth + 0.6f, Z(TouchAt) + 0.6f));
-        trigger.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(MatHalfWidth * 2 - 0.5f, 1.2f, 1.2f); });
-        trigger.AddComponent<BengChuang>();
+        TriggerBox(root, "Mat", new Vector3(0, Rise - BedDepth + 0.6f, Z(TouchAt) + 0.6f), new Vector3(MatHalfWidth * 2 - 0.5f, 1.2f, 1.2f)).AddComponent<BengChuang>();
         LeapPieces.Pool(root, Z(MatTo) + 0.3f, Z(PitTo) - 0.3f, 1.8f);
         Wall(root);
         Static(Box(root, "LandingPad", Pad, new Vector3(0, Rise + 0.005f, Z(PitTo + 1.1f)), new Vector3(2.4f, 0.02f, 1.6f)));

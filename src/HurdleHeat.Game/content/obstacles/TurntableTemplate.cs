@@ -35,7 +35,7 @@ public static class TurntableTemplate
     {
         Name = Name,
         Length = Length,
-        Profile = new[] { (Ramp, Rise), (Length - Ramp, Rise) },
+        Profile = RaisedDeck(Length, Ramp, Rise),
         Gaps = new[] { (GapFrom, GapTo) },
         ValueTarget = typeof(ZhuanTaiGroup),
         Template = Build,

@@ -123,8 +123,7 @@ public static class WheelTemplate
         var solid = Node(part, "Solid", centre);
         solid.AddComponent<BoxCollider>(c => c.Size = new Vector3(PlatformWidth, PlatformLength, 0.12f));
         // The deck itself, just under its top: a runner standing on it or stepping off it is not inside.
-        var danger = Node(part, "Danger", new Vector3(0, 0.05f, top - 0.1f));
-        danger.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(PlatformWidth, PlatformLength, 0.16f); });
+        TriggerBox(part, "Danger", new Vector3(0, 0.05f, top - 0.1f), new Vector3(PlatformWidth, PlatformLength, 0.16f));
     }
 
     /// <summary>The deck the platforms are left onto, up to where the track goes on.</summary>

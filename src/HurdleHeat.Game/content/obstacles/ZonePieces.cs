@@ -153,14 +153,8 @@ public static class ZonePieces
     }
 
     /// <summary>A knock-down trigger box on a part (not remembered as a hazard's box).</summary>
-    public static void Trigger(SceneObject part, string name, Vector3 center, Vector3 size, Vector3 euler = default)
-    {
-        var go = Node(part, name, center, euler);
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; });
-    }
-
-    /// <summary>Path heights of a station that climbs a ramp to a raised deck and comes down again at its end.</summary>
-    public static (float At, float Height)[] RaisedDeck(float length, float ramp, float rise) => new[] { (ramp, rise), (length - ramp, rise) };
+    public static void Trigger(SceneObject part, string name, Vector3 center, Vector3 size, Vector3 euler = default) =>
+        TriggerBox(part, name, center, size, euler);
 
     /// <summary>Posts from the ground up to a raised part, standing in a pit.</summary>
     public static void Post(SceneObject parent, string name, Material m, float x, float z, float top, float bottom = -0.2f, float half = 0.1f) =>

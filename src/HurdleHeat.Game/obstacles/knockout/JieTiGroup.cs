@@ -47,8 +47,7 @@ public sealed class JieTiGroup : BaseBehaviour
             body.Constraints = RigidbodyConstraints.FreezeAll & ~free;
             oriPos[i] = body.Position;
         }
-        if (MathF.Abs(delay) < 1e-6f) Begin();
-        else Invoke(Begin, delay);
+        this.AfterDelay(delay, Begin);
     }
 
     private void Begin()

@@ -24,8 +24,7 @@ public sealed class ShenSuoZhu : BaseBehaviour
     protected override void Start()
     {
         anim = GetComponentInParent<Animator>();
-        if (MathF.Abs(delay) < 1e-6f) Begin();
-        else Invoke(Begin, delay);
+        this.AfterDelay(delay, Begin);
     }
 
     private void Begin()

@@ -55,8 +55,7 @@ public sealed class YuanHuan : BaseBehaviour
         ZoneGroup.Wire(enter, r => r.EnterYuanHuan());
         ZoneGroup.Wire(exit, r => r.ExitYuanHuan());
         _animator = GetComponent<Animator>();
-        if (MathF.Abs(delay) < 1e-6f) PlayRun();
-        else Invoke(PlayRun, delay);
+        this.AfterDelay(delay, PlayRun);
     }
 
     private void PlayRun() => _animator?.Play(AnimHazard.RunState, -1, 0f);

@@ -39,8 +39,7 @@ public abstract class TimedBlock : BaseBehaviour
 
     protected override void Start()
     {
-        if (MathF.Abs(delay) < 1e-6f) Begin();
-        else Invoke(Begin, delay);
+        this.AfterDelay(delay, Begin);
     }
 
     private void Begin()

@@ -54,4 +54,43 @@ public class CameraViewTests
         }
         return found;
     }
+
+    /// <summary>
+    /// The camera follows the runner along the whole course, at its eye height over the track, and passes every
+    /// obstacle's frame. A still beam across the lanes at that height fills the picture while the camera goes through.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CourseBuildTests.Files), MemberType = typeof(CourseBuildTests))]
+    public void The_camera_following_the_path_goes_through_no_beam_across_the_lanes(string file)
+    {
+        var course = CourseFileParser.ParseFile(Path.Combine(CourseLibrary.FindFolder(), file));
+        using var h = new GameHarness();
+        var root = h.World.Add(CourseBuilder.Build(course));
+        var layout = CourseLayout.Lay(course);
+        var beams = root.Transform.Find("Stations")!.SceneObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.SceneObject.IsStatic)
+            .Select(r => (Renderer: r, Box: r.Bounds))
+            .Where(x => MathF.Max(x.Box.Max.X - x.Box.Min.X, x.Box.Max.Z - x.Box.Min.Z) > 2f).ToList();
+        var met = new Dictionary<string, float>();
+        // Along the track and the simple obstacles: a carrier moves its runner off the path, and at the finish the
+        // camera takes its own framing.
+        bool followed(float s) => layout.SectionLaying(s) switch
+        {
+            FinishSection => false,
+            StationSection st => StationKinds.Of(st.Obstacle).Length == HazardTemplates.SectionLength,
+            _ => true,
+        };
+        for (float s = 0; s <= layout.TotalLength; s += 0.05f)
+        {
+            if (!followed(s)) continue;
+            var anchor = layout.Waypoints.LastOrDefault(w => w.Camera != null && w.Distance <= s)?.Camera;
+            if (anchor is null) continue;
+            var (p, heading) = layout.At(s);
+            var eye = p + CourseLayout.Turn(heading, anchor.Offset);
+            foreach (var (r, b) in beams)
+                if (Vector3.Clamp(eye, b.Min - new Vector3(Near), b.Max + new Vector3(Near)) == eye)
+                    met.TryAdd($"{r.SceneObject.Name} of {r.Transform.Parent?.SceneObject.Name}", s);
+        }
+        Assert.True(met.Count == 0, $"{file}: the camera goes through " + string.Join(", ", met.Select(m => $"{m.Key} ({m.Value:0.0} along)")));
+    }
 }
