@@ -26,3 +26,29 @@ public class FrameStatsTests
         Assert.Equal("frame-ms: 12.35 15.50", stats.FrameReport());
     }
 }
+
+public class RaceFrameRecorderTests
+{
+    [Fact]
+    public void A_fill_frame_falls_due_after_every_few_kept_race_frames_and_never_outside_a_race()
+    {
+        var recorder = new RaceFrameRecorder();
+        var due = new List<int>();
+        void Frames(int n, bool racing)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                recorder.BeginFrame();
+                recorder.EndFrame(racing);
+                if (recorder.FillDue) due.Add(recorder.Stats.Count);
+            }
+        }
+        Frames(100, racing: false);
+        Frames(RaceFrameRecorder.SkippedFramesPerRace + 2 * RaceFrameRecorder.FillEvery, racing: true);
+        Frames(5, racing: false);
+        // The next race's first frames are skipped again; the count of kept frames goes on.
+        Frames(RaceFrameRecorder.SkippedFramesPerRace + RaceFrameRecorder.FillEvery, racing: true);
+        int every = RaceFrameRecorder.FillEvery;
+        Assert.Equal(new[] { every, 2 * every, 3 * every }, due);
+    }
+}

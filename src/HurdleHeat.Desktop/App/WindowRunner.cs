@@ -23,7 +23,7 @@ public sealed class WindowRunner
 {
     public const float FixedFrame = 1f / 60f;
     public const int BenchWidth = 720, BenchHeight = 1280;
-    /// <summary>Filled frames the benchmark draws for its floor figure.</summary>
+    /// <summary>Filled frames the benchmark's floor figure takes at least.</summary>
     public const int FillFrames = 60;
 
     private readonly LaunchOptions _options;
@@ -81,6 +81,7 @@ public sealed class WindowRunner
         bool fixedFrames = options.Bench || options.TakesScreenshot;
         var pacing = config.FrameCap ? window.Pacing : null;
         var bench = options.Bench ? new RaceFrameRecorder() : null;
+        using var fill = options.Bench ? new FillProbe() : null;
         try
         {
             while (!window.CloseRequested && !world.QuitRequested)
@@ -116,6 +117,7 @@ public sealed class WindowRunner
                 Raylib.EndDrawing();
                 painter.EndFrame();
                 bench?.EndFrame(setup.Reporter?.Racing == true);
+                if (bench is { FillDue: true }) fill!.Sample(window.RenderWidth, window.RenderHeight);
             }
         }
         finally
@@ -123,7 +125,7 @@ public sealed class WindowRunner
             keeper?.Save();
             world.Quit();
         }
-        if (bench != null) return ReportBench(bench, painter, window);
+        if (bench != null) return ReportBench(bench, fill!, painter, window);
         if (options.TakesScreenshot)
         {
             // The run ended (window closed, game quit) before the picture was due: say so rather than succeed.
@@ -136,8 +138,8 @@ public sealed class WindowRunner
     /// <summary>Frames come as often as the game's device tier asks: half the display rate on the weak tiers.</summary>
     public static void PaceFrames(FramePacing? pacing) => pacing?.Follow(Phone.VSyncCount);
 
-    /// <summary>Prints the race frames' figures and, measured now in the same window, the fill floor.</summary>
-    private int ReportBench(RaceFrameRecorder bench, FramePainter painter, GameWindow window)
+    /// <summary>Prints the race frames' figures and the fill floor measured among them (topped up now in the same window).</summary>
+    private int ReportBench(RaceFrameRecorder bench, FillProbe probe, FramePainter painter, GameWindow window)
     {
         bench.CloseRace();
         if (bench.Stats.Count == 0)
@@ -145,8 +147,7 @@ public sealed class WindowRunner
             Console.Error.WriteLine("error: the benchmark's race never ran (no race frames to measure)");
             return Program.ExitFailure;
         }
-        using var probe = new FillProbe();
-        double fill = probe.Measure(FillFrames, window.RenderWidth, window.RenderHeight);
+        double fill = probe.Median(FillFrames, window.RenderWidth, window.RenderHeight);
         _output.WriteLine(bench.Stats.FrameReport());
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fill-ms: {fill:0.00}"));
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,

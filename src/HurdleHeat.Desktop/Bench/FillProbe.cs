@@ -9,7 +9,8 @@ namespace HurdleHeat.Desktop.Bench;
 /// <summary>
 /// The renderer's floor: frames that clear the window, cover it with one quad drawn by the game's lit
 /// shader and present it. No frame that fills the screen can cost less on this machine's renderer, so
-/// race frames are judged against it, measured in the same run.
+/// race frames are judged against it, measured in the same run: the benchmark draws one between race
+/// frames now and then, so on a shared machine the floor meets the same load as the race.
 /// </summary>
 public sealed class FillProbe : IDisposable
 {
@@ -27,21 +28,29 @@ public sealed class FillProbe : IDisposable
         _quad = GpuMesh.Upload(corners, normals, uvs, colors, indices);
     }
 
-    /// <summary>Draws and presents <paramref name="frames"/> filled frames; the median time of one, in milliseconds.</summary>
-    public double Measure(int frames, int width, int height)
+    private readonly FrameStats _samples = new(128);
+    private readonly Stopwatch _clock = new();
+    private bool _warm;
+
+    /// <summary>Filled frames timed so far.</summary>
+    public int Count => _samples.Count;
+
+    /// <summary>Draws and presents one filled frame and keeps its time; the first one only pays for the program's first use.</summary>
+    public void Sample(int width, int height)
     {
-        var stats = new FrameStats(frames);
-        var clock = new Stopwatch();
-        for (int i = 0; i < frames + 1; i++)
-        {
-            clock.Restart();
-            Raylib.BeginDrawing();
-            Draw(width, height);
-            Raylib.EndDrawing();
-            // The first frame pays for the program's first use.
-            if (i > 0) stats.Add(clock.Elapsed.TotalMilliseconds);
-        }
-        return stats.Median;
+        _clock.Restart();
+        Raylib.BeginDrawing();
+        Draw(width, height);
+        Raylib.EndDrawing();
+        if (_warm) _samples.Add(_clock.Elapsed.TotalMilliseconds);
+        _warm = true;
+    }
+
+    /// <summary>The median time of one filled frame, in milliseconds, over at least <paramref name="frames"/> (drawn now if fewer were sampled).</summary>
+    public double Median(int frames, int width, int height)
+    {
+        while (_samples.Count < frames) Sample(width, height);
+        return _samples.Median;
     }
 
     private void Draw(int width, int height)
