@@ -20,7 +20,8 @@ public sealed class GameSetup : IDisposable
     private readonly SqliteSettingsStore? _store;
     private readonly DesktopHost? _host;
 
-    public GameSetup(LaunchOptions options, TextWriter output)
+    /// <param name="startPicture">Seconds the window's first picture of the loading screen has been shown (windowed runs).</param>
+    public GameSetup(LaunchOptions options, TextWriter output, Func<float>? startPicture = null)
     {
         _options = options;
         _output = output;
@@ -31,7 +32,8 @@ public sealed class GameSetup : IDisposable
 
         string dataDir = options.ResolveDataDir();
         // The host looks for an earlier install before the store creates its file.
-        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless, interstitials: options.Ads);
+        _host = new DesktopHost(World, dataDir, options.AbType ?? 1, adsEnabled: !options.NoAds && !options.Headless, interstitials: options.Ads,
+            startPicture: startPicture);
         _store = new SqliteSettingsStore(dataDir, World.Log.Error);
         World.Settings = _store;
         World.Host = _host;

@@ -54,9 +54,11 @@ public sealed class WindowRunner
         var picture = options.TakesScreenshot || options.Bench ? null : FirstPicture.Prepare(config.Width, config.Height);
         using var window = new GameWindow(config);
         using var painter = new FramePainter(font.GetAwaiter().GetResult());
-        if (picture != null)
-            using (var first = picture.GetAwaiter().GetResult()) first.Show(window, painter);
-        using var setup = new GameSetup(options, _output);
+        // The first picture stays up, its bar running, until the game's own loading screen takes it over.
+        using var first = picture?.GetAwaiter().GetResult();
+        first?.Show(window, painter);
+        using var setup = new GameSetup(options, _output, first is null ? null : first.TakeOver);
+        first?.Show(window, painter);
         using var input = setup.AutopilotDrivesInput ? null : new WindowInput();
         var world = setup.World;
         world.Rendering.BuildsDrawLists = true;
@@ -70,6 +72,7 @@ public sealed class WindowRunner
         using var audio = options.Bench || options.TakesScreenshot ? null : RaylibAudioBackend.TryOpen();
         if (audio != null) world.Audio.Backend = audio;
         else if (!options.Bench && !options.TakesScreenshot) Console.Error.WriteLine("sound: no playback device could be opened; the game plays silently");
+        first?.Show(window, painter);
         SyncDisplay(world, window);
         // What the renderer can do is known before any camera asks for an image effect.
         world.Rendering.Capabilities = painter.Capabilities;
@@ -77,7 +80,9 @@ public sealed class WindowRunner
         WorldFault? fault = null;
         world.Faulted += f => fault ??= f;
         setup.LoadContent();
+        first?.Show(window, painter);
 
+        bool pictureUp = first != null;
         bool fixedFrames = options.Bench || options.TakesScreenshot;
         var pacing = config.FrameCap ? window.Pacing : null;
         var bench = options.Bench ? new RaceFrameRecorder() : null;
@@ -103,8 +108,16 @@ public sealed class WindowRunner
                     if (!options.TakesScreenshot && !options.Bench) FaultNotice.Show(unshown);
                     return Program.ExitFailure;
                 }
+                // Until the game's loading screen is up, the scene behind it would show bare: the picture stays,
+                // though never over a fault notice.
+                pictureUp = pictureUp && first!.StaysUp && fault is null;
                 fault = null;
 
+                if (pictureUp)
+                {
+                    first!.Show(window, painter);
+                    continue;
+                }
                 Raylib.BeginDrawing();
                 painter.Paint(world, window.RenderBox, window.SceneBox, window.RenderWidth, window.RenderHeight);
                 if (options.TakesScreenshot && world.Time.FrameTime >= options.ScreenshotAt!.Value - 1e-4f)

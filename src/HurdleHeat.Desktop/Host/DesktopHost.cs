@@ -26,6 +26,7 @@ public sealed class DesktopHost : IHostActivity, IDisposable
     private readonly Lazy<string> _model = new(MachineInfo.Model);
     private readonly Lazy<long> _memory = new(MachineInfo.MemoryMegabytes);
     private SponsorBreak? _break;
+    private Func<float>? _startPicture;
 
     /// <param name="world">The game world; the host posts its callbacks into it and draws the sponsor break there.</param>
     /// <param name="dataDir">The data folder (analytics file). Create the host before the settings store, so a
@@ -34,10 +35,12 @@ public sealed class DesktopHost : IHostActivity, IDisposable
     /// <param name="adsEnabled">False (--no-ads): no advert is ever ready.</param>
     /// <param name="interstitials">True (--ads): breaks between races are shown too, at the game's cadence.</param>
     /// <param name="screenSize">The drawable size in pixels; the engine's display size by default.</param>
+    /// <param name="startPicture">Seconds the window's first picture of the loading screen has been shown, when there is one.</param>
     public DesktopHost(World world, string dataDir, int abType = 1, bool adsEnabled = true, bool interstitials = false,
-        Func<(int Width, int Height)>? screenSize = null)
+        Func<(int Width, int Height)>? screenSize = null, Func<float>? startPicture = null)
     {
         _world = world;
+        _startPicture = startPicture;
         ABType = abType;
         AdsEnabled = adsEnabled;
         InterstitialsEnabled = adsEnabled && interstitials;
@@ -94,6 +97,13 @@ public sealed class DesktopHost : IHostActivity, IDisposable
     public bool CheckNetworkAccess() => NetworkInterface.GetIsNetworkAvailable();
     public bool IsFirstInstall() => FirstInstall;
     public float GetTimePassed() => (float)_sinceStart.Elapsed.TotalSeconds;
+
+    public float TakeOverStartPicture()
+    {
+        var picture = _startPicture;
+        _startPicture = null;
+        return picture?.Invoke() ?? 0f;
+    }
 
     public void Dispose() => _analytics.Dispose();
 

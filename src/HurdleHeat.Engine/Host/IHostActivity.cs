@@ -47,4 +47,9 @@ public interface IHostActivity
     bool CheckNetworkAccess();
     bool IsFirstInstall();
     float GetTimePassed();
+
+    /// <summary>Seconds the host's own picture of the loading screen has been on screen while the game was set
+    /// up; the game's loading screen takes over and carries on from there. The picture is handed over once:
+    /// later calls answer 0.</summary>
+    float TakeOverStartPicture() => 0f;
 }

@@ -104,6 +104,7 @@ public sealed class Platform : BaseBehaviour, IHostCallbackReceiver
     public static void ShowVideoAds(string placement) => Host?.ShowVideoAds(placement);
     public static void ShowAdsInterstitial() => Host?.ShowAdsInterstitial();
     public static void HideFakeLoading() => Host?.HideFakeLoading();
+    public static float TakeOverStartPicture() => Host?.TakeOverStartPicture() ?? 0f;
     public static void Rating() => Host?.Rating();
     public static void AddFreeSpinAlarm() => Host?.AddFreeSpinAlarm();
     public static void Vibrate() => Host?.Vibrate();

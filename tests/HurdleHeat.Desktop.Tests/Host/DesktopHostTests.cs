@@ -197,6 +197,18 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(again.IsFirstInstall());
     }
 
+    [Fact]
+    public void The_window_s_first_picture_is_handed_over_to_the_game_once()
+    {
+        var world = new World();
+        _worlds.Add(world);
+        using var host = new DesktopHost(world, _dir, startPicture: () => 0.45f);
+        Assert.Equal(0.45f, host.TakeOverStartPicture());
+        Assert.Equal(0f, host.TakeOverStartPicture());
+        using var headless = new DesktopHost(world, _dir);
+        Assert.Equal(0f, headless.TakeOverStartPicture());
+    }
+
     [Theory]
     [InlineData("MemTotal:       16318480 kB\nMemFree: 1 kB\n", 16318480L)]
     [InlineData("MemFree: 1 kB\n", null)]

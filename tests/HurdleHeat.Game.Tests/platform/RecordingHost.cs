@@ -16,6 +16,8 @@ public sealed class RecordingHost : IHostActivity
     public long Memory { get; set; } = 2048;
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;
+    /// <summary>Seconds the host's start-up picture of the loading screen has been shown, until the game takes it over.</summary>
+    public float StartPicture { get; set; }
 
     public void ShowVideoAds() => Calls.Add(nameof(ShowVideoAds));
     public void ShowAdsInterstitial() => Calls.Add(nameof(ShowAdsInterstitial));
@@ -44,6 +46,12 @@ public sealed class RecordingHost : IHostActivity
     public bool CheckNetworkAccess() => false;
     public bool IsFirstInstall() => false;
     public float GetTimePassed() => 12.5f;
+    public float TakeOverStartPicture()
+    {
+        float shown = StartPicture;
+        StartPicture = 0f;
+        return shown;
+    }
 
     public IEnumerable<string> EventNames(string title) => Events.Where(e => e.Title == title).Select(e => e.Name);
 }

@@ -198,6 +198,43 @@ public class LoadingAndCurtainTests
         Assert.False(f.Loading.IsGOActive());
     }
 
+    [Theory]
+    [InlineData(0.35f)]
+    [InlineData(0.6f)]
+    [InlineData(0.95f)]
+    [InlineData(1.65f)]
+    [InlineData(2.5f)]
+    public void The_start_of_the_game_carries_on_the_run_the_hosts_first_picture_began(float shown)
+    {
+        using var f = new ChangeOverFixture();
+        f.Host.StartPicture = shown;
+        float doneAt = -1f;
+        float start = f.Now;
+        f.Manager.ShowUILoading(() => doneAt = f.Now - start);
+        // The bar stands where the picture's stood, then follows the one timeline: no jump back, no stall.
+        Assert.Equal(UILoading.FullRunValue(shown), f.Loading.progress.Value, 4);
+        float last = f.Loading.progress.Value;
+        Assert.True(f.Boot.H.World.RunUntil(() =>
+        {
+            float value = f.Loading.progress.Value;
+            Assert.True(value >= last, $"the bar went back from {last} to {value}");
+            Assert.InRange(value, UILoading.FullRunValue(shown + f.Now - start - 2 * Timing.Frame) - 1e-3f,
+                UILoading.FullRunValue(shown + f.Now - start) + 1e-3f);
+            last = value;
+            return doneAt >= 0f;
+        }, 2f));
+        Timing.At(MathF.Max(0f, UILoading.FullRunLength - shown), doneAt, frames: 2);
+        Assert.False(f.Loading.IsGOActive());
+
+        // The picture is handed over once: the next run is the whole one.
+        start = f.Now;
+        doneAt = -1f;
+        f.Manager.ShowUILoading(() => doneAt = f.Now - start);
+        Assert.Equal(0f, f.Loading.progress.Value);
+        Assert.True(f.Boot.H.World.RunUntil(() => doneAt >= 0f, 2f));
+        Timing.At(UILoading.FullRunLength, doneAt, frames: 2);
+    }
+
     [Fact]
     public void A_level_transition_fills_to_mid_in_mid_seconds_then_from_mid_to_full_in_the_rest()
     {
