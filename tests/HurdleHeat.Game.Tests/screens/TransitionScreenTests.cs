@@ -236,6 +236,21 @@ public class LoadingAndCurtainTests
     }
 
     [Fact]
+    public void A_run_carried_on_from_the_hosts_picture_loses_no_time_to_a_slow_frame_while_the_bar_waits()
+    {
+        using var f = new ChangeOverFixture();
+        f.Host.StartPicture = 0.5f;
+        float doneAt = -1f;
+        float start = f.Now;
+        f.Manager.ShowUILoading(() => doneAt = f.Now - start);
+        // The renderer's first frame: far longer than the 0.1 s the bar still had to wait.
+        f.Boot.H.World.Step(0.25f);
+        Assert.InRange(f.Loading.progress.Value, UILoading.FullRunValue(0.75f) - 1e-3f, UILoading.FullRunValue(0.75f) + 0.02f);
+        Assert.True(f.Boot.H.World.RunUntil(() => doneAt >= 0f, 2f));
+        Timing.At(UILoading.FullRunLength - 0.5f, doneAt, frames: 2);
+    }
+
+    [Fact]
     public void A_level_transition_fills_to_mid_in_mid_seconds_then_from_mid_to_full_in_the_rest()
     {
         using var f = new ChangeOverFixture();
