@@ -11,6 +11,12 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+    /// <summary>
+    /// Like <see cref="SetInt"/>, without waiting for the disk: the value survives the process being killed
+    /// when this returns, and is on the disk for good with the next synced write; a power cut before that
+    /// may lose it. For values not worth a sync: analytics once-markers, the play-time count.
+    /// </summary>
+    void SetIntUnsynced(string key, int value) => SetInt(key, value);
     void DeleteKey(string key);
     /// <summary>
     /// The writes <paramref name="writes"/> makes are kept together: all of them or none, also across a

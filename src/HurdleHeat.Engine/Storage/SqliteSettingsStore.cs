@@ -6,8 +6,8 @@ namespace HurdleHeat.Engine.Storage;
 /// <summary>
 /// The settings store in an SQLite file (<see cref="FileName"/> in the data folder). Reads come from an
 /// in-memory mirror loaded at open; every write is committed with a full sync before it returns, so a
-/// value survives the process being killed right after the call, and a <see cref="Batch"/> commits its
-/// writes together. A file that is not a sound settings database is moved aside (never deleted), and
+/// value survives the process being killed right after the call (or a power cut; an unsynced write only
+/// the kill, until the next synced commit), and a <see cref="Batch"/> commits its writes together. A file that is not a sound settings database is moved aside (never deleted), and
 /// what can still be read from it is carried into the fresh store. A file that cannot be written (read
 /// only, locked by another program, disk full) never stops the game: it plays on and says once that its
 /// progress is not being saved.
@@ -22,6 +22,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private SqliteCommand? _upsert;
     private SqliteParameter? _upsertKey, _upsertKind, _upsertValue;
     private SqliteCommand? _delete;
+    private SqliteCommand? _syncNormal, _syncFull;
     private SqliteParameter? _deleteKey;
     private SqliteTransaction? _transaction;
     private Dictionary<string, StoredValue?>? _undo;
@@ -78,6 +79,22 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void SetString(string key, string value) =>
         Write(key, new StoredValue(ValueKind.String, 0, 0f, value ?? throw new ArgumentNullException(nameof(value))));
 
+    /// <summary>
+    /// One commit in the write-ahead log that skips the sync (the log is written, so a kill keeps it); the
+    /// next synced commit syncs the log, and this write with it. Inside a batch it is part of the batch.
+    /// </summary>
+    public void SetIntUnsynced(string key, int value)
+    {
+        if (_transaction != null || !CanSave || GetInt(key, ~value) == value)
+        {
+            SetInt(key, value);
+            return;
+        }
+        Execute(_syncNormal!);
+        SetInt(key, value);
+        if (CanSave) Execute(_syncFull!);
+    }
+
     public void DeleteKey(string key)
     {
         if (!_mirror.TryGetValue(key, out var old)) return;
@@ -125,6 +142,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         Rollback();
         _upsert?.Dispose();
         _delete?.Dispose();
+        _syncNormal?.Dispose();
+        _syncFull?.Dispose();
         Close(_connection);
         _connection = null;
     }
@@ -226,6 +245,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _delete = connection.CreateCommand();
         _delete.CommandText = "DELETE FROM settings WHERE key = $key";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+
+        _syncNormal = connection.CreateCommand();
+        _syncNormal.CommandText = "PRAGMA synchronous = NORMAL";
+        _syncFull = connection.CreateCommand();
+        _syncFull.CommandText = "PRAGMA synchronous = FULL";
     }
 
     // ---------------------------------------------------------------- opening

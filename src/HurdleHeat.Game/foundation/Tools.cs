@@ -61,7 +61,8 @@ public static partial class Tools
         return null;
     }
 
-    public static void AddKey(string key) => Store.SetInt(key, 1);
+    /// <summary>A marker key (the analytics once-markers); not worth a sync of its own, a kill keeps it all the same.</summary>
+    public static void AddKey(string key) => Store.SetIntUnsynced(key, 1);
 
     public static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) == 1;
 

@@ -194,7 +194,8 @@ public sealed partial class PrefsManager
     public void SetFirstTime(int seconds)
     {
         FirstTime = seconds;
-        Store.SetInt(PrefsKeys.FirstTime, seconds);
+        // Counted up every few seconds of play: not worth a sync each time.
+        Store.SetIntUnsynced(PrefsKeys.FirstTime, seconds);
     }
 
     /// <summary>Uses the free spin and asks the host for the reminder of the next one.</summary>

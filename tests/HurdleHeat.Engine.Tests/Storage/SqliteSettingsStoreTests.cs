@@ -60,11 +60,14 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.True(store.HasKey("s"));
     }
 
-    [Fact]
-    public void A_write_is_on_disk_when_the_process_is_killed_right_after_it()
+    /// <summary>A synced write and an unsynced one (the analytics markers): a kill loses neither.</summary>
+    [Theory]
+    [InlineData(ChildProcessEntry.WriteCommand)]
+    [InlineData(ChildProcessEntry.UnsyncedWriteCommand)]
+    public void A_write_is_on_disk_when_the_process_is_killed_right_after_it(string command)
     {
-        string value = "killed-" + Guid.NewGuid().ToString("N");
-        using (var child = ChildProcess.Start(typeof(ChildProcessEntry).Assembly.Location, [ChildProcessEntry.WriteCommand, _dir, "PlayerName", value]))
+        string value = command == ChildProcessEntry.WriteCommand ? "killed-" + Guid.NewGuid().ToString("N") : "734";
+        using (var child = ChildProcess.Start(typeof(ChildProcessEntry).Assembly.Location, [command, _dir, "PlayerName", value]))
         {
             string? line = child.StandardOutput.ReadLine();
             if (line != ChildProcessEntry.WrittenLine)
@@ -77,7 +80,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
 
         using var store = Open();
-        Assert.Equal(value, store.GetString("PlayerName"));
+        if (command == ChildProcessEntry.WriteCommand) Assert.Equal(value, store.GetString("PlayerName"));
+        else Assert.Equal(734, store.GetInt("PlayerName"));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()

@@ -7,7 +7,7 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 
 public class CarriageTests
 {
-    private static readonly float BoardDistance = CarrierRig.StationStart + MathF.Sqrt(Ramp * Ramp + Rise * Rise) + DockAt - Ramp;
+    private static readonly float BoardDistance = CarrierRig.DeckDistance(DockAt, Ramp, Rise);
 
     private static (CarrierRig Rig, BanZhuGroup Group) Station()
     {
@@ -15,14 +15,8 @@ public class CarriageTests
         return (rig, rig.Part<BanZhuGroup>());
     }
 
-    private static void Board(CarrierRig rig, BanZhuGroup group, float phase)
-    {
-        rig.MoveTo(BoardDistance - 1f);
-        rig.Steps(1);
-        rig.StepUntil(() => MathF.Abs(group.Phase - phase) < 0.011f);
-        rig.MoveTo(BoardDistance + 0.05f);
-        rig.Steps(1);
-    }
+    private static void Board(CarrierRig rig, BanZhuGroup group, float phase) =>
+        rig.Board(BoardDistance - 1f, () => group.Phase, phase, BoardDistance + 0.05f);
 
     [Theory]
     [InlineData(0.68f, true)]
@@ -49,7 +43,7 @@ public class CarriageTests
         Board(rig, group, 1f);
         var runner = rig.Runner;
         float entry = runner.enterBanZhuDst;
-        rig.StepUntil(() => MathF.Abs(group.Phase - phase) < 0.011f);
+        rig.StepUntilPhase(() => group.Phase, phase);
         runner.Transform.LocalPosition = runner.Transform.LocalPosition with { Y = BanZhuGroup.FarEnd + 0.01f };
         rig.Steps(1);
         Assert.Null(runner.Transform.Parent);

@@ -52,6 +52,28 @@ internal sealed class CarrierRig : IDisposable
 
     public void Steps(int n) => Harness.Steps(n);
 
+    /// <summary>
+    /// Path distance of a spot <paramref name="at"/> into a station that climbs <paramref name="rise"/> over its first
+    /// <paramref name="ramp"/>: the run-up, the ramp's slant and the deck before the spot.
+    /// </summary>
+    public static float DeckDistance(float at, float ramp, float rise) => StationStart + MathF.Sqrt(ramp * ramp + rise * rise) + at - ramp;
+
+    /// <summary>
+    /// Boards a ride at a moment of its clock: waits (released) at <paramref name="waitAt"/> until <paramref name="clock"/>
+    /// reads <paramref name="phase"/>, then puts the runner at <paramref name="boardAt"/> and steps <paramref name="steps"/> times.
+    /// </summary>
+    public void Board(float waitAt, Func<float> clock, float phase, float boardAt, int steps = 1)
+    {
+        MoveTo(waitAt);
+        Steps(1);
+        StepUntilPhase(clock, phase);
+        MoveTo(boardAt);
+        Steps(steps);
+    }
+
+    /// <summary>Steps until <paramref name="clock"/> reads <paramref name="phase"/>, to within 0.011 s (at most <paramref name="seconds"/>).</summary>
+    public void StepUntilPhase(Func<float> clock, float phase, float seconds = 10f) => StepUntil(() => MathF.Abs(clock() - phase) < 0.011f, seconds);
+
     /// <summary>Steps until the condition holds (at most <paramref name="seconds"/>).</summary>
     public void StepUntil(Func<bool> done, float seconds = 10f)
     {

@@ -55,7 +55,7 @@ public class KnockOutRuleTests
         using var rig = new CarrierRig(RevolvingDoorTemplate.Name);
         var door = rig.Part<ZhuanMen>();
         rig.MoveTo(CarrierRig.StationStart + 1f);
-        rig.StepUntil(() => MathF.Abs(Phase(rig, door.startTime, door.CycleLength) - phase) < 0.011f);
+        rig.StepUntilPhase(() => Phase(rig, door.startTime, door.CycleLength), phase);
         rig.MoveTo(Doorway);
         rig.Steps(2);
         Assert.Equal(knocked ? CharacterState.Dead : CharacterState.Run, rig.Runner.CurState);

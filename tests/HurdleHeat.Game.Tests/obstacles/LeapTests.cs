@@ -113,7 +113,7 @@ public class LeapTests
         RunInto(rig, CharacterState.ShengQuan);
         float entryDst = runner.CurDst;
         var waiting = runner.Transform.Position;
-        rig.StepUntil(() => MathF.Abs(ring.Phase - phase) < 0.011f);
+        rig.StepUntilPhase(() => ring.Phase, phase);
         Assert.Equal(waiting, runner.Transform.Position);
         Assert.Equal(1, runner.shengQuanStep);
 

@@ -187,7 +187,7 @@ public class PostureZoneTests
         Assert.Equal(CharacterState.QiangBi, runner.CurState);
         rig.MoveTo(At(kind, 0f));
         // The walls reach the outer lanes before they close.
-        rig.StepUntil(() => MathF.Abs(wall.Phase - 1.7f) < 0.011f, 12f);
+        rig.StepUntilPhase(() => wall.Phase, 1.7f, 12f);
         rig.Steps(5);
         Assert.Equal(CharacterState.QiangBi, runner.CurState);
         rig.StepUntil(() => runner.CurState == CharacterState.Dead, 0.7f);
@@ -199,7 +199,7 @@ public class PostureZoneTests
         second.MoveTo(At(kind, WallTemplates.EnterZ) - 0.1f);
         second.Steps(1);
         second.MoveTo(At(kind, 0f));
-        second.StepUntil(() => MathF.Abs(wall2.Phase - 1.7f) < 0.011f, 12f);
+        second.StepUntilPhase(() => wall2.Phase, 1.7f, 12f);
         holder.Move();
         second.Steps(1);
         Assert.Equal(CharacterState.Dead, holder.CurState);
@@ -369,7 +369,7 @@ public class PostureZoneTests
         float gate = At(kind, front ? UBanTemplate.FrontZ : UBanTemplate.BackZ) - ZonePieces.CapsuleRadius;
         rig.MoveTo(gate - 0.3f);
         rig.Steps(1);
-        rig.StepUntil(() => MathF.Abs(gates.Phase - phase) < 0.011f, 8f);
+        rig.StepUntilPhase(() => gates.Phase, phase, 8f);
         rig.MoveTo(gate + 0.05f);
         rig.Steps(1);
         Assert.Equal(knocked, rig.Runner.CurState == CharacterState.Dead);

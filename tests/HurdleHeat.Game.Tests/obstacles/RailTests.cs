@@ -8,7 +8,7 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 public class RailTests
 {
     /// <summary>Path distance of a rail station's entry trigger face.</summary>
-    private static readonly float EnterDistance = CarrierRig.StationStart + MathF.Sqrt(Ramp * Ramp + Rise * Rise) + RailTemplates.EnterAt - Ramp;
+    private static readonly float EnterDistance = CarrierRig.DeckDistance(RailTemplates.EnterAt, Ramp, Rise);
 
     /// <summary>A runner held from just before the binder, through the entry, gripping the rail.</summary>
     private static CarrierRig Gripping(string kind, int lane = 1)

@@ -8,7 +8,7 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 public class SlidingFloorTests
 {
     /// <summary>Path distance of the boarding spot: the run-up, the ramp's slant and the deck before it.</summary>
-    private static readonly float BoardDistance = CarrierRig.StationStart + MathF.Sqrt(Ramp * Ramp + Rise * Rise) + SlidingFloorTemplate.BoardAt - Ramp;
+    private static readonly float BoardDistance = CarrierRig.DeckDistance(SlidingFloorTemplate.BoardAt, Ramp, Rise);
 
     private static (CarrierRig Rig, PinTuGroup Group) Station(int lane = 0)
     {
@@ -16,14 +16,8 @@ public class SlidingFloorTests
         return (rig, rig.Part<PinTuGroup>());
     }
 
-    private static void Board(CarrierRig rig, PinTuGroup group, float phase)
-    {
-        rig.MoveTo(BoardDistance - 1f);
-        rig.Steps(1);
-        rig.StepUntil(() => MathF.Abs(group.Phase - phase) < 0.011f);
-        rig.MoveTo(BoardDistance + 0.05f);
-        rig.Steps(2);
-    }
+    private static void Board(CarrierRig rig, PinTuGroup group, float phase) =>
+        rig.Board(BoardDistance - 1f, () => group.Phase, phase, BoardDistance + 0.05f, steps: 2);
 
     [Theory]
     [InlineData(0.8f, true)]
@@ -64,7 +58,7 @@ public class SlidingFloorTests
         Board(rig, group, 0.8f);
         var runner = rig.Runner;
         // A moment the second piece may not be stepped on: at the far edge the runner falls.
-        rig.StepUntil(() => MathF.Abs(group.Phase - 0.8f) < 0.011f);
+        rig.StepUntilPhase(() => group.Phase, 0.8f);
         runner.Transform.LocalPosition = runner.Transform.LocalPosition with { Y = localY };
         rig.Steps(1);
         Assert.Equal(atEdge ? CharacterState.Dead : CharacterState.PinTu, runner.CurState);
@@ -79,7 +73,7 @@ public class SlidingFloorTests
         using var _ = rig;
         Board(rig, group, 0.8f);
         var runner = rig.Runner;
-        rig.StepUntil(() => MathF.Abs(group.Phase - phase) < 0.011f);
+        rig.StepUntilPhase(() => group.Phase, phase);
         runner.Transform.LocalPosition = runner.Transform.LocalPosition with { Y = PinTuGroup.FarEdge - 0.01f };
         rig.Steps(1);
         Assert.Equal(hops ? group.pinTus[1].Transform : null, runner.Transform.Parent);
@@ -112,7 +106,7 @@ public class SlidingFloorTests
         rig.Steps(30);
         Assert.Equal(Character.PinTuLaneWidth, runner.PlayerTrans.LocalPosition.X, 2);
         runner.Stop();
-        rig.StepUntil(() => MathF.Abs(group.Phase - 0.7f) < 0.011f);
+        rig.StepUntilPhase(() => group.Phase, 0.7f);
         Board(rig, group, 0.8f);
         float entry = runner.enterPinTuDst;
         // Past the last piece, on the deck behind the gap, then on to the exit.

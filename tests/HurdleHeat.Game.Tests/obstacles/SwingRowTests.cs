@@ -8,7 +8,7 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 public class SwingRowTests
 {
     /// <summary>Path distance of the boarding trigger's face: the run-up, the ramp's slant and the deck before it.</summary>
-    private static readonly float BoardDistance = CarrierRig.StationStart + MathF.Sqrt(Ramp * Ramp + Rise * Rise) + SwingRowTemplate.BoardAt - Ramp;
+    private static readonly float BoardDistance = CarrierRig.DeckDistance(SwingRowTemplate.BoardAt, Ramp, Rise);
 
     private static (CarrierRig Rig, QiuQianGroup Group) Row()
     {
@@ -17,14 +17,8 @@ public class SwingRowTests
     }
 
     /// <summary>Waits (released, just before the trigger) until the first swing's phase, then steps into the trigger.</summary>
-    private static void Board(CarrierRig rig, QiuQianGroup group, float phase)
-    {
-        rig.MoveTo(BoardDistance - 0.4f);
-        rig.Steps(1);
-        rig.StepUntil(() => MathF.Abs(group.qiuQians[0].Phase - phase) < 0.011f);
-        rig.MoveTo(BoardDistance - 0.1f);
-        rig.Steps(1);
-    }
+    private static void Board(CarrierRig rig, QiuQianGroup group, float phase) =>
+        rig.Board(BoardDistance - 0.4f, () => group.qiuQians[0].Phase, phase, BoardDistance - 0.1f);
 
     [Theory]
     [InlineData(0.62f, true)]
@@ -77,7 +71,7 @@ public class SwingRowTests
         using var _ = rig;
         Board(rig, group, 1f);
         var runner = rig.Runner;
-        rig.StepUntil(() => MathF.Abs(group.qiuQians[1].Phase - nextPhase) < 0.011f);
+        rig.StepUntilPhase(() => group.qiuQians[1].Phase, nextPhase);
         runner.Transform.LocalPosition = runner.Transform.LocalPosition with { Y = -QiuQianGroup.MAX_OFFSET - 0.01f };
         rig.Steps(1);
         if (hops)
@@ -106,7 +100,7 @@ public class SwingRowTests
         var last = group.qiuQians[^1];
         group.chaInfo[runner] = group.qiuQians.Length - 1;
         runner.SetParent(last.Transform);
-        rig.StepUntil(() => MathF.Abs(last.Phase - phase) < 0.011f);
+        rig.StepUntilPhase(() => last.Phase, phase);
         runner.Transform.LocalPosition = runner.Transform.LocalPosition with { Y = -QiuQianGroup.MAX_OFFSET - 0.01f };
         rig.Steps(1);
         Assert.Null(runner.Transform.Parent);

@@ -7,7 +7,7 @@ namespace HurdleHeat.Game.Tests.Obstacles;
 
 public class TurntableTests
 {
-    private static readonly float DeckDistance = CarrierRig.StationStart + MathF.Sqrt(Ramp * Ramp + Rise * Rise) - Ramp;
+    private static readonly float DeckDistance = CarrierRig.DeckDistance(0f, Ramp, Rise);
 
     /// <summary>Sets off at full speed from a standstill 2.6 before the entry at the wheel's phase and counts knock-downs until past the landing.</summary>
     private static (int Downs, bool AlwaysRunning) Cross(float phase)
@@ -19,7 +19,7 @@ public class TurntableTests
         rig.MoveTo(DeckDistance + EnterAt - BoardingCheckPoint);
         rig.Steps(1);
         var wheel = rig.Part<ZhuanTaiGroup>();
-        rig.StepUntil(() => MathF.Abs(AICheckPoint.Repeat(rig.World.Time.Now - StartOf(rig), ZhuanTaiGroup.Period) - phase) < 0.011f);
+        rig.StepUntilPhase(() => AICheckPoint.Repeat(rig.World.Time.Now - StartOf(rig), ZhuanTaiGroup.Period), phase);
         runner.Move();
         bool running = true;
         for (int i = 0; i < 90 && downs == 0; i++)

@@ -18,14 +18,8 @@ public class WheelTests
     }
 
     /// <summary>Waits (released, short of the trigger) for the wheel's phase, then steps into the trigger.</summary>
-    private static void Board(CarrierRig rig, ZhuanTaiGroupNew wheel, float phase)
-    {
-        rig.MoveTo(BoardDistance - 3f);
-        rig.Steps(1);
-        rig.StepUntil(() => MathF.Abs(wheel.Phase - phase) < 0.011f);
-        rig.MoveTo(BoardDistance + 0.05f);
-        rig.Steps(1);
-    }
+    private static void Board(CarrierRig rig, ZhuanTaiGroupNew wheel, float phase) =>
+        rig.Board(BoardDistance - 3f, () => wheel.Phase, phase, BoardDistance + 0.05f);
 
     [Theory]
     [InlineData(5.6f, 0)]
@@ -79,7 +73,7 @@ public class WheelTests
         Board(rig, wheel, 0f);
         var runner = rig.Runner;
         float entry = runner.CurDst;
-        rig.StepUntil(() => MathF.Abs(wheel.Phase - phase) < 0.011f);
+        rig.StepUntilPhase(() => wheel.Phase, phase);
         runner.Transform.LocalPosition = runner.Transform.LocalPosition with { Y = ZhuanTaiGroupNew.FarEdge - 0.01f };
         rig.Steps(1);
         Assert.Null(runner.Transform.Parent);

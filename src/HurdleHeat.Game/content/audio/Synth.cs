@@ -30,8 +30,8 @@ public sealed class Synth
     {
         double phase = 0;
         Span(start, duration, out int from, out int count);
-        var glide = new Glide(f0, f1, count);
-        var fall = new Decay(decay);
+        var glide = Geometric.Glide(f0, f1, count);
+        var fall = Geometric.Decay(decay);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
@@ -71,8 +71,8 @@ public sealed class Synth
     {
         Span(start, duration, out int from, out int count);
         float low = 0, band = 0;
-        var glide = new Glide(c0, c1, count);
-        var fall = new Decay(decay);
+        var glide = Geometric.Glide(c0, c1, count);
+        var fall = Geometric.Decay(decay);
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SampleRate;
@@ -101,7 +101,7 @@ public sealed class Synth
     {
         Span(start, duration, out int first, out int count);
         var f1 = new Resonator(); var f2 = new Resonator(); var f3 = new Resonator();
-        var glide = new Glide(p0, p1, count);
+        var glide = Geometric.Glide(p0, p1, count);
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
@@ -152,37 +152,24 @@ public sealed class Synth
         return a * release;
     }
 
-    /// <summary>An exponential glide from one value to another over a number of samples, one multiply per step.</summary>
-    private struct Glide
+    /// <summary>A geometric sequence, one multiply per sample: a glide of a value, or a decay of the level.</summary>
+    private struct Geometric
     {
         private float _value;
         private readonly float _step;
 
-        public Glide(float from, float to, int count)
+        private Geometric(float start, float step)
         {
-            _value = from;
-            _step = count > 1 && from > 0 && to > 0 ? MathF.Pow(to / from, 1f / (count - 1)) : 1f;
+            _value = start;
+            _step = step;
         }
 
-        public float Next()
-        {
-            float v = _value;
-            _value *= _step;
-            return v;
-        }
-    }
+        /// <summary>From one value to another over a number of samples (flat when either is not positive).</summary>
+        public static Geometric Glide(float from, float to, int count) =>
+            new(from, count > 1 && from > 0 && to > 0 ? MathF.Pow(to / from, 1f / (count - 1)) : 1f);
 
-    /// <summary>Exponential decay with a time constant in seconds (0: none), one multiply per sample.</summary>
-    private struct Decay
-    {
-        private float _value;
-        private readonly float _step;
-
-        public Decay(float seconds)
-        {
-            _value = 1f;
-            _step = seconds > 0 ? MathF.Exp(-1f / (seconds * SampleRate)) : 1f;
-        }
+        /// <summary>From 1 down with a time constant in seconds (0: none).</summary>
+        public static Geometric Decay(float seconds) => new(1f, seconds > 0 ? MathF.Exp(-1f / (seconds * SampleRate)) : 1f);
 
         public float Next()
         {

@@ -45,7 +45,8 @@ public static partial class CourseFileParser
         public DecorHelpers DecorHelpers(string? prop)
         {
             var spin = Vector("spin", Vector3.Zero);
-            bool hide = Bool("hide", false);
+            // What spans the track stands between the follow camera and the runner as the runner passes under it.
+            bool hide = Bool("hide", prop is "arch" or "tunnel");
             bool scaler = Bool("scaler", false);
             string? variant = OptionalString("variant");
             if (variant is not (null or "a" or "b")) throw Fault("variant", "\"a\" or \"b\"");

@@ -17,7 +17,7 @@ public static class SceneryHelpers
     /// <summary>The zone starts this far before the first prop...</summary>
     public const float HideLead = 2f;
     /// <summary>...and ends this far after the last: the camera follows some way behind the runner.</summary>
-    public const float HideTrail = 6.5f;
+    public const float HideTrail = 10f;
     public const float SeeThroughAlpha = 0.3f;
 
     public static void Attach(SceneObject group, CourseLayout layout, float start, DecorSection d)

@@ -153,8 +153,7 @@ public static class CrawlTemplates
         {
             var barrel = section.Transform.Find("Swing" + i)!.SceneObject.GetComponent<ZhuanTong>()!;
             barrel.Transform.LocalRotation = Mathx.AngleAxis(-barrel.angle * 0.5f, barrel.localAxis);
-            foreach (var cp in LaneCheckPointsOf(section, $"Barrel{i}CP"))
-                RidePieces.SetWindows(cp, PassWindows.Compute(barrel, section.Transform, LaneOf(cp), StartZ(cp), Crawling));
+            TimeLaneCheckPoints(section, $"Barrel{i}CP", barrel, Crawling);
         }
     }
 }

@@ -91,8 +91,7 @@ public static class DuckingTemplates
             var drum = section.Transform.Find("Belt" + i)!.Find("Drum")!;
             float offset = drum.SceneObject.GetComponent<HuanDai>()!.startOffset * BeltCycle;
             var timed = new TimedTurn(drum, Cleats, Vector3.UnitX, BeltCycle, t => BeltTurn(t + offset));
-            foreach (var cp in LaneCheckPointsOf(section, $"Belt{i}CP"))
-                RidePieces.SetWindows(cp, PassWindows.Compute(timed, section.Transform, LaneOf(cp), StartZ(cp), RunnerBody.Standing));
+            TimeLaneCheckPoints(section, $"Belt{i}CP", timed, RunnerBody.Standing);
         }
     }
 
@@ -155,8 +154,7 @@ public static class DuckingTemplates
     {
         var column = section.GetComponentInChildren<YuanZhu>()!;
         column.Transform.LocalRotation = Mathx.AngleAxis(-column.angle * 0.5f, column.localAxis);
-        foreach (var cp in LaneCheckPointsOf(section, "CP"))
-            RidePieces.SetWindows(cp, PassWindows.Compute(column, section.Transform, LaneOf(cp), StartZ(cp), RunnerBody.Standing));
+        TimeLaneCheckPoints(section, "CP", column, RunnerBody.Standing);
     }
 
     // ---------------------------------------------------------------- dropping ring
@@ -258,10 +256,7 @@ public static class DuckingTemplates
         var hinge = section.Transform.Find("Hinge")!;
         float delay = hinge.SceneObject.GetComponent<YuanHuan>()!.delay;
         var timed = new TimedTurn(hinge, RingBoxes(), Vector3.UnitX, RingCycle, t => LiftAway * RingLift(t));
-        foreach (var cp in LaneCheckPointsOf(section, "CP"))
-        {
-            cp.startDelay = delay;
-            RidePieces.SetWindows(cp, PassWindows.Compute(timed, section.Transform, LaneOf(cp), StartZ(cp), RunnerBody.Standing));
-        }
+        foreach (var cp in LaneCheckPointsOf(section, "CP")) cp.startDelay = delay;
+        TimeLaneCheckPoints(section, "CP", timed, RunnerBody.Standing);
     }
 }

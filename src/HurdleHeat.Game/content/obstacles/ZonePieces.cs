@@ -102,6 +102,13 @@ public static class ZonePieces
         return new[] { -1, 0, 1 }.Select(lane => all.First(cp => cp.SceneObject.Name == $"{name}{lane}")).ToArray();
     }
 
+    /// <summary>Times every lane check point made under the name against <paramref name="hazard"/>, for a runner of <paramref name="body"/> in the check point's lane.</summary>
+    public static void TimeLaneCheckPoints(SceneObject section, string name, ITimedHazard hazard, RunnerBody body)
+    {
+        foreach (var cp in LaneCheckPointsOf(section, name))
+            RidePieces.SetWindows(cp, PassWindows.Compute(hazard, section.Transform, LaneOf(cp), StartZ(cp), body));
+    }
+
     /// <summary>Where the root of a runner stands when its sensor meets the check point (the face minus the sensor's radius).</summary>
     public static float StartZ(AICheckPoint cp) => cp.Transform.LocalPosition.Z - CheckPoints.Depth * 0.5f - CheckPoints.SensorRadius;
 

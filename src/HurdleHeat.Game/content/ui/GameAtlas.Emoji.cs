@@ -75,6 +75,7 @@ public static partial class GameAtlas
             switch (eyes)
             {
                 case Eyes.Dots:
+                case Eyes.Wink when s < 0:
                     p.Fill(new EllipseShape(at, 6, 8.5f), ink);
                     p.Fill(new CircleShape(at + V(2, -3), 2.2f), White);
                     break;
@@ -114,10 +115,6 @@ public static partial class GameAtlas
                     p.Fill(new CircleShape(at + V(3, -3.5f), 3.6f), White);
                     p.Fill(new CircleShape(at + V(-3.5f, 3.5f), 1.8f), White);
                     p.Fill(new EllipseShape(at + V(0, 9), 9, 3), Color.Hex("#7FD3FF"), opacity: 0.9f);
-                    break;
-                case Eyes.Wink when s < 0:
-                    p.Fill(new EllipseShape(at, 6, 8.5f), ink);
-                    p.Fill(new CircleShape(at + V(2, -3), 2.2f), White);
                     break;
                 case Eyes.Wink:
                     p.Fill(new ArcShape(at + V(0, 4), 8, 200, 340, 4.5f), ink);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HurdleHeat.Content;
+using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Rendering;
 using HurdleHeat.Game.Tests.Harness;
 using HurdleHeat.Obstacles;
@@ -20,10 +21,8 @@ public class CameraViewTests
     [MemberData(nameof(CourseBuildTests.Files), MemberType = typeof(CourseBuildTests))]
     public void The_camera_behind_a_runner_waiting_at_a_check_point_rests_inside_no_part_of_the_course(string file)
     {
-        var course = CourseFileParser.ParseFile(Path.Combine(CourseLibrary.FindFolder(), file));
         using var h = new GameHarness();
-        var root = h.World.Add(CourseBuilder.Build(course));
-        var layout = CourseLayout.Lay(course);
+        var (root, layout) = Build(h, file);
         var track = root.Transform.Find("Track")!;
         // Parts, not the track or the merged scenery (whose boxes span much of the course).
         var parts = root.GetComponentsInChildren<MeshRenderer>()
@@ -42,6 +41,12 @@ public class CameraViewTests
                     inside.Add($"{r.SceneObject.Name} of {r.Transform.Parent?.SceneObject.Name} (waiting at {waitAt:0.0})");
         }
         Assert.True(inside.Count == 0, $"{file}: the camera rests in " + string.Join(", ", inside));
+    }
+
+    private static (SceneObject Root, CourseLayout Layout) Build(GameHarness h, string file)
+    {
+        var course = CourseFileParser.ParseFile(Path.Combine(CourseLibrary.FindFolder(), file));
+        return (h.World.Add(CourseBuilder.Build(course)), CourseLayout.Lay(course));
     }
 
     private static float NearestDistance(CourseLayout layout, Vector3 at)
@@ -63,10 +68,8 @@ public class CameraViewTests
     [MemberData(nameof(CourseBuildTests.Files), MemberType = typeof(CourseBuildTests))]
     public void The_camera_following_the_path_goes_through_no_beam_across_the_lanes(string file)
     {
-        var course = CourseFileParser.ParseFile(Path.Combine(CourseLibrary.FindFolder(), file));
         using var h = new GameHarness();
-        var root = h.World.Add(CourseBuilder.Build(course));
-        var layout = CourseLayout.Lay(course);
+        var (root, layout) = Build(h, file);
         var beams = root.Transform.Find("Stations")!.SceneObject.GetComponentsInChildren<MeshRenderer>()
             .Where(r => r.SceneObject.IsStatic)
             .Select(r => (Renderer: r, Box: r.Bounds))

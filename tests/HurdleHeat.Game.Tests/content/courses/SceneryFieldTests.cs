@@ -18,7 +18,10 @@ public class SceneryFieldTests
             "{\"type\":\"water\",\"length\":12}",
             "{\"type\":\"water\",\"side\":\"ford\",\"length\":4,\"ahead\":1,\"depth\":0.1,\"flow\":-0.5,\"across\":0.2}",
             "{\"type\":\"decor\",\"prop\":\"sign\",\"spin\":[0,45,0],\"hide\":true,\"scaler\":true,\"variant\":\"b\",\"scroll\":1.5}",
-            "{\"type\":\"decor\",\"prop\":\"tree\"}"));
+            "{\"type\":\"decor\",\"prop\":\"tree\"}",
+            "{\"type\":\"decor\",\"prop\":\"arch\"}",
+            "{\"type\":\"decor\",\"prop\":\"tunnel\"}",
+            "{\"type\":\"decor\",\"prop\":\"arch\",\"hide\":false}"));
         var waters = course.Sections.OfType<WaterSection>().ToList();
         Assert.Equal(new WaterSection(1, 0f, 12f, WaterSide.Both, 4f, 0.08f, 0.2f, 0f), waters[0]);
         Assert.Equal(new WaterSection(2, 1f, 4f, WaterSide.Ford, 4f, 0.1f, -0.5f, 0.2f), waters[1]);
@@ -26,6 +29,8 @@ public class SceneryFieldTests
         Assert.Equal(new DecorHelpers(new Vector3(0, 45, 0), true, true, "b", 1.5f), decor[0].Helpers);
         Assert.Equal(DecorHelpers.None, decor[1].Helpers);
         Assert.False(decor[1].Helpers.KeepsPropsLive);
+        // What spans the track turns see-through unless the designer says otherwise.
+        Assert.Equal(new[] { true, true, false }, decor.Skip(2).Select(d => d.Helpers.Hide));
     }
 
     [Theory]
