@@ -282,7 +282,7 @@ public static partial class CourseFileParser
             string kind = String(field);
             return StationKinds.IsKnown(kind)
                 ? kind
-                : throw Fault(field, $"obstacle kind '{kind}' has no course station in this game yet (known: {string.Join(", ", StationKinds.Names)})");
+                : throw Fault(field, $"obstacle kind '{kind}' is no station kind a course can place (known: {string.Join(", ", StationKinds.Names)})");
         }
 
         public IReadOnlyDictionary<string, float> Values(string field, string? obstacle)

@@ -19,7 +19,7 @@ public class CourseFileParserTests
     [InlineData("{\"type\":\"bend\",\"turn\":\"sideways\"}", "section 1 (bend): field 'turn': unknown turn 'sideways'")]
     [InlineData("{\"type\":\"bend\",\"turn\":\"3\"}", "section 1 (bend): field 'turn': unknown turn '3'")]
     [InlineData("{\"type\":\"bend\",\"turn\":\"left\",\"radius\":0.8}", "section 1 (bend): field 'radius': must be at least 1.5")]
-    [InlineData("{\"type\":\"station\",\"obstacle\":\"BaiQiu\"}", "section 1 (station): field 'obstacle': obstacle kind 'BaiQiu' has no course station")]
+    [InlineData("{\"type\":\"station\",\"obstacle\":\"BaiQiu\"}", "section 1 (station): field 'obstacle': obstacle kind 'BaiQiu' is no station kind a course can place")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"speed\":3}}", "section 1 (station): field 'values.speed': FengChe has no designer value 'speed'")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"FengChe\",\"values\":{\"period\":0}}", "section 1 (station): field 'values.period': must be greater than 0")]
     [InlineData("{\"type\":\"station\",\"obstacle\":\"ShengQuan\",\"values\":{\"animTime\":0}}", "section 1 (station): field 'values.animTime': must be greater than 0")]
