@@ -32,6 +32,9 @@ internal sealed class JitterSpace : IBroadPhaseFilter
             SolverIterations = SolverIterations,
             Gravity = gravity.ToJ(),
             BroadPhaseFilter = this,
+            // Jitter2's pair table is laid out by System.HashCode, which is seeded anew in every process: its
+            // regular solver takes new contacts in that order, so a seeded race would differ from run to run.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         PairTable.Fit(World.DynamicTree);
     }

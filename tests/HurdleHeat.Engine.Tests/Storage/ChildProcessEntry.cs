@@ -5,7 +5,7 @@ namespace HurdleHeat.Engine.Tests.Storage;
 /// <summary>
 /// Entry point of this assembly when it runs as a child process: "settings-write DIR KEY VALUE" stores one
 /// string ("settings-write-unsynced DIR KEY NUMBER" one unsynced integer), prints "written" and then blocks
-/// until the parent kills it.
+/// until the parent kills it; "physics-pile" prints the poses a dropped pile of crates comes to rest in.
 /// </summary>
 public static class ChildProcessEntry
 {
@@ -15,6 +15,11 @@ public static class ChildProcessEntry
 
     public static int Main(string[] args)
     {
+        if (args is [Physics.PileReplay.Command])
+        {
+            Console.Out.WriteLine(Physics.PileReplay.Run());
+            return 0;
+        }
         if (args.Length != 4 || args[0] is not (WriteCommand or UnsyncedWriteCommand))
         {
             Console.Error.WriteLine($"usage: {WriteCommand} DIR KEY VALUE | {UnsyncedWriteCommand} DIR KEY NUMBER");
