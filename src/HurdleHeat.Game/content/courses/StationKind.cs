@@ -39,8 +39,9 @@ public sealed class StationKind
     public IReadOnlyList<Type> MoreValueTargets { get; init; } = Array.Empty<Type>();
     /// <summary>A fresh section with the template's own values.</summary>
     public required Func<SceneObject> Template { get; init; }
-    /// <summary>Run after the designer values are set: lays out what depends on them and works out the check points' windows.</summary>
-    public required Action<SceneObject> Prepare { get; init; }
+    /// <summary>Run after the designer values are set: lays out what depends on them and works out the check points' windows.
+    /// A kind whose parts read their values as they run has nothing to prepare.</summary>
+    public Action<SceneObject> Prepare { get; init; } = static _ => { };
     /// <summary>Whether the template's check points still hold when no value was changed (no need to prepare again).</summary>
     public bool PreparedByTemplate { get; init; }
 

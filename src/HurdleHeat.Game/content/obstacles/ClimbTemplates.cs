@@ -58,7 +58,6 @@ public static class ClimbTemplates
         Profile = StairProfile,
         ValueTarget = typeof(LouTi),
         Template = () => new SceneObject("LouTiGroup"),
-        Prepare = _ => { },
     };
 
     /// <summary>Path length between two points of the stair station's frame (along the climb it is longer than the ground).</summary>

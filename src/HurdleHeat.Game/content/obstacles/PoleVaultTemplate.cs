@@ -52,7 +52,6 @@ public static class PoleVaultTemplate
         Gaps = new[] { (DeckFrom, DeckTo) },
         ValueTarget = typeof(PaoLanGroup),
         Template = Build,
-        Prepare = _ => { },
         PreparedByTemplate = true,
     };
 

@@ -53,7 +53,6 @@ public static class RopeSwingTemplate
         Gaps = new[] { (DeckFrom, DeckTo) },
         ValueTarget = typeof(DangShengGroup),
         Template = Build,
-        Prepare = _ => { },
         PreparedByTemplate = true,
     };
 

@@ -52,7 +52,6 @@ public static class SlideTemplate
         Gaps = new[] { (StairsFrom, ChuteTo) },
         ValueTarget = typeof(HuaTiGroup),
         Template = Build,
-        Prepare = _ => { },
         PreparedByTemplate = true,
     };
 

@@ -44,7 +44,6 @@ public static class TrampolineTemplate
         Gaps = new[] { (MatFrom, PitTo) },
         ValueTarget = typeof(BengChuang),
         Template = Build,
-        Prepare = _ => { },
         PreparedByTemplate = true,
     };
 
