@@ -70,11 +70,8 @@ public static unsafe class GlExtras
     public static void ReadDepthBlock(uint texture, int x, int y, int width, int height, Span<float> depth)
     {
         Resolve();
-        if (_getTextureSubImage == null) throw new InvalidOperationException("glGetTextureSubImage is not available");
-        int count = width * height;
-        if (count <= 0) return;
-        if (depth.Length < count) throw new ArgumentException("the buffer holds fewer texels than the block", nameof(depth));
-        Rlgl.DrawRenderBatchActive();
+        int count = BlockTexels(_getTextureSubImage != null, "glGetTextureSubImage", width, height, depth.Length);
+        if (count == 0) return;
         fixed (float* p = depth)
             _getTextureSubImage(texture, 0, x, y, 0, width, height, 1, DepthComponent, Float, count * sizeof(float), p);
     }
@@ -83,13 +80,20 @@ public static unsafe class GlExtras
     public static void WriteDepthBlock(uint texture, int x, int y, int width, int height, ReadOnlySpan<float> depth)
     {
         Resolve();
-        if (_textureSubImage2D == null) throw new InvalidOperationException("glTextureSubImage2D is not available");
-        int count = width * height;
-        if (count <= 0) return;
-        if (depth.Length < count) throw new ArgumentException("the buffer holds fewer texels than the block", nameof(depth));
-        Rlgl.DrawRenderBatchActive();
+        if (BlockTexels(_textureSubImage2D != null, "glTextureSubImage2D", width, height, depth.Length) == 0) return;
         fixed (float* p = depth)
             _textureSubImage2D(texture, 0, x, y, width, height, DepthComponent, Float, p);
+    }
+
+    /// <summary>Texels of a block a call moves (0: nothing to do), after what Raylib batched is sent ahead of it.</summary>
+    private static int BlockTexels(bool available, string call, int width, int height, int bufferLength)
+    {
+        if (!available) throw new InvalidOperationException(call + " is not available");
+        int count = width * height;
+        if (width <= 0 || height <= 0) return 0;
+        if (bufferLength < count) throw new ArgumentException("the buffer holds fewer texels than the block");
+        Rlgl.DrawRenderBatchActive();
+        return count;
     }
 
     /// <summary>
