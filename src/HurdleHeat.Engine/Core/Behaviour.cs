@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool EnabledInWorld;
     [NonSerialized] internal bool StartQueued;
     [NonSerialized] internal int TickSlots;
+    /// <summary>The trigger callbacks this behaviour's type overrides, kept by the trigger pass (0 until it has looked:
+    /// a clone starts with its runtime fields cleared).</summary>
+    [NonSerialized] internal int TriggerReceivers;
 
     /// <summary>Whether this behaviour wants to run; it runs only while its scene object is active too.</summary>
     public bool Enabled

@@ -1,12 +1,22 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace HurdleHeat.Engine.Physics;
 
 /// <summary>Conversions between System.Numerics and Jitter2 types (identical layouts) and small rotation helpers.</summary>
 internal static class JitterMath
 {
+    /// <summary>Puts a Jitter2 body on a new pose. Each of Jitter2's pose setters wakes the body, drops its saved
+    /// contacts and takes its shapes out of the tree and in again: the orientation goes in quietly first, so the
+    /// one position setter does that once for the whole pose.</summary>
+    public static void Place(JitterBody body, in JVector position, in JQuaternion orientation)
+    {
+        body.Data.Orientation = orientation;
+        body.Position = position;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static JVector ToJ(this Vector3 v) => new(v.X, v.Y, v.Z);
 

@@ -224,8 +224,7 @@ public sealed class PhysicsWorld : IWorldSystem
         jb.MotionType = MotionType.Static;
         jb.Tag = c;
         jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        jb.Position = position.ToJ();
-        jb.Orientation = rotation.ToJ();
+        JitterMath.Place(jb, position.ToJ(), rotation.ToJ());
         c.StaticBody = jb;
     }
 
@@ -282,9 +281,7 @@ public sealed class PhysicsWorld : IWorldSystem
             {
                 c.ComputeWorldPose(ref shape.Geometry, out var position, out var rotation);
                 if (reshaped) shape.GeometryChanged();
-                var jb = c.StaticBody!;
-                jb.Position = position.ToJ();
-                jb.Orientation = rotation.ToJ();
+                JitterMath.Place(c.StaticBody!, position.ToJ(), rotation.ToJ());
                 continue;
             }
 

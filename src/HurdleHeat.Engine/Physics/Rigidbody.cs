@@ -350,18 +350,22 @@ public sealed class Rigidbody : Behaviour
         _angularVelocity = _constraints.RestrictAngular(_angularVelocity);
     }
 
-    // The simulated pose: the Jitter2 body's centre of mass and orientation, or ours while outside Jitter2.
-    private JVector SimPosition
+    /// <summary>Teleports the simulated body (in Jitter2: one refresh of its bounds, a wake, its saved contacts dropped).</summary>
+    private void SetSimPose(in JVector position, in JQuaternion orientation)
     {
-        get => JBody is { } body ? body.Position : _simPosition;
-        set { if (JBody is { } body) body.Position = value; else _simPosition = value; }
+        if (JBody is { } body)
+        {
+            JitterMath.Place(body, position, orientation);
+            return;
+        }
+        _simPosition = position;
+        _simOrientation = orientation;
     }
 
-    private JQuaternion SimOrientation
-    {
-        get => JBody is { } body ? body.Orientation : _simOrientation;
-        set { if (JBody is { } body) body.Orientation = value; else _simOrientation = value; }
-    }
+    // The simulated pose: the Jitter2 body's centre of mass and orientation, or ours while outside Jitter2.
+    private JVector SimPosition => JBody is { } body ? body.Position : _simPosition;
+
+    private JQuaternion SimOrientation => JBody is { } body ? body.Orientation : _simOrientation;
 
     /// <summary>
     /// A still kinematic body outside Jitter2 (an animated skeleton's bone before its ragdoll falls): nothing
@@ -378,19 +382,7 @@ public sealed class Rigidbody : Behaviour
         var rotation = t.Rotation;
         var position = (t.Position + Vector3.Transform(AppliedCom, rotation)).ToJ();
         var orientation = rotation.ToJ();
-        if (JBody is { } body)
-        {
-            // Each of Jitter2's setters refreshes the body's bounds in its tree: the one that would change
-            // nothing is left out (but one always runs, for the wake and the dropped contacts it brings).
-            bool sameOrientation = body.Orientation == orientation;
-            if (body.Position != position || sameOrientation) body.Position = position;
-            if (!sameOrientation) body.Orientation = orientation;
-        }
-        else
-        {
-            _simPosition = position;
-            _simOrientation = orientation;
-        }
+        SetSimPose(position, orientation);
         _syncedPosition = SimPosition;
         _syncedRotation = SimOrientation;
         _syncedVersion = t.SimVersion;
@@ -467,11 +459,7 @@ public sealed class Rigidbody : Behaviour
             _moveTargetCom = com;
             _moveTargetRotation = rotation.ToJ();
         }
-        else
-        {
-            SimPosition = com;
-            SimOrientation = rotation.ToJ();
-        }
+        else SetSimPose(com, rotation.ToJ());
     }
 
     /// <summary>Moves a body kept out of Jitter2 by its velocity (or its move's) exactly as Jitter2 moves a kinematic body.</summary>
@@ -533,8 +521,12 @@ public sealed class Rigidbody : Behaviour
     {
         if (!_moving) return;
         _moving = false;
-        if ((SimPosition - _moveTargetCom).LengthSquared() > 1e-10f) SimPosition = _moveTargetCom;
-        if (!JitterMath.NearlyEqual(SimOrientation.ToNumerics(), _moveTargetRotation.ToNumerics(), 1e-9f)) SimOrientation = _moveTargetRotation;
+        var position = SimPosition;
+        var orientation = SimOrientation;
+        bool offPosition = (position - _moveTargetCom).LengthSquared() > 1e-10f;
+        bool offOrientation = !JitterMath.NearlyEqual(orientation.ToNumerics(), _moveTargetRotation.ToNumerics(), 1e-9f);
+        if (offPosition || offOrientation)
+            SetSimPose(offPosition ? _moveTargetCom : position, offOrientation ? _moveTargetRotation : orientation);
         if (JBody is not { } body) return;
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();

@@ -14,6 +14,8 @@ namespace HurdleHeat.Engine.Physics;
 internal sealed class TriggerTracker : IPairSink
 {
     private const int Enter = 1, Stay = 2, Exit = 4;
+    /// <summary>Marks a behaviour's <see cref="Behaviour.TriggerReceivers"/> as looked up.</summary>
+    private const int Known = 8;
 
     private struct Pair
     {
@@ -217,7 +219,7 @@ internal sealed class TriggerTracker : IPairSink
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.Awoken || b.IsDestroyed) continue;
-            if ((ReceiverMask(b.GetType()) & kind) == 0) continue;
+            if ((ReceiverMask(b) & kind) == 0) continue;
             // An earlier callback may have taken either collider out of the world.
             if (self.Serial != selfSerial || other.Serial != otherSerial) return;
             try
@@ -263,11 +265,18 @@ internal sealed class TriggerTracker : IPairSink
         int mask = 0;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b) mask |= ReceiverMask(b.GetType());
+            if (components[i] is Behaviour b) mask |= ReceiverMask(b);
         return mask;
     }
 
-    /// <summary>Which trigger callbacks a behaviour type overrides.</summary>
+    /// <summary>Which trigger callbacks a behaviour's type overrides, kept on the behaviour after the first look.</summary>
+    private int ReceiverMask(Behaviour b)
+    {
+        int mask = b.TriggerReceivers;
+        if (mask == 0) b.TriggerReceivers = mask = ReceiverMask(b.GetType()) | Known;
+        return mask & ~Known;
+    }
+
     private int ReceiverMask(Type type)
     {
         if (_receiverMasks.TryGetValue(type, out int mask)) return mask;

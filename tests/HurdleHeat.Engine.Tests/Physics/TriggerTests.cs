@@ -198,4 +198,22 @@ public class TriggerTests
         s.Step();
         Assert.Equal(new[] { "enter" }, recorder.Calls.Select(c => c.Kind));
     }
+
+    [Fact]
+    public void A_copy_of_a_zone_that_has_heard_its_callbacks_hears_its_own()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        zone.SceneObject.AddComponent<TriggerRecorder>();
+        s.Box("Crate", Vector3.Zero, Vector3.One);
+        s.Box("FarCrate", new Vector3(10, 0, 0), Vector3.One);
+        s.Step();
+        Assert.Equal(1, zone.GetComponent<TriggerRecorder>()!.Count("enter"));
+
+        var copy = s.World.Instantiate(zone.SceneObject, new Vector3(10, 0, 0), Quaternion.Identity);
+        var heard = copy.GetComponent<TriggerRecorder>()!.Calls;
+        heard.Clear();
+        s.Step();
+        Assert.Equal(new[] { ("enter", "FarCrate") }, heard.Select(c => (c.Kind, c.Other.Name)));
+    }
 }
