@@ -8,17 +8,19 @@ namespace HurdleHeat.Benchmarks;
 /// </summary>
 public static class ExecutableMemory
 {
-    public sealed record Run(int Exit, IReadOnlyList<double> RssMbAtRace, double MaxRssMb, TimeSpan Wall)
+    public sealed record Run(int Exit, IReadOnlyList<double> RssMbAtRace, double MaxRssMb, TimeSpan Wall, IReadOnlyList<string> PartsAtRace)
     {
         /// <summary>Resident memory when race <paramref name="race"/> (1-based) was decided; none past the last race.</summary>
         public double? At(int race) => race >= 1 && race <= RssMbAtRace.Count ? RssMbAtRace[race - 1] : null;
     }
 
-    public static Run Measure(IEnumerable<string> args)
+    /// <param name="progress">Told of each race as it is decided (its number, its resident memory and where that memory lies).</param>
+    public static Run Measure(IEnumerable<string> args, Action<int, double, string>? progress = null)
     {
         var start = StartInfo();
         foreach (var a in args) start.ArgumentList.Add(a);
         var atRace = new List<double>();
+        var parts = new List<string>();
         double max = 0;
         var clock = Stopwatch.StartNew();
         using var game = new Process { StartInfo = start };
@@ -26,7 +28,15 @@ public static class ExecutableMemory
         {
             if (e.Data?.StartsWith("race ", StringComparison.Ordinal) != true) return;
             double rss = Rss(game.Id);
-            lock (atRace) atRace.Add(rss);
+            string where = progress is null ? "" : ResidentParts.Of(game.Id);
+            int race;
+            lock (atRace)
+            {
+                atRace.Add(rss);
+                parts.Add(where);
+                race = atRace.Count;
+            }
+            progress?.Invoke(race, rss, where);
         };
         game.ErrorDataReceived += (_, e) => { if (e.Data != null) Console.Error.WriteLine("  game: " + e.Data); };
         game.Start();
@@ -34,7 +44,7 @@ public static class ExecutableMemory
         game.BeginErrorReadLine();
         while (!game.WaitForExit(20)) max = Math.Max(max, Rss(game.Id));
         game.WaitForExit();
-        lock (atRace) return new Run(game.ExitCode, atRace.ToArray(), Math.Max(max, atRace.DefaultIfEmpty().Max()), clock.Elapsed);
+        lock (atRace) return new Run(game.ExitCode, atRace.ToArray(), Math.Max(max, atRace.DefaultIfEmpty().Max()), clock.Elapsed, parts.ToArray());
     }
 
     /// <summary>Resident memory of the process now (a fresh look each time: the two readers run on different threads).</summary>

@@ -8,10 +8,17 @@ public static class Program
         ("physics", "one fixed physics step of a three-runner race scene", PhysicsStepBenchmark.Run),
         ("race", "game seconds per wall second of the autopiloted race set", RaceBenchmark.Run),
         ("memory", "the executable's resident memory over 300 autoplayed races, then its managed heap and what its world holds", MemoryOverRaces.Run),
+        ("memory-window", $"the windowed executable's resident memory, and where it lies, over {MemoryInWindow.DefaultRaces} autoplayed races or the number given (needs a display)",
+            () => MemoryInWindow.Run(_races ?? MemoryInWindow.DefaultRaces)),
     };
+
+    private static int? _races;
 
     public static int Main(string[] args)
     {
+        // A number among the names sets the races of the benchmarks that take one.
+        foreach (var a in args)
+            if (int.TryParse(a, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0) _races = n;
         var selected = args.Length == 0 ? Benchmarks : Benchmarks.Where(b => args.Contains(b.Name)).ToArray();
         if (selected.Length == 0)
         {

@@ -4,6 +4,7 @@ using HurdleHeat.Desktop.Bench;
 using HurdleHeat.Desktop.Capture;
 using HurdleHeat.Desktop.CommandLine;
 using HurdleHeat.Desktop.Input;
+using HurdleHeat.Desktop.Host;
 using HurdleHeat.Desktop.Interface;
 using HurdleHeat.Desktop.Rendering;
 using HurdleHeat.Desktop.Window;
@@ -44,6 +45,8 @@ public sealed class WindowRunner
         }
         // The benchmark plays one real race through the screens (see BenchPlan).
         using var plan = _options.Bench ? new BenchPlan(_options, races: 1) : null;
+        // Before the driver allocates anything: large blocks in mappings of their own, handed back when freed.
+        NativeHeap.Configure();
         var options = plan?.Options ?? _options;
         // Bench and screenshot runs step fixed frames, so they draw them as fast as the machine can.
         var config = options.Bench ? new WindowConfig(BenchWidth, BenchHeight, FrameCap: false, Msaa: false)
@@ -61,6 +64,9 @@ public sealed class WindowRunner
         first?.Show(window, painter);
         using var input = setup.AutopilotDrivesInput ? null : new WindowInput();
         var world = setup.World;
+        // What a scene left behind in the C heap goes back to the system with it.
+        world.Scenes.SceneLoaded += _ => NativeHeap.Trim();
+        var trimmer = new HeapTrimmer();
         world.Rendering.BuildsDrawLists = true;
         // Physics and game logic step at 50 Hz; what they move is drawn where it is at each frame's time.
         world.Interpolation.Enabled = true;
@@ -129,6 +135,7 @@ public sealed class WindowRunner
                 }
                 Raylib.EndDrawing();
                 painter.EndFrame();
+                trimmer.EndFrame(painter.ReleasedCopies);
                 bench?.EndFrame(setup.Reporter?.Racing == true);
                 if (bench is { FillDue: true }) fill!.Sample(window.RenderWidth, window.RenderHeight);
             }

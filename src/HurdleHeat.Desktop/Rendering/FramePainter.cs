@@ -71,6 +71,9 @@ public sealed class FramePainter : IDisposable
     /// <summary>After the frame is shown: frees GPU copies nobody drew lately.</summary>
     public void EndFrame() => _scene?.EndFrame();
 
+    /// <summary>GPU copies of meshes and textures released so far because nobody drew them lately.</summary>
+    public long ReleasedCopies => _meshes.Released + _textures.Released;
+
     public void Dispose()
     {
         _canvas.Dispose();

@@ -25,6 +25,9 @@ public sealed class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>GPU copies released so far for want of use (a course left behind, a screen closed).</summary>
+    public long Released { get; private set; }
+
     public GpuModel Get(Mesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var e))
@@ -54,6 +57,7 @@ public sealed class MeshCache : IDisposable
         {
             _entries[mesh].Gpu.Dispose();
             _entries.Remove(mesh);
+            Released++;
         }
         _stale.Clear();
     }

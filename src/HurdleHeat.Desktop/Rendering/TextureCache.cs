@@ -24,6 +24,9 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly List<object> _stale = new();
     private long _frame;
 
+    /// <summary>GPU copies released so far for want of use (a course left behind, a screen closed).</summary>
+    public long Released { get; private set; }
+
     /// <summary>The GPU texture for any engine texture; a render texture answers with its colour buffer.</summary>
     public Texture2D Get(EngineTexture texture) => texture switch
     {
@@ -123,6 +126,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (k is EngineTexture2D image) { Raylib.UnloadTexture(_images[image].Gpu); _images.Remove(image); }
             else if (k is EngineRenderTexture target) { Raylib.UnloadRenderTexture(_targets[target].Gpu); _targets.Remove(target); }
+            Released++;
         }
         _stale.Clear();
     }

@@ -8,12 +8,18 @@ namespace HurdleHeat.Content;
 
 /// <summary>
 /// The interface's sprite atlas: every icon, portrait, emoji, button and frame the screens take by name,
-/// drawn by code into one 2048 × 2048 texture the first time it is asked for and kept for the process.
+/// drawn by code into one 2048 × 1280 texture the first time it is asked for and kept for the process.
 /// Sprites that screens stretch carry a border for sliced images.
 /// </summary>
 public static partial class GameAtlas
 {
-    public const int TextureSize = 2048;
+    public const int TextureWidth = 2048;
+    /// <summary>
+    /// The shelves fill 1227 rows: no taller, since the atlas is held twice (here, and with its smaller levels
+    /// on the graphics side). A multiple of 256, so every smaller level halves the same texels as before.
+    /// A sprite that no longer fits makes <see cref="Build"/> say so.
+    /// </summary>
+    public const int TextureHeight = 1280;
     // Room between sprites, so the smaller mipmap levels do not mix neighbours.
     private const int Padding = 4;
 
@@ -49,7 +55,7 @@ public static partial class GameAtlas
     /// <summary>Packs and draws a fresh atlas (the shared one is <see cref="Shared"/>).</summary>
     public static SpriteAtlas Build()
     {
-        var texture = new Texture2D(TextureSize, TextureSize, "GameAtlas") { Filter = TextureFilter.Bilinear };
+        var texture = new Texture2D(TextureWidth, TextureHeight, "GameAtlas") { Filter = TextureFilter.Bilinear };
         var atlas = new SpriteAtlas("GameAtlas", texture);
         // Tallest first, so the shelves waste little room.
         var entries = Entries().OrderByDescending(e => e.Height).ThenByDescending(e => e.Width).ToArray();
