@@ -109,12 +109,16 @@ public sealed class SceneRenderer : IDisposable
                 int w = Math.Max(1, (int)MathF.Round(r.Z * area.Width)), h = Math.Max(1, (int)MathF.Round(r.W * area.Height));
                 target = new ViewTarget(0, x, y, w, h, surfaceWidth, surfaceHeight);
             }
-            if (camera.BlurDownSample > 0 && _blur.Ready) _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
+            if (camera.BlurDownSample > 0 && _blur.Ready) RenderBlurred(world, camera, target);
             else RenderCamera(world, camera, target);
         }
         Rlgl.DisableFramebuffer();
         LastCalls = (_singleDraws, _mergedDraws);
     }
+
+    // A method of its own: the closure is made only for a blurred camera, not at every frame's start.
+    private void RenderBlurred(RenderWorld world, Camera camera, ViewTarget target) =>
+        _blur.Render(target, camera.BlurDownSample, t => RenderCamera(world, camera, t));
 
     private void RenderCamera(RenderWorld world, Camera camera, ViewTarget target)
     {

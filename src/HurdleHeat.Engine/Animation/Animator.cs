@@ -41,15 +41,17 @@ public sealed class Animator : Behaviour
 
     private AnimatorController? _controller;
     [NonSerialized] private Layer[]? _layers;
-    [NonSerialized] private Dictionary<int, float>? _values;
-    [NonSerialized] private Dictionary<int, AnimatorParameterType>? _types;
+    /// <summary>Values of the controller's parameters by slot (see <see cref="AnimatorController.SlotOf"/>).</summary>
+    [NonSerialized] private float[]? _values;
+    /// <summary>Values of parameters the controller did not declare when <see cref="_values"/> was made.</summary>
+    [NonSerialized] private Dictionary<int, float>? _undeclared;
     [NonSerialized] private Dictionary<AnimationClip, Transform?[]>? _bindings;
 
     /// <summary>The shared state machine; created on first use when the model is built by code.</summary>
     public AnimatorController Controller
     {
         get => _controller ??= new AnimatorController();
-        set { _controller = value; _layers = null; _values = null; _types = null; _bindings = null; }
+        set { _controller = value; _layers = null; _values = null; _undeclared = null; _bindings = null; }
     }
 
     public IPoseProvider? PoseProvider { get; set; }
@@ -87,29 +89,30 @@ public sealed class Animator : Behaviour
     // ---- parameters ----
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
-    public void SetFloat(int id, float value) => Set(id, AnimatorParameterType.Float, value);
+    public void SetFloat(int id, float value) => Set(id, value);
     public float GetFloat(string name) => GetFloat(StringToHash(name));
-    public float GetFloat(int id) => Values().TryGetValue(id, out var v) ? v : 0f;
+    public float GetFloat(int id) => Read(Slot(id), id);
 
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
-    public void SetBool(int id, bool value) => Set(id, AnimatorParameterType.Bool, value ? 1f : 0f);
+    public void SetBool(int id, bool value) => Set(id, value ? 1f : 0f);
     public bool GetBool(string name) => GetBool(StringToHash(name));
     public bool GetBool(int id) => GetFloat(id) != 0f;
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
-    public void SetTrigger(int id) => Set(id, AnimatorParameterType.Trigger, 1f);
+    public void SetTrigger(int id) => Set(id, 1f);
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
-    public void ResetTrigger(int id) => Set(id, AnimatorParameterType.Trigger, 0f);
+    public void ResetTrigger(int id) => Set(id, 0f);
     public bool IsTriggerSet(int id) => GetFloat(id) != 0f;
 
     /// <summary>True once for a set trigger, which is then cleared (pose providers use this).</summary>
     public bool ConsumeTrigger(string name) => ConsumeTrigger(StringToHash(name));
 
-    public bool ConsumeTrigger(int id)
+    public bool ConsumeTrigger(int id) => Consume(Slot(id), id);
+
+    private bool Consume(int slot, int id)
     {
-        var values = Values();
-        if (!values.TryGetValue(id, out var v) || v == 0f) return false;
-        values[id] = 0f;
+        if (Read(slot, id) == 0f) return false;
+        Write(slot, id, 0f);
         return true;
     }
 
@@ -222,8 +225,9 @@ public sealed class Animator : Behaviour
             if (t.From is null && t.To == l.Current && !HasTrigger(t)) continue;
             if (t.ExitTime is { } exit && l.Time < exit) continue;
             if (!ConditionsHold(t)) continue;
-            foreach (var c in t.Conditions)
-                if (c.Kind == ConditionKind.Trigger) ConsumeTrigger(c.Hash);
+            var conditions = t.Conditions;
+            for (int c = 0; c < conditions.Length; c++)
+                if (conditions[c].Kind == ConditionKind.Trigger) Consume(Slot(t, c), conditions[c].Hash);
             StartState(l, t.To, 0f, t.Duration);
             return true;
         }
@@ -238,9 +242,11 @@ public sealed class Animator : Behaviour
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Length; i++)
         {
-            float v = GetFloat(c.Hash);
+            var c = conditions[i];
+            float v = Read(Slot(t, i), c.Hash);
             bool ok = c.Kind switch
             {
                 ConditionKind.Trigger or ConditionKind.If => v != 0f,
@@ -291,19 +297,40 @@ public sealed class Animator : Behaviour
         return _layers;
     }
 
-    private Dictionary<int, float> Values()
+    /// <summary>The slot of a parameter in <see cref="_values"/>, or −1 when its value is kept by hash.</summary>
+    private int Slot(int id)
     {
-        if (_values != null) return _values;
-        _values = new Dictionary<int, float>();
-        _types = new Dictionary<int, AnimatorParameterType>();
-        foreach (var p in Controller.Parameters) { _values[p.Hash] = p.Default; _types[p.Hash] = p.Type; }
-        return _values;
+        int slot = Controller.SlotOf(id);
+        return slot < Values().Length ? slot : -1;
     }
 
-    private void Set(int id, AnimatorParameterType type, float value)
+    /// <summary>The same for the parameter of a transition's condition, slotted when the transition was added.</summary>
+    private int Slot(AnimatorTransition t, int condition)
     {
-        var values = Values();
-        values[id] = value;
-        _types!.TryAdd(id, type);
+        int slot = t.Slots[condition];
+        return slot < Values().Length ? slot : -1;
     }
+
+    private float Read(int slot, int id)
+    {
+        if (slot >= 0) return _values![slot];
+        return _undeclared != null && _undeclared.TryGetValue(id, out var v) ? v : 0f;
+    }
+
+    private void Write(int slot, int id, float value)
+    {
+        if (slot >= 0) _values![slot] = value;
+        else (_undeclared ??= new Dictionary<int, float>())[id] = value;
+    }
+
+    private float[] Values()
+    {
+        if (_values != null) return _values;
+        var c = Controller;
+        var values = new float[c.SlotCount];
+        foreach (var p in c.Parameters) values[c.SlotOf(p.Hash)] = p.Default;
+        return _values = values;
+    }
+
+    private void Set(int id, float value) => Write(Slot(id), id, value);
 }

@@ -64,7 +64,11 @@ public readonly record struct AnimatorCondition(ConditionKind Kind, string Param
 /// all its conditions hold (and, with <see cref="ExitTime"/>, once the state's normalised time reaches it);
 /// the poses cross-fade over <see cref="Duration"/> seconds.
 /// </summary>
-public sealed record AnimatorTransition(AnimatorState? From, AnimatorState To, AnimatorCondition[] Conditions, float Duration, float? ExitTime);
+public sealed record AnimatorTransition(AnimatorState? From, AnimatorState To, AnimatorCondition[] Conditions, float Duration, float? ExitTime)
+{
+    /// <summary>The controller's slot of each condition's parameter, so an animator reads them without a lookup.</summary>
+    internal int[] Slots { get; init; } = [];
+}
 
 /// <summary>
 /// The shared description of an animated model: layers of named states, parameters and transitions.
@@ -75,6 +79,7 @@ public sealed class AnimatorController
     private readonly List<List<AnimatorState>> _layers = new() { new List<AnimatorState>() };
     private readonly List<string> _layerNames = new() { "Base Layer" };
     private readonly Dictionary<int, AnimatorParameter> _parameters = new();
+    private readonly Dictionary<int, int> _slots = new();
     private readonly List<AnimatorTransition> _transitions = new();
     private Dictionary<int, AnimatorState>[] _stateIndex = [new()];
     private readonly List<int?> _defaults = new() { null };
@@ -134,6 +139,7 @@ public sealed class AnimatorController
     {
         var p = new AnimatorParameter(name, Animator.StringToHash(name), type, defaultValue);
         _parameters[p.Hash] = p;
+        _slots.TryAdd(p.Hash, _slots.Count);
         return p;
     }
 
@@ -143,6 +149,12 @@ public sealed class AnimatorController
 
     public AnimatorParameter? FindParameter(int hash) => _parameters.TryGetValue(hash, out var p) ? p : null;
 
+    /// <summary>How many parameters have a slot: slots run 0, 1, … in the order the parameters were first added.</summary>
+    internal int SlotCount => _slots.Count;
+
+    /// <summary>The slot of a declared parameter, or −1.</summary>
+    internal int SlotOf(int hash) => _slots.TryGetValue(hash, out int slot) ? slot : -1;
+
     /// <summary>A transition from <paramref name="from"/> (null: any state) to <paramref name="to"/> on a layer.</summary>
     public AnimatorTransition AddTransition(string? from, string to, float duration, float? exitTime, int layer, params AnimatorCondition[] conditions)
     {
@@ -151,7 +163,9 @@ public sealed class AnimatorController
         if (from != null) source = FindState(Animator.StringToHash(from), layer) ?? throw new ArgumentException($"no state {from} on layer {layer}");
         foreach (var c in conditions)
             if (FindParameter(c.Hash) is null) AddParameter(c.Parameter, c.ParameterType);
-        var t = new AnimatorTransition(source, target, conditions, duration, exitTime);
+        var slots = new int[conditions.Length];
+        for (int i = 0; i < conditions.Length; i++) slots[i] = SlotOf(conditions[i].Hash);
+        var t = new AnimatorTransition(source, target, conditions, duration, exitTime) { Slots = slots };
         _transitions.Add(t);
         // Kept by source as well: an animator looks only at those that can leave the state it is in.
         if (source is null) FromAnyState = [.. FromAnyState, t];

@@ -45,7 +45,7 @@ public sealed class Text : Graphic
         var key = new LayoutKey(_value, FontSize, rect.Size, Alignment, Overflow, MinFontSize, LineSpacing, measurer);
         if (_layout is null || key != _layoutKey)
         {
-            _layout = TextLayout.Build(_value, FontSize, rect, Alignment, Overflow, MinFontSize, LineSpacing, measurer);
+            _layout = TextLayout.Rebuild(_layout, _value, FontSize, rect, Alignment, Overflow, MinFontSize, LineSpacing, measurer);
             _layoutKey = key;
         }
         return _layout;

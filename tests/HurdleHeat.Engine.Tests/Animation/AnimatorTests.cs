@@ -84,6 +84,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Parameters_and_transitions_added_while_it_plays_work_like_declared_ones()
+    {
+        var (_, animator, _) = Rig();
+        animator.AddFloat("Speed", 0.5f);
+        animator.AddState("Jumping");
+        animator.Advance(0.02f);
+        Assert.Equal(0.5f, animator.GetFloat("Speed"));
+
+        // A parameter nobody declared reads 0 until it is set.
+        Assert.Equal(0f, animator.GetFloat("Wind"));
+        animator.SetFloat("Wind", 2.5f);
+        Assert.Equal(2.5f, animator.GetFloat("Wind"));
+
+        // Declared after the animator started: its trigger is taken, and consumed, like any other.
+        animator.AddTransition(null, "Jumping", AnimatorCondition.Trigger("Hop"), duration: 0f);
+        animator.AddBool("Tired");
+        animator.SetBool("Tired", true);
+        animator.SetTrigger("Hop");
+        animator.Advance(0.02f);
+        Assert.Equal("Jumping", animator.CurrentStateName);
+        Assert.False(animator.ConsumeTrigger("Hop"));
+        Assert.True(animator.GetBool("Tired"));
+        Assert.Equal(0.5f, animator.GetFloat("Speed"));
+    }
+
+    [Fact]
     public void Cross_fades_blend_and_a_disabled_animator_freezes_the_pose()
     {
         var (world, animator, arm) = Rig();

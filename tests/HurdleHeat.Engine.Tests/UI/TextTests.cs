@@ -49,4 +49,31 @@ public class TextTests
         var lines = TextLayout.Wrap("Hurdle Heat Hurdle Heat\nGo", 40f, wordWidth + 1f, Font);
         Assert.Equal(new[] { "Hurdle Heat", "Hurdle Heat", "Go" }, lines);
     }
+
+    [Theory]
+    // A race's percentages: one line, shrunk to fit its box, its number changing every few frames.
+    [InlineData(TextOverflow.WrapShrink, "12%", "13%")]
+    [InlineData(TextOverflow.Shrink, "99%", "100%")]
+    [InlineData(TextOverflow.Overflow, "1st", "2nd")]
+    public void A_label_whose_text_changes_is_laid_out_again_without_garbage(TextOverflow overflow, string first, string second)
+    {
+        var ui = new UiFixture();
+        var label = ui.Box("box", Vector2.Zero, new Vector2(160, 200)).SceneObject.AddComponent<Text>(t =>
+        {
+            t.Overflow = overflow;
+            t.FontSize = 60f;
+        });
+        // Both texts' lines once, so the second pass meets strings it has seen.
+        string[] texts = { first, second };
+        foreach (var value in texts) { label.Value = value; label.GetLayout(); }
+
+        long bytes = Allocations.Of(() =>
+        {
+            foreach (var value in texts) { label.Value = value; label.GetLayout(); }
+        });
+
+        Assert.Equal(0, bytes);
+        var lines = label.GetLayout().Lines;
+        Assert.Equal(second.Replace(" ", ""), string.Concat(lines.Select(l => l.Text)).Replace(" ", ""));
+    }
 }

@@ -116,8 +116,8 @@ public sealed class RunnerPose : Behaviour, IPoseProvider
 
     private void Pose(in PoseFrame f)
     {
-        hips.LocalPosition = hipsRest + new Vector3(0, f.HipsY, 0);
-        hips.LocalRotation = Mathx.Euler(f.HipsPitch, f.HipsYaw, f.HipsRoll);
+        // One write for the hips: each write re-marks the whole skeleton below them.
+        hips.SetLocalPositionAndRotation(hipsRest + new Vector3(0, f.HipsY, 0), Mathx.Euler(f.HipsPitch, f.HipsYaw, f.HipsRoll));
         spine.LocalRotation = Mathx.Euler(f.SpinePitch, f.SpineYaw, f.SpineRoll);
         head.LocalRotation = Mathx.Euler(f.HeadPitch, f.HeadYaw, f.HeadRoll);
         armL.LocalRotation = Mathx.Euler(-f.ArmLSwing, f.ArmLTwist, -f.ArmLRaise);

@@ -92,11 +92,95 @@ public static class PassWindows
     {
         int n = posed.Length;
         float dt = cycle / n;
+        var reach = new Reach(posed, dangerous, laneX, runner);
+        var running = Path(dt, startZ, farZ, runner, standing: false);
+        var standing = Path(dt, startZ, farZ, runner, standing: true);
         var safe = new bool[n];
         for (int i = 0; i < n; i++)
-            safe[i] = Crosses(posed, dangerous, dt, i, laneX, startZ, farZ, runner, standing: false)
-                   && Crosses(posed, dangerous, dt, i, laneX, startZ, farZ, runner, standing: true);
+            safe[i] = reach.Crosses(running, i) && reach.Crosses(standing, i);
         return new PassSchedule(cycle, Runs(safe, dt, cycle));
+    }
+
+    /// <summary>Longest run a crossing is followed before it counts as clear.</summary>
+    private const int MaxSteps = 100001;
+
+    /// <summary>
+    /// Where the runner's centre is at each sample after setting off, up to the first one past the far end of every
+    /// box: the same for every set-off moment, so it is worked out once per lane.
+    /// </summary>
+    private static float[] Path(float dt, float startZ, float farZ, RunnerBody body, bool standing)
+    {
+        var zs = new List<float>();
+        for (int k = 0; k <= MaxSteps; k++)
+        {
+            float tau = k * dt;
+            float z = startZ + body.Ahead + body.SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
+            if (z - body.Half.Z > farZ) break;
+            zs.Add(z);
+        }
+        return zs.ToArray();
+    }
+
+    /// <summary>
+    /// The boxes of each sample that can meet the runner's lane at all (the across and height tests do not depend
+    /// on how far along it is), and the stretch of the path they span: most steps of a crossing are cleared without
+    /// testing a box.
+    /// </summary>
+    private readonly struct Reach
+    {
+        private readonly OrientedBox[][] _boxes;
+        private readonly float[] _nearZ, _farZ;
+        private readonly Vector3 _half;
+        private readonly float _laneX, _centerY;
+
+        public Reach(OrientedBox[][] posed, bool[] dangerous, float laneX, RunnerBody body)
+        {
+            int n = posed.Length;
+            _boxes = new OrientedBox[n][];
+            _nearZ = new float[n];
+            _farZ = new float[n];
+            _half = body.Half;
+            _laneX = laneX;
+            _centerY = body.CenterY;
+            var c = new Vector3(laneX, body.CenterY, 0f);
+            var kept = new List<OrientedBox>();
+            for (int i = 0; i < n; i++)
+            {
+                kept.Clear();
+                float near = float.MaxValue, far = float.MinValue;
+                if (dangerous[i])
+                    foreach (var box in posed[i])
+                    {
+                        if (!box.MeetsAcross(c, _half)) continue;
+                        kept.Add(box);
+                        float reach = _half.Z + box.ExtentZ;
+                        near = MathF.Min(near, box.CenterZ - reach);
+                        far = MathF.Max(far, box.CenterZ + reach);
+                    }
+                _boxes[i] = kept.ToArray();
+                if (kept.Count == 0) { _nearZ[i] = float.PositiveInfinity; _farZ[i] = float.NegativeInfinity; continue; }
+                // A hair of slack: the exact test decides near the ends.
+                float slack = 1e-3f * (1f + MathF.Abs(near) + MathF.Abs(far));
+                _nearZ[i] = near - slack;
+                _farZ[i] = far + slack;
+            }
+        }
+
+        /// <summary>Whether a runner following <paramref name="path"/> from sample <paramref name="start"/> touches no box.</summary>
+        public bool Crosses(float[] path, int start)
+        {
+            int n = _boxes.Length;
+            int i = start % n;
+            for (int k = 0; k < path.Length; k++, i = i + 1 == n ? 0 : i + 1)
+            {
+                float z = path[k];
+                if (z < _nearZ[i] || z > _farZ[i]) continue;
+                var runner = new Vector3(_laneX, _centerY, z);
+                foreach (var box in _boxes[i])
+                    if (box.Overlaps(runner, _half)) return false;
+            }
+            return true;
+        }
     }
 
     /// <summary>The moments that all the schedules (of one cycle) let pass.</summary>
@@ -163,23 +247,6 @@ public static class PassWindows
             result[i] = row;
         }
         return result;
-    }
-
-    private static bool Crosses(OrientedBox[][] posed, bool[] dangerous, float dt, int start, float laneX, float startZ, float farZ, RunnerBody body, bool standing)
-    {
-        int n = posed.Length;
-        for (int k = 0; ; k++)
-        {
-            float tau = k * dt;
-            float z = startZ + body.Ahead + body.SpeedFactor * (standing ? StandingTravel(tau) : RunSpeed * tau);
-            if (z - body.Half.Z > farZ) return true;
-            int i = (start + k) % n;
-            if (!dangerous[i]) continue;
-            var runner = new Vector3(laneX, body.CenterY, z);
-            foreach (var box in posed[i])
-                if (box.Overlaps(runner, body.Half)) return false;
-            if (k > 100000) return true;
-        }
     }
 
     /// <summary>Distance covered from a standstill after <paramref name="tau"/> seconds.</summary>
@@ -275,6 +342,16 @@ public static class PassWindows
                 half.X * MathF.Abs(_ax.X) + half.Y * MathF.Abs(_ay.X) + half.Z * MathF.Abs(_az.X),
                 half.X * MathF.Abs(_ax.Y) + half.Y * MathF.Abs(_ay.Y) + half.Z * MathF.Abs(_az.Y),
                 half.X * MathF.Abs(_ax.Z) + half.Y * MathF.Abs(_ay.Z) + half.Z * MathF.Abs(_az.Z));
+        }
+
+        public float CenterZ => _center.Z;
+        public float ExtentZ => _extent.Z;
+
+        /// <summary>The across and height tests of <see cref="Overlaps"/> alone: false when no place along z could overlap.</summary>
+        public bool MeetsAcross(Vector3 c, Vector3 h)
+        {
+            var d = _center - c;
+            return !(MathF.Abs(d.X) > h.X + _extent.X || MathF.Abs(d.Y) > h.Y + _extent.Y);
         }
 
         public float MaxZ => _center.Z + MathF.Abs(_ax.Z) * _half.X + MathF.Abs(_ay.Z) * _half.Y + MathF.Abs(_az.Z) * _half.Z;
