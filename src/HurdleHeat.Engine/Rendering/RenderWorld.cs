@@ -41,6 +41,12 @@ public sealed class RenderWorld : IWorldSystem
     /// </summary>
     public bool BuildsDrawLists { get; set; }
 
+    /// <summary>
+    /// No picture of this world is ever shown (a run without a window): work that only feeds the picture, such as
+    /// a runner's skeleton pose while nothing else reads it, may wait until something needs it.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     /// <summary>Measures text for layout; by default the metrics of the game's font file.</summary>
     public ITextMeasurer TextMeasurer
     {
