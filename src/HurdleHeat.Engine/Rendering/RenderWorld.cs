@@ -112,7 +112,9 @@ public sealed class RenderWorld : IWorldSystem
             canvas.UpdateScreenPlacement(Display);
             if (!found && canvas.Scaler is { IsActiveAndEnabled: true }) { uiScale = canvas.ScaleFactor; found = true; }
             if (buildDrawLists) canvas.RebuildDrawList();
-            else canvas.Layout();
+            // Unseen, no pass needs the elements placed: pointer events lay out as they come, and an element read
+            // through its RectTransform syncs its own chain.
+            else if (!Unseen) canvas.Layout();
         }
         Display.UiScale = found ? uiScale : (_rootCanvases.Count > 0 ? _rootCanvases[0].ScaleFactor : 1f);
     }
