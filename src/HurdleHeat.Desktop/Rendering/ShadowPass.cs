@@ -16,7 +16,9 @@ namespace HurdleHeat.Desktop.Rendering;
 /// the next frame the few blocks of texels it covered are copied back from the static map. So a software
 /// rasteriser shades a few runners and hazards instead of the whole course, and copies the texels they
 /// cover instead of the whole map; the static map is redrawn only when the light, the static set or the
-/// camera's stretch of course leaves it.
+/// camera's stretch of course leaves it. Where OpenGL can read and write blocks of a depth texture, the
+/// moving casters are drawn on the processor straight into those blocks: a depth pass of their own would
+/// have the main pass wait, before its first shadowed mesh, for the rasteriser to finish it.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -36,6 +38,8 @@ internal sealed class ShadowPass : IDisposable
     private readonly CasterDrawer _staticDrawer = new();
     private readonly ShadowCasterMeshes _lowPoly = new();
     private readonly TexelRects _covered = new();
+    private readonly CasterRaster _raster = new();
+    private float[] _block = new float[4096];
     private ShadowMapTarget? _target;
     private ShadowMapTarget? _static;
     private ShadowBox _staticBox;
@@ -120,6 +124,11 @@ internal sealed class ShadowPass : IDisposable
         var viewProj = box.ViewProjection();
         // Only casters over the frame's part of the map can shade what the camera sees.
         var frustum = new Frustum((frame with { Near = box.Near, Far = box.Far }).ViewProjection());
+        if (GlExtras.CanMoveDepthBlocks)
+        {
+            RasterMoving(renderers, frustum, viewProj);
+            return viewProj;
+        }
         target.Begin(clear: false);
         BeginDepth(viewProj);
         for (int i = 0; i < renderers.Count; i++)
@@ -134,6 +143,40 @@ internal sealed class ShadowPass : IDisposable
         _drawer.Draw(_shader, frustum, meshes);
         EndDepth(target);
         return viewProj;
+    }
+
+    /// <summary>
+    /// The moving casters drawn on the processor: each block they cover starts as the static map's texels
+    /// and takes the casters' nearer depths. The frame's map is then whole before the main pass binds it,
+    /// with no pass of its own for the renderer to finish first.
+    /// </summary>
+    private void RasterMoving(IReadOnlyList<Renderer> renderers, in Frustum frustum, in Matrix4x4 viewProj)
+    {
+        var box = _staticBox;
+        _raster.Begin(viewProj, box.Size);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (IsStaticCaster(r) || !IsCaster(r)) continue;
+            var bounds = r.Bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            if (r is MeshRenderer { Mesh: { } mesh } mr) _raster.Add(_lowPoly.For(mesh), mr.LocalToWorld);
+            else if (r is SkinnedMeshRenderer skinned)
+            {
+                var parts = skinned.Parts;
+                for (int p = 0; p < parts.Count; p++) _raster.Add(_lowPoly.For(parts[p].Mesh), parts[p].LocalToWorld);
+            }
+            _covered.Add(box.TexelRectOf(bounds, DirtyMargin));
+        }
+        foreach (var rect in _covered.Rects)
+        {
+            int count = rect.Width * rect.Height;
+            if (_block.Length < count) _block = new float[Math.Max(count, _block.Length * 2)];
+            var block = _block.AsSpan(0, count);
+            GlExtras.ReadDepthBlock(_static!.DepthTexture, rect.X, rect.Y, rect.Width, rect.Height, block);
+            _raster.DrawInto(rect, block);
+            GlExtras.WriteDepthBlock(_target!.DepthTexture, rect.X, rect.Y, rect.Width, rect.Height, block);
+        }
     }
 
     /// <summary>Without texture copies: every caster into the frame's own map, every frame.</summary>

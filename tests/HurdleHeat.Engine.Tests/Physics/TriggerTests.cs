@@ -49,18 +49,22 @@ public class TriggerTests
 
     public enum Removal { DisableCollider, DeactivateObject, DestroyObject }
 
+    /// <param name="settled">Both kept still long enough for the broad phase to count them as settled.</param>
     [Theory]
-    [InlineData(Removal.DisableCollider)]
-    [InlineData(Removal.DeactivateObject)]
-    [InlineData(Removal.DestroyObject)]
-    public void A_collider_leaving_mid_contact_gets_no_exit_and_returns_with_one_enter(Removal removal)
+    [InlineData(Removal.DisableCollider, false)]
+    [InlineData(Removal.DeactivateObject, false)]
+    [InlineData(Removal.DestroyObject, false)]
+    [InlineData(Removal.DisableCollider, true)]
+    [InlineData(Removal.DestroyObject, true)]
+    public void A_collider_leaving_mid_contact_gets_no_exit_and_returns_with_one_enter(Removal removal, bool settled)
     {
         var s = new PhysicsScene();
         var zone = s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         var zoneRecorder = zone.SceneObject.AddComponent<TriggerRecorder>();
         var crate = s.Box("Crate", new Vector3(0.5f, 0, 0), Vector3.One);
-        s.Step(3);
-        Assert.Equal(new[] { "enter", "stay", "stay" }, zoneRecorder.Calls.Select(c => c.Kind));
+        int steps = settled ? SweepAndPrune.SettleAfter * 2 : 3;
+        s.Step(steps);
+        Assert.Equal(new[] { "enter" }.Concat(Enumerable.Repeat("stay", steps - 1)), zoneRecorder.Calls.Select(c => c.Kind));
 
         switch (removal)
         {

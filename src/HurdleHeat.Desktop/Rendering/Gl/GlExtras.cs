@@ -17,6 +17,9 @@ public static unsafe class GlExtras
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> _copyImageSubData;
     private static delegate* unmanaged<int, byte*> _getString;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, int, int, int, void*, void> _getTextureSubImage;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void*, void> _textureSubImage2D;
+    private const int DepthComponent = 0x1902, Float = 0x1406;
     private const int RendererString = 0x1F01;
 
     /// <summary>Whether the calls here reach OpenGL (needs the window's context).</summary>
@@ -57,6 +60,42 @@ public static unsafe class GlExtras
         _copyImageSubData(source, Texture2D, 0, x, y, 0, destination, Texture2D, 0, x, y, 0, width, height, 1);
     }
 
+    /// <summary>Whether <see cref="ReadDepthBlock"/> and <see cref="WriteDepthBlock"/> reach OpenGL (4.5's texture calls).</summary>
+    public static bool CanMoveDepthBlocks
+    {
+        get { Resolve(); return _getTextureSubImage != null && _textureSubImage2D != null; }
+    }
+
+    /// <summary>Reads the <paramref name="width"/> × <paramref name="height"/> block at (<paramref name="x"/>, <paramref name="y"/>) of a depth texture as depths 0..1, row by row from its bottom row.</summary>
+    public static void ReadDepthBlock(uint texture, int x, int y, int width, int height, Span<float> depth)
+    {
+        Resolve();
+        int count = BlockTexels(_getTextureSubImage != null, "glGetTextureSubImage", width, height, depth.Length);
+        if (count == 0) return;
+        fixed (float* p = depth)
+            _getTextureSubImage(texture, 0, x, y, 0, width, height, 1, DepthComponent, Float, count * sizeof(float), p);
+    }
+
+    /// <summary>Writes depths 0..1 into the <paramref name="width"/> × <paramref name="height"/> block at (<paramref name="x"/>, <paramref name="y"/>) of a depth texture, row by row from its bottom row.</summary>
+    public static void WriteDepthBlock(uint texture, int x, int y, int width, int height, ReadOnlySpan<float> depth)
+    {
+        Resolve();
+        if (BlockTexels(_textureSubImage2D != null, "glTextureSubImage2D", width, height, depth.Length) == 0) return;
+        fixed (float* p = depth)
+            _textureSubImage2D(texture, 0, x, y, width, height, DepthComponent, Float, p);
+    }
+
+    /// <summary>Texels of a block a call moves (0: nothing to do), after what Raylib batched is sent ahead of it.</summary>
+    private static int BlockTexels(bool available, string call, int width, int height, int bufferLength)
+    {
+        if (!available) throw new InvalidOperationException(call + " is not available");
+        int count = width * height;
+        if (width <= 0 || height <= 0) return 0;
+        if (bufferLength < count) throw new ArgumentException("the buffer holds fewer texels than the block");
+        Rlgl.DrawRenderBatchActive();
+        return count;
+    }
+
     /// <summary>
     /// The OpenGL driver draws on the processor (Mesa's llvmpipe or softpipe, or another software renderer):
     /// every texel filled costs processor time, so the renderer keeps its shadow maps small.
@@ -86,6 +125,10 @@ public static unsafe class GlExtras
                 _texParameteri = (delegate* unmanaged<int, int, int, void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glGetString", out slot) && slot != IntPtr.Zero)
                 _getString = (delegate* unmanaged<int, byte*>)*(IntPtr*)slot;
+            if (NativeLibrary.TryGetExport(library, "glad_glGetTextureSubImage", out slot) && slot != IntPtr.Zero)
+                _getTextureSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, int, int, int, void*, void>)*(IntPtr*)slot;
+            if (NativeLibrary.TryGetExport(library, "glad_glTextureSubImage2D", out slot) && slot != IntPtr.Zero)
+                _textureSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void*, void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out slot) && slot != IntPtr.Zero)
                 _copyImageSubData = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)*(IntPtr*)slot;
         }
