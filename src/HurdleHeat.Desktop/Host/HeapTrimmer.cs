@@ -1,10 +1,12 @@
 namespace HurdleHeat.Desktop.Host;
 
 /// <summary>
-/// Gives the C heap's free pages back a few frames after the painter let GPU copies go (a course left
-/// behind): the driver frees a copy's storage once the frames still drawing with it are done, and its pages
-/// would otherwise stay resident until something else happens to reuse them. The trim walks every heap
-/// (a few milliseconds after a course), so by default it runs beside the frame, on a worker thread.
+/// Gives a left course's memory back a few frames after the painter let its GPU copies go: the driver frees
+/// a copy's storage once the frames still drawing with it are done, and those pages would otherwise stay
+/// resident until something happens to reuse them; and a left course's objects, promoted to the managed
+/// heap's oldest generation, wait there until its budget runs out (no sooner than 25 races in a window, the
+/// heap growing about 1 MB a race). So a background collection runs and the C heaps are trimmed (a walk of
+/// every heap, a few milliseconds), both beside the frame, on a worker thread.
 /// </summary>
 public sealed class HeapTrimmer
 {
@@ -30,5 +32,9 @@ public sealed class HeapTrimmer
         return true;
     }
 
-    private static void TrimBeside() => ThreadPool.UnsafeQueueUserWorkItem(static _ => NativeHeap.Trim(), null);
+    private static void TrimBeside() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        NativeHeap.Trim();
+    }, null);
 }

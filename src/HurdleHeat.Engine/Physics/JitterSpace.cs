@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
 
@@ -36,7 +37,20 @@ internal sealed class JitterSpace : IBroadPhaseFilter
             // regular solver takes new contacts in that order, so a seeded race would differ from run to run.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        World.DynamicTree.Filter = TreeFilter;
         PairTable.Fit(World.DynamicTree);
+    }
+
+    /// <summary>Which shapes Jitter2's tree pairs up at all: not two of one body (its own rule) and not two static
+    /// colliders, which never move each other and never stop being static. A course's floor tiles and posts touch
+    /// in hundreds of such pairs, each walked and filtered again at every step.</summary>
+    private static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == bodyB) return false;
+        return bodyA.Data.MotionType != MotionType.Static || bodyB.Data.MotionType != MotionType.Static;
     }
 
     /// <summary>Steps Jitter2 unless nothing in it is awake or about to wake: then a step would change nothing.</summary>

@@ -16,7 +16,8 @@ internal interface IPairSink
 /// the moving colliders are re-sorted (incrementally: they move little between steps), swept against one
 /// another and looked up in the settled set. Settled colliders cost nothing while they keep still: each
 /// watches its transform, which tells the broad phase when it moves. A settled collider that moves (or
-/// changes shape or role) goes back to the moving ones and the settled set is rebuilt at that step.
+/// changes shape or role) goes back to the moving ones, taking its settled pairs with it; one that settles
+/// is sorted in and looked up once. The whole settled set is only sorted and searched again when the axis changes.
 /// </summary>
 internal sealed class SweepAndPrune : ITransformWatch
 {
@@ -45,7 +46,6 @@ internal sealed class SweepAndPrune : ITransformWatch
     private readonly SettledPairs _settledPairs = new();
     private Transform[] _moved = new Transform[16];
     private int _movedCount;
-    private bool _settledDirty;
     private int _axis = 2;
     private int _passes;
 
@@ -67,7 +67,7 @@ internal sealed class SweepAndPrune : ITransformWatch
         {
             collider.Settled = false;
             collider.WakeCheck = false;
-            if (_settledTriggers.Remove(collider) || _settledSolids.Remove(collider)) _settledDirty = true;
+            if (_settledTriggers.Remove(collider) || _settledSolids.Remove(collider)) _settledPairs.KeepSettled();
             return;
         }
         for (int i = 0; i < _movingCount; i++)
@@ -83,11 +83,25 @@ internal sealed class SweepAndPrune : ITransformWatch
     /// overlap and of which one at least is a trigger.</summary>
     public void FindPairs(IPairSink sink)
     {
+        Update();
+        Report(sink, settledPairs: true);
+    }
+
+    /// <summary>Changed whenever the pairs among settled colliders may have changed.</summary>
+    public int SettledVersion => _settledPairs.Version;
+
+    /// <summary>Brings every collider's world box and the settled set up to date.</summary>
+    public void Update()
+    {
         WakeMoved();
         RefreshMoving();
-        if (_passes++ % AxisCheckInterval == 0 && ChooseAxis()) _settledDirty = true;
-        if (_settledDirty) RebuildSettled();
+        if (_passes++ % AxisCheckInterval == 0 && ChooseAxis()) RebuildSettled();
+    }
 
+    /// <summary>Reports the overlapping pairs with a trigger among them: those of moving colliders and, when
+    /// <paramref name="settledPairs"/> is set, those among settled ones.</summary>
+    public void Report(IPairSink sink, bool settledPairs)
+    {
         int axis = _axis;
         var moving = _moving;
         int n = _movingCount;
@@ -99,7 +113,7 @@ internal sealed class SweepAndPrune : ITransformWatch
         }
         SortByLow(moving, n);
 
-        _settledPairs.Replay(sink);
+        if (settledPairs) _settledPairs.Replay(sink);
         for (int i = 0; i < n; i++)
         {
             ref var a = ref moving[i];
@@ -169,7 +183,7 @@ internal sealed class SweepAndPrune : ITransformWatch
         }
         if (kept == count) return;
         set.Truncate(kept);
-        _settledDirty = true;
+        _settledPairs.KeepSettled();
     }
 
     /// <summary>Refreshes the moving colliders' boxes; those that kept still long enough go to the settled set.</summary>
@@ -194,11 +208,22 @@ internal sealed class SweepAndPrune : ITransformWatch
         Array.Clear(_moving, kept, _movingCount - kept);
         _movingCount = kept;
         if (_settlingCount == 0) return;
-        for (int i = 0; i < _settlingCount; i++)
-            (_settling[i].Trigger ? _settledTriggers : _settledSolids).Add(_settling[i]);
+        for (int i = 0; i < _settlingCount; i++) Settle(ref _settling[i]);
         Array.Clear(_settling, 0, _settlingCount);
         _settlingCount = 0;
-        _settledDirty = true;
+        _settledPairs.SortBySerials();
+    }
+
+    /// <summary>Sorts a collider into the settled set with the pairs it makes there: each settled trigger pairs
+    /// with every settled collider, each settled solid with every settled trigger (looked up before it joins,
+    /// so a pair of two colliders settling at once is found once, by the later one).</summary>
+    private void Settle(ref Entry e)
+    {
+        e.Low = Component(e.Min, _axis);
+        e.High = Component(e.Max, _axis);
+        _settledTriggers.Query(e, _settledPairs);
+        if (e.Trigger) _settledSolids.Query(e, _settledPairs);
+        (e.Trigger ? _settledTriggers : _settledSolids).Insert(e);
     }
 
     private static Entry Fill(Entry e)
@@ -211,10 +236,9 @@ internal sealed class SweepAndPrune : ITransformWatch
         return e;
     }
 
-    /// <summary>Sorts the settled colliders along the axis and finds the pairs among them once.</summary>
+    /// <summary>Sorts the settled colliders along a new axis and finds the pairs among them again.</summary>
     private void RebuildSettled()
     {
-        _settledDirty = false;
         _settledTriggers.Build(_axis);
         _settledSolids.Build(_axis);
         _settledPairs.Clear();
@@ -292,8 +316,12 @@ internal sealed class SweepAndPrune : ITransformWatch
         private (Collider A, Collider B)[] _pairs = new (Collider, Collider)[32];
         private int _count;
 
+        /// <summary>Bumped by every change of the pairs.</summary>
+        public int Version;
+
         public void Candidate(Collider a, Collider b)
         {
+            Version++;
             if (_count == _pairs.Length)
             {
                 Array.Resize(ref _pairs, _count * 2);
@@ -305,8 +333,25 @@ internal sealed class SweepAndPrune : ITransformWatch
 
         public void SortBySerials() => Array.Sort(_keys, _pairs, 0, _count);
 
+        /// <summary>Drops the pairs of colliders that left the settled set, keeping the order of the rest.</summary>
+        public void KeepSettled()
+        {
+            Version++;
+            int kept = 0;
+            for (int i = 0; i < _count; i++)
+            {
+                var (a, b) = _pairs[i];
+                if (!a.Settled || !b.Settled) continue;
+                _keys[kept] = _keys[i];
+                _pairs[kept++] = _pairs[i];
+            }
+            Array.Clear(_pairs, kept, _count - kept);
+            _count = kept;
+        }
+
         public void Clear()
         {
+            Version++;
             Array.Clear(_pairs, 0, _count);
             _count = 0;
         }
@@ -343,7 +388,22 @@ internal sealed class SweepAndPrune : ITransformWatch
         public Entry[] Entries = new Entry[64];
         public int Count;
 
-        public void Add(in Entry e) => Append(ref Entries, ref Count, e);
+        /// <summary>Sorts an entry (its <see cref="Entry.Low"/> and <see cref="Entry.High"/> taken on the set's axis) in.</summary>
+        public void Insert(in Entry e)
+        {
+            if (Count == Entries.Length) Array.Resize(ref Entries, Count * 2);
+            int lo = 0, hi = Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (Entries[mid].Low <= e.Low) lo = mid + 1;
+                else hi = mid;
+            }
+            Array.Copy(Entries, lo, Entries, lo + 1, Count - lo);
+            Entries[lo] = e;
+            Count++;
+            FindLongBoxes();
+        }
 
         public bool Remove(Collider c)
         {
@@ -352,15 +412,18 @@ internal sealed class SweepAndPrune : ITransformWatch
                 if (Entries[i].Collider != c) continue;
                 Array.Copy(Entries, i + 1, Entries, i, Count - i - 1);
                 Entries[--Count] = default;
+                FindLongBoxes();
                 return true;
             }
             return false;
         }
 
+        /// <summary>Keeps the first <paramref name="count"/> entries (still in order).</summary>
         public void Truncate(int count)
         {
             Array.Clear(Entries, count, Count - count);
             Count = count;
+            FindLongBoxes();
         }
 
         public void Build(int axis)
@@ -372,6 +435,11 @@ internal sealed class SweepAndPrune : ITransformWatch
                 e.High = Component(e.Max, axis);
             }
             SortByLow(Entries, Count);
+            FindLongBoxes();
+        }
+
+        private void FindLongBoxes()
+        {
             _longCount = 0;
             _maxLength = 0f;
             for (int i = 0; i < Count; i++)

@@ -72,6 +72,25 @@ public class StepCostTests
     }
 
     [Fact]
+    public void Still_colliders_that_touch_each_other_hold_no_pair_in_jitter2s_table()
+    {
+        var s = new PhysicsScene();
+        // A floor laid in overlapping tiles and posts standing on it: solid, but none of them can ever move the other.
+        for (int i = 0; i < 30; i++)
+        {
+            s.Box($"Tile{i}", new Vector3(0, -0.5f, i * 1.9f), new Vector3(4, 1, 2));
+            s.Box($"Post{i}", new Vector3(1, 0.5f, i * 1.9f), new Vector3(0.3f, 1.2f, 0.3f));
+        }
+        s.Step(3);
+        Assert.Equal(0, s.Physics.PairTableSize.Entries);
+
+        var crate = s.Body(s.Box("Crate", new Vector3(-1, 0.6f, 3), Vector3.One).SceneObject);
+        s.Step(60);
+        Assert.NotEqual(0, s.Physics.PairTableSize.Entries);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Closed_form_overlap_tests_agree_with_the_general_one()
     {
         var s = new PhysicsScene();
