@@ -27,6 +27,7 @@ public sealed class HeadlessRunner
     {
         if (_options.Bench) return RunBench();
         using var setup = new GameSetup(_options, _output);
+        setup.World.Rendering.Unseen = true;
         setup.LoadContent();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; _interrupted = true; };
         Console.CancelKeyPress += onCancel;

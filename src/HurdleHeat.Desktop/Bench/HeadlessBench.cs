@@ -53,6 +53,7 @@ public static class HeadlessBench
         using var plan = new BenchPlan(options, wanted);
         using var setup = new GameSetup(plan.Options, TextWriter.Null);
         var world = setup.World;
+        world.Rendering.Unseen = true;
         var watch = Stopwatch.StartNew();
         setup.LoadContent();
         float frame = world.Time.FixedDeltaTime;

@@ -13,7 +13,7 @@ namespace HurdleHeat.Desktop.Interface;
 /// their own triangles (solid, rounded, sliced, filled, sprites and raw images alike), texts from the
 /// font's distance field with shadow, outline and face, masks as scissor rectangles. Coordinates arrive
 /// in screen pixels of the game view with the origin at the bottom left. The whole interface is one
-/// stream: built on the CPU, uploaded once, drawn run by run.
+/// stream: built on the CPU, uploaded once, drawn run by run, in as few runs as the picture allows (see CanvasBatch).
 /// </summary>
 public sealed class CanvasPainter : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class CanvasPainter : IDisposable
     private readonly TextureCache _textures;
     private readonly FlatShaders _programs = new();
     private readonly StreamBatch _stream = new();
+    private readonly CanvasBatch _batch = new();
     private int _viewX, _viewY;
     private float _sx, _sy;
 
@@ -40,7 +41,7 @@ public sealed class CanvasPainter : IDisposable
         _sx = viewWidth / (float)display.Width;
         _sy = viewHeight / (float)display.Height;
 
-        _stream.Begin(new StreamState(FlatProgram.VertexColor, Rlgl.GetTextureIdDefault(), BlendMode.Alpha, DepthTest: false));
+        _batch.Clear();
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -54,6 +55,8 @@ public sealed class CanvasPainter : IDisposable
             }
         }
 
+        _stream.Begin(new StreamState(FlatProgram.VertexColor, Rlgl.GetTextureIdDefault(), BlendMode.Alpha, DepthTest: false));
+        _batch.WriteTo(_stream);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
@@ -84,14 +87,14 @@ public sealed class CanvasPainter : IDisposable
         var mesh = item.Graphic.GetMesh();
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
-        if (indices.Length == 0 || !_stream.HasRoom(vertices.Length)) return;
+        if (indices.Length == 0 || !_batch.HasRoom(vertices.Length)) return;
         var texture = item.Graphic.MainTexture;
         bool gray = item.Graphic.Material is { Grayscale: true };
         // Plain panels skip the texture fetch, the dearest part of a pixel for a software rasteriser.
         var program = gray ? FlatProgram.Grayscale : texture is null ? FlatProgram.VertexColor : FlatProgram.Textured;
         uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
         bool flip = texture != null && TextureCache.IsFlipped(texture);
-        _stream.SetState(StateFor(item, program, textureId));
+        _batch.BeginPiece(StateFor(item, program, textureId));
 
         var m = item.ToScreen;
         var tint = item.Color;
@@ -100,11 +103,11 @@ public sealed class CanvasPainter : IDisposable
         {
             ref readonly var v = ref vertices[i];
             var p = Vector2.Transform(v.Position, m);
-            int index = _stream.AddVertex(new Vector3(p, 0f), new Vector2(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y), ColorConversion.ToRaylib(tint * v.Color));
+            int index = _batch.AddVertex(new Vector3(p, 0f), new Vector2(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y), ColorConversion.ToRaylib(tint * v.Color));
             if (i == 0) first = index;
         }
         for (int i = 0; i + 2 < indices.Length; i += 3)
-            _stream.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+            _batch.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
     }
 
     private void PaintText(Text text, in UiDrawItem item)
@@ -129,11 +132,11 @@ public sealed class CanvasPainter : IDisposable
         if (text.Shadow && text.ShadowColor.A > 0f)
         {
             var shadow = text.ShadowColor.WithAlpha(text.ShadowColor.A * alpha);
-            _stream.SetState(basic with { OutlineColor = ColorConversion.ToVector(shadow), OutlineEdge = edge, Grayscale = gray });
+            _batch.BeginPiece(basic with { OutlineColor = ColorConversion.ToVector(shadow), OutlineEdge = edge, Grayscale = gray });
             PaintLines(layout, measurer, m, text.ShadowOffset, ColorConversion.ToRaylib(shadow), trim);
         }
         var outlineColor = outline > 0f ? text.OutlineColor.WithAlpha(text.OutlineColor.A * alpha) : item.Color;
-        _stream.SetState(basic with { OutlineColor = ColorConversion.ToVector(outlineColor), OutlineEdge = edge, Grayscale = gray });
+        _batch.BeginPiece(basic with { OutlineColor = ColorConversion.ToVector(outlineColor), OutlineEdge = edge, Grayscale = gray });
         PaintLines(layout, measurer, m, Vector2.Zero, ColorConversion.ToRaylib(item.Color), trim);
     }
 
@@ -146,7 +149,7 @@ public sealed class CanvasPainter : IDisposable
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            if (!_stream.HasRoom(line.Text.Length * 4)) return;
+            if (!_batch.HasRoom(line.Text.Length * 4)) return;
             var pen = line.Position + offset;
             foreach (char ch in line.Text)
             {
@@ -162,7 +165,7 @@ public sealed class CanvasPainter : IDisposable
                     int b = Corner(m, left, bottom, uv0.X, uv1.Y, color);
                     int c = Corner(m, right, bottom, uv1.X, uv1.Y, color);
                     int d = Corner(m, right, top, uv1.X, uv0.Y, color);
-                    _stream.AddQuad(a, b, c, d);
+                    _batch.AddQuad(a, b, c, d);
                 }
                 pen.X += measurer.Advance(ch, size);
             }
@@ -170,7 +173,7 @@ public sealed class CanvasPainter : IDisposable
     }
 
     private int Corner(in Matrix3x2 m, float x, float y, float u, float v, Color c) =>
-        _stream.AddVertex(new Vector3(Vector2.Transform(new Vector2(x, y), m), 0f), new Vector2(u, v), c);
+        _batch.AddVertex(new Vector3(Vector2.Transform(new Vector2(x, y), m), 0f), new Vector2(u, v), c);
 
     public void Dispose()
     {

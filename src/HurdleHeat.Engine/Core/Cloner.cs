@@ -14,8 +14,9 @@ namespace HurdleHeat.Engine.Core;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly Func<object, object> ShallowCopy = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     public static SceneObject Clone(SceneObject original)
     {
@@ -39,7 +40,7 @@ internal static class Cloner
         foreach (var c in original.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var cc = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            var cc = (Component)ShallowCopy(c);
             cc.IsDestroyed = false;
             ResetNonSerialized(cc);
             cc.Attach(copy);
@@ -60,38 +61,63 @@ internal static class Cloner
         return list.ToArray();
     });
 
-    private static readonly ConcurrentDictionary<FieldInfo, bool> RuntimeOnlyCache = new();
+    private static bool IsRuntimeOnly(FieldInfo f) => f.IsDefined(typeof(NonSerializedAttribute), false);
 
-    private static bool IsRuntimeOnly(FieldInfo f) =>
-        RuntimeOnlyCache.GetOrAdd(f, static x => x.IsDefined(typeof(NonSerializedAttribute), false));
+    /// <summary>What copying a component of one type involves, worked out once per type.</summary>
+    private sealed class Plan
+    {
+        /// <summary>Runtime-only fields set back to their type's default (the boxed default beside each).</summary>
+        public readonly (FieldInfo Field, object? Default)[] Reset;
+        /// <summary>Runtime-only read-only collections, which get a fresh empty instance.</summary>
+        public readonly FieldInfo[] Fresh;
+        /// <summary>Copied fields that may point into the template: objects, collections, delegates.</summary>
+        public readonly (FieldInfo Field, bool IsDelegate)[] Remap;
+
+        public Plan(Type type)
+        {
+            var reset = new List<(FieldInfo, object?)>();
+            var fresh = new List<FieldInfo>();
+            var remap = new List<(FieldInfo, bool)>();
+            foreach (var f in Fields(type))
+            {
+                var t = f.FieldType;
+                if (IsRuntimeOnly(f))
+                {
+                    if (f.IsInitOnly && !t.IsValueType) fresh.Add(f);
+                    else reset.Add((f, t.IsValueType ? Activator.CreateInstance(t) : null));
+                }
+                else if (!t.IsValueType && t != typeof(string)) remap.Add((f, typeof(Delegate).IsAssignableFrom(t)));
+            }
+            Reset = reset.ToArray();
+            Fresh = fresh.ToArray();
+            Remap = remap.ToArray();
+        }
+    }
+
+    private static readonly ConcurrentDictionary<Type, Plan> Plans = new();
+
+    private static Plan PlanOf(Type type) => Plans.GetOrAdd(type, static t => new Plan(t));
 
     private static void ResetNonSerialized(Component c)
     {
-        foreach (var f in Fields(c.GetType()))
+        var plan = PlanOf(c.GetType());
+        foreach (var f in plan.Fresh)
         {
-            if (!IsRuntimeOnly(f)) continue;
-            if (f.IsInitOnly && !f.FieldType.IsValueType)
-            {
-                // Read-only collections declared with an initialiser get a fresh empty instance.
-                var value = f.GetValue(c);
-                if (value is IList list && !list.IsFixedSize && value.GetType().GetConstructor(Type.EmptyTypes) is { } ctor)
-                    f.SetValue(c, ctor.Invoke(null));
-                else if (value != null && CopierOf(value.GetType()) is { } copier)
-                    f.SetValue(c, copier(value, null));
-                continue;
-            }
-            f.SetValue(c, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+            // Read-only collections declared with an initialiser get a fresh empty instance.
+            var value = f.GetValue(c);
+            if (value is IList list && !list.IsFixedSize && value.GetType().GetConstructor(Type.EmptyTypes) is { } ctor)
+                f.SetValue(c, ctor.Invoke(null));
+            else if (value != null && CopierOf(value.GetType()) is { } copier)
+                f.SetValue(c, copier(value, null));
         }
+        foreach (var (f, value) in plan.Reset) f.SetValue(c, value);
     }
 
     private static void RemapFields(Component original, Component copy, CloneMap map)
     {
-        foreach (var f in Fields(copy.GetType()))
+        foreach (var (f, isDelegate) in PlanOf(copy.GetType()).Remap)
         {
-            if (IsRuntimeOnly(f)) continue;
-            var t = f.FieldType;
-            if (t.IsValueType || t == typeof(string)) continue;
-            if (typeof(Delegate).IsAssignableFrom(t)) { f.SetValue(copy, null); continue; }
+            if (isDelegate) { f.SetValue(copy, null); continue; }
             var value = f.GetValue(copy);
             if (value is null) continue;
             var mapped = MapValue(value, map);

@@ -14,7 +14,18 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = Untagged;
-    public int Layer { get; set; }
+    private int _layer;
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            if (World != null) World.ListenVersion++;
+        }
+    }
     public Transform Transform { get; }
     public World? World { get; internal set; }
     public bool IsDestroyed { get; internal set; }
@@ -59,6 +70,12 @@ public sealed class SceneObject
     /// <summary>Bumped whenever a component is added or removed, so engine services can cache per-object lookups.</summary>
     internal int ComponentsVersion { get; private set; }
 
+    private void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        if (World != null) World.ListenVersion++;
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -76,7 +93,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("a scene object has exactly one transform");
         component.Attach(this);
         _components.Add(component);
-        ComponentsVersion++;
+        ComponentsChanged();
         World?.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -88,7 +105,7 @@ public sealed class SceneObject
         c.Attach(this);
         configure(c);
         _components.Add(c);
-        ComponentsVersion++;
+        ComponentsChanged();
         World?.Lifecycle.OnComponentAdded(c);
         return c;
     }
@@ -96,13 +113,13 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component)
     {
         _components.Remove(component);
-        ComponentsVersion++;
+        ComponentsChanged();
     }
 
     internal void AddComponentSilently(Component component)
     {
         _components.Add(component);
-        ComponentsVersion++;
+        ComponentsChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -88,6 +88,10 @@ public sealed class World
     /// <summary>Draws what the fixed step moves between its last two poses (see <see cref="PoseInterpolation"/>).</summary>
     public PoseInterpolation Interpolation { get; }
 
+    /// <summary>Bumped whenever an object of this world gains or loses a component or changes its layer: what the
+    /// trigger pass's cached listener and layer checks rest on.</summary>
+    internal int ListenVersion;
+
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests).</summary>
     public bool ThrowExceptions { get; set; }
     public bool QuitRequested { get; private set; }

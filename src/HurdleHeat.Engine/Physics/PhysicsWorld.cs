@@ -73,11 +73,15 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Trigger pairs touching after the last step.</summary>
     public int TriggerContactCount => _triggers.TouchingCount;
 
+    /// <summary>See <see cref="World.ListenVersion"/>.</summary>
+    internal int ListenVersion => _world.ListenVersion;
+
     /// <summary>Stops (or restores) contacts and trigger reports between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        _world.ListenVersion++;
         if (ignore)
         {
             _ignoredLayers[layerA] |= 1u << layerB;
@@ -197,6 +201,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private void Attach(Collider c, Rigidbody? body)
     {
         if (c.Attached) Detach(c);
+        // The trigger pass pairs no two colliders of one body and hears the callbacks on the body's object.
+        _world.ListenVersion++;
         c.Attached = true;
         c.Body = body;
         body?.Colliders.Add(c);
@@ -231,6 +237,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private void Detach(Collider c)
     {
         if (!c.Attached) return;
+        _world.ListenVersion++;
         c.Attached = false;
         var body = c.Body;
         c.Body = null;

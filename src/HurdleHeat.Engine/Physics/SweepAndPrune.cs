@@ -83,10 +83,25 @@ internal sealed class SweepAndPrune : ITransformWatch
     /// overlap and of which one at least is a trigger.</summary>
     public void FindPairs(IPairSink sink)
     {
+        Update();
+        Report(sink, settledPairs: true);
+    }
+
+    /// <summary>Changed whenever the pairs among settled colliders may have changed.</summary>
+    public int SettledVersion => _settledPairs.Version;
+
+    /// <summary>Brings every collider's world box and the settled set up to date.</summary>
+    public void Update()
+    {
         WakeMoved();
         RefreshMoving();
         if (_passes++ % AxisCheckInterval == 0 && ChooseAxis()) RebuildSettled();
+    }
 
+    /// <summary>Reports the overlapping pairs with a trigger among them: those of moving colliders and, when
+    /// <paramref name="settledPairs"/> is set, those among settled ones.</summary>
+    public void Report(IPairSink sink, bool settledPairs)
+    {
         int axis = _axis;
         var moving = _moving;
         int n = _movingCount;
@@ -98,7 +113,7 @@ internal sealed class SweepAndPrune : ITransformWatch
         }
         SortByLow(moving, n);
 
-        _settledPairs.Replay(sink);
+        if (settledPairs) _settledPairs.Replay(sink);
         for (int i = 0; i < n; i++)
         {
             ref var a = ref moving[i];
@@ -301,8 +316,12 @@ internal sealed class SweepAndPrune : ITransformWatch
         private (Collider A, Collider B)[] _pairs = new (Collider, Collider)[32];
         private int _count;
 
+        /// <summary>Bumped by every change of the pairs.</summary>
+        public int Version;
+
         public void Candidate(Collider a, Collider b)
         {
+            Version++;
             if (_count == _pairs.Length)
             {
                 Array.Resize(ref _pairs, _count * 2);
@@ -317,6 +336,7 @@ internal sealed class SweepAndPrune : ITransformWatch
         /// <summary>Drops the pairs of colliders that left the settled set, keeping the order of the rest.</summary>
         public void KeepSettled()
         {
+            Version++;
             int kept = 0;
             for (int i = 0; i < _count; i++)
             {
@@ -331,6 +351,7 @@ internal sealed class SweepAndPrune : ITransformWatch
 
         public void Clear()
         {
+            Version++;
             Array.Clear(_pairs, 0, _count);
             _count = 0;
         }

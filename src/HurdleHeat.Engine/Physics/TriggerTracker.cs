@@ -51,6 +51,18 @@ internal sealed class TriggerTracker : IPairSink
     private Event[] _stays = new Event[16];
     private Event[] _exits = new Event[16];
     private int _enterCount, _stayCount, _exitCount;
+    private Event[] _merged = new Event[16];
+
+    // The last pass's pairs of two settled colliders, kept apart from the others while neither the settled set nor
+    // anything their checks rest on changes (see Run), with the stays they report at every pass.
+    private bool _apart;
+    private int _apartSettledVersion;
+    private int _apartListenVersion;
+    private ulong[] _settledKeys = new ulong[64];
+    private Pair[] _settledPairs = new Pair[64];
+    private int _settledCount;
+    private Event[] _settledStays = new Event[16];
+    private int _settledStayCount;
 
     public TriggerTracker(PhysicsWorld physics, World world)
     {
@@ -65,6 +77,7 @@ internal sealed class TriggerTracker : IPairSink
         {
             int n = 0;
             for (int i = 0; i < _prevCount; i++) if (_prevPairs[i].Touching) n++;
+            for (int i = 0; i < _settledCount; i++) if (_settledPairs[i].Touching) n++;
             return n;
         }
     }
@@ -85,6 +98,12 @@ internal sealed class TriggerTracker : IPairSink
         _pairs[_count++] = new Pair { A = a, B = b };
     }
 
+    /// <summary>
+    /// One pass. Pairs of two settled colliders keep their state from pass to pass while the settled set, the
+    /// colliders' bodies, layers and components (what their listener and layer checks rest on) stay as they were:
+    /// then they are left out of the search and the comparison, and only report their stays again. Any change
+    /// puts them back among the others for one full pass.
+    /// </summary>
     public void Run(SweepAndPrune broadPhase)
     {
         // Events of a pass cut short by a throwing callback are dropped, not carried into this one.
@@ -92,14 +111,19 @@ internal sealed class TriggerTracker : IPairSink
         ClearEvents(_stays, ref _stayCount);
         ClearEvents(_exits, ref _exitCount);
         _count = 0;
-        broadPhase.FindPairs(this);
+        broadPhase.Update();
+        bool quiet = _apart && broadPhase.SettledVersion == _apartSettledVersion && _physics.ListenVersion == _apartListenVersion;
+        if (_apart && !quiet) Rejoin();
+        broadPhase.Report(this, settledPairs: !quiet);
         SortPairs();
         Compare();
+        if (quiet) AddSettledStays();
         // The new state is final before any callback runs, so callbacks may change the world freely.
         (_keys, _prevKeys) = (_prevKeys, _keys);
         (_pairs, _prevPairs) = (_prevPairs, _pairs);
         Array.Clear(_pairs, 0, _prevCount);
         _prevCount = _count;
+        if (!quiet) SetSettledApart(broadPhase.SettledVersion);
         Dispatch(_enters, _enterCount, Enter);
         Dispatch(_stays, _stayCount, Stay);
         Dispatch(_exits, _exitCount, Exit);
@@ -140,6 +164,95 @@ internal sealed class TriggerTracker : IPairSink
         }
         Array.Clear(_tailPairs, 0, tail);
     }
+
+    /// <summary>Takes the settled pairs out of the pass's pairs. Those nobody listens to are dropped: the next
+    /// search would leave them out too (see <see cref="KnownDeaf"/>).</summary>
+    private void SetSettledApart(int settledVersion)
+    {
+        _apart = true;
+        _apartSettledVersion = settledVersion;
+        _apartListenVersion = _physics.ListenVersion;
+        int kept = 0;
+        for (int i = 0; i < _prevCount; i++)
+        {
+            ref var pair = ref _prevPairs[i];
+            if (!pair.A.Settled || !pair.B.Settled)
+            {
+                if (kept != i)
+                {
+                    _prevKeys[kept] = _prevKeys[i];
+                    _prevPairs[kept] = pair;
+                }
+                kept++;
+                continue;
+            }
+            int listeners = pair.A.ListenMask | pair.B.ListenMask;
+            if (listeners == 0) continue;
+            if (_settledCount == _settledKeys.Length)
+            {
+                Array.Resize(ref _settledKeys, _settledCount * 2);
+                Array.Resize(ref _settledPairs, _settledCount * 2);
+            }
+            _settledKeys[_settledCount] = _prevKeys[i];
+            _settledPairs[_settledCount++] = pair;
+            if (pair.Touching && (listeners & Stay) != 0) Add(ref _settledStays, ref _settledStayCount, pair.A, pair.B);
+        }
+        Array.Clear(_prevPairs, kept, _prevCount - kept);
+        _prevCount = kept;
+    }
+
+    /// <summary>Puts the settled pairs back among the last pass's pairs, in key order.</summary>
+    private void Rejoin()
+    {
+        _apart = false;
+        int total = _prevCount + _settledCount;
+        if (_keys.Length < total)
+        {
+            int size = Math.Max(total, _keys.Length * 2);
+            _keys = new ulong[size];
+            _pairs = new Pair[size];
+        }
+        int i = 0, j = 0, k = 0;
+        while (i < _prevCount || j < _settledCount)
+        {
+            if (j == _settledCount || (i < _prevCount && _prevKeys[i] < _settledKeys[j]))
+            {
+                _keys[k] = _prevKeys[i];
+                _pairs[k++] = _prevPairs[i++];
+            }
+            else
+            {
+                _keys[k] = _settledKeys[j];
+                _pairs[k++] = _settledPairs[j++];
+            }
+        }
+        (_keys, _prevKeys) = (_prevKeys, _keys);
+        (_pairs, _prevPairs) = (_prevPairs, _pairs);
+        Array.Clear(_pairs, 0, _prevCount);
+        _prevCount = total;
+        Array.Clear(_settledPairs, 0, _settledCount);
+        _settledCount = 0;
+        ClearEvents(_settledStays, ref _settledStayCount);
+    }
+
+    /// <summary>Merges the settled pairs' stays into this pass's, in key order (the order the pass reports in).</summary>
+    private void AddSettledStays()
+    {
+        if (_settledStayCount == 0) return;
+        int total = _stayCount + _settledStayCount;
+        if (_merged.Length < total) _merged = new Event[Math.Max(total, _merged.Length * 2)];
+        int i = 0, j = 0, k = 0;
+        while (i < _stayCount || j < _settledStayCount)
+        {
+            if (j == _settledStayCount || (i < _stayCount && KeyOf(_stays[i]) < KeyOf(_settledStays[j]))) _merged[k++] = _stays[i++];
+            else _merged[k++] = _settledStays[j++];
+        }
+        Array.Clear(_stays, 0, _stayCount);
+        (_stays, _merged) = (_merged, _stays);
+        _stayCount = total;
+    }
+
+    private static ulong KeyOf(in Event e) => SweepAndPrune.PairKey(e.SerialA, e.SerialB);
 
     private static void ClearEvents(Event[] events, ref int count)
     {

@@ -283,7 +283,10 @@ public sealed class ParticleSystem : Behaviour
     {
         if (n <= 0) return;
         int max = Math.Max(0, MaxParticles);
-        if (_particles is null || _particles.Length < max) Array.Resize(ref _particles, max);
+        // Room for what this burst can add, grown by doubling: most effects live with a few of their maximum.
+        int need = Math.Min(max, _count + n);
+        int length = _particles?.Length ?? 0;
+        if (length < need) Array.Resize(ref _particles, Math.Min(max, Math.Max(need, Math.Max(16, length * 2))));
         var random = _random ??= World?.Random ?? new RandomSource(1);
         bool world = SimulationSpace == SimulationSpace.World;
         var toWorld = world ? Transform.LocalToWorld : Matrix4x4.Identity;

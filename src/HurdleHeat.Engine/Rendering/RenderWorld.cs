@@ -41,6 +41,12 @@ public sealed class RenderWorld : IWorldSystem
     /// </summary>
     public bool BuildsDrawLists { get; set; }
 
+    /// <summary>
+    /// No picture of this world is ever shown (a run without a window): work that only feeds the picture, such as
+    /// a runner's skeleton pose while nothing else reads it, may wait until something needs it.
+    /// </summary>
+    public bool Unseen { get; set; }
+
     /// <summary>Measures text for layout; by default the metrics of the game's font file.</summary>
     public ITextMeasurer TextMeasurer
     {
@@ -106,7 +112,9 @@ public sealed class RenderWorld : IWorldSystem
             canvas.UpdateScreenPlacement(Display);
             if (!found && canvas.Scaler is { IsActiveAndEnabled: true }) { uiScale = canvas.ScaleFactor; found = true; }
             if (buildDrawLists) canvas.RebuildDrawList();
-            else canvas.Layout();
+            // Unseen, no pass needs the elements placed: pointer events lay out as they come, and an element read
+            // through its RectTransform syncs its own chain.
+            else if (!Unseen) canvas.Layout();
         }
         Display.UiScale = found ? uiScale : (_rootCanvases.Count > 0 ? _rootCanvases[0].ScaleFactor : 1f);
     }

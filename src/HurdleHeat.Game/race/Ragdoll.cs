@@ -1,3 +1,4 @@
+using HurdleHeat.Content;
 using HurdleHeat.Engine.Animation;
 using HurdleHeat.Engine.Core;
 using HurdleHeat.Engine.Physics;
@@ -28,6 +29,8 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Switches the model from animation to physics: it collapses and tumbles where it stands.</summary>
     public void EnableRagdoll()
     {
+        // The bones fall from the pose the runner was last shown in.
+        (animator?.PoseProvider as RunnerPose)?.PoseNow();
         if (animator != null) animator.Enabled = false;
         foreach (var bone in bones)
         {

@@ -220,4 +220,52 @@ public class TriggerTests
         s.Step();
         Assert.Equal(new[] { ("enter", "FarCrate") }, heard.Select(c => (c.Kind, c.Other.Name)));
     }
+
+    [Fact]
+    public void Still_touching_zones_report_a_stay_at_every_step_once_they_settle()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var recorder = zone.SceneObject.AddComponent<TriggerRecorder>();
+        s.Box("Crate", new Vector3(0.5f, 0, 0), Vector3.One);
+        int steps = SweepAndPrune.SettleAfter * 3;
+        s.Step(steps);
+        Assert.Equal(new[] { "enter" }.Concat(Enumerable.Repeat("stay", steps - 1)), recorder.Calls.Select(c => c.Kind));
+        Assert.Equal(1, s.Physics.TriggerContactCount);
+    }
+
+    /// <summary>What turns a touching pair of still colliders into one the trigger pass must not report.</summary>
+    public enum PairEnd { IgnoredLayers, LayerChanged, SharedBody }
+
+    [Theory]
+    [InlineData(PairEnd.IgnoredLayers)]
+    [InlineData(PairEnd.LayerChanged)]
+    [InlineData(PairEnd.SharedBody)]
+    public void A_settled_pair_that_may_no_longer_meet_reports_its_exit(PairEnd end)
+    {
+        var s = new PhysicsScene();
+        var holder = s.Object("Holder", Vector3.Zero);
+        var zone = s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.Transform.SetParent(holder.Transform);
+        var recorder = zone.SceneObject.AddComponent<TriggerRecorder>();
+        var crate = s.Box("Crate", new Vector3(0.5f, 0, 0), Vector3.One);
+        crate.Transform.SetParent(holder.Transform);
+        zone.SceneObject.Layer = 9;
+        crate.SceneObject.Layer = 10;
+        s.Physics.IgnoreLayerCollision(9, 11);
+        // A body over both, switched off: switching it on ties both colliders to it with no component added.
+        var body = s.Body(holder, kinematic: true, gravity: false);
+        body.Enabled = false;
+        s.Step(SweepAndPrune.SettleAfter * 3);
+        recorder.Calls.Clear();
+
+        switch (end)
+        {
+            case PairEnd.IgnoredLayers: s.Physics.IgnoreLayerCollision(9, 10); break;
+            case PairEnd.LayerChanged: crate.SceneObject.Layer = 11; break;
+            default: body.Enabled = true; break;
+        }
+        s.Step(2);
+        Assert.Equal(new[] { "exit" }, recorder.Calls.Select(c => c.Kind));
+    }
 }

@@ -42,6 +42,21 @@ public class ParticleSystemTests
         Assert.True(ps.Particles.IsEmpty);
     }
 
+    [Theory]
+    [InlineData(45, 45)]
+    [InlineData(70, 70)]
+    [InlineData(1000, 70)]
+    public void Bursts_stop_at_the_maximum_count(int max, int expected)
+    {
+        var world = new World { ThrowExceptions = true };
+        var ps = Fireworks(world);
+        ps.MaxParticles = max;
+        ps.Play();
+        world.RunSeconds(0.75f);
+        Assert.Equal(expected, ps.ParticleCount);
+        Assert.Equal(expected, ps.Particles.Length);
+    }
+
     [Fact]
     public void Runs_with_the_same_seed_place_every_particle_alike()
     {

@@ -45,6 +45,26 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void An_unseen_world_lays_the_interface_out_when_a_pointer_needs_it()
+    {
+        var ui = new UiFixture(1080, 1920);
+        ui.World.Rendering.Unseen = true;
+        var panel = RectTransform.Create("Panel", ui.Canvas.Transform).Stretch();
+        var key = RectTransform.Create("Key", panel.Transform).Pin(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(200f, 100f), new Vector2(0.5f, 0.5f));
+        int clicks = 0;
+        key.SceneObject.AddComponent<Image>();
+        key.SceneObject.AddComponent<Button>(x => x.OnClick = () => clicks++);
+        ui.World.Step(1f / 60f);
+
+        // A taller screen: the canvas grows and the key, pinned to the top, moves up with it.
+        ui.World.Display.SetSize(1080, 2340);
+        ui.World.Step(1f / 60f);
+        float top = ui.Canvas.Transform.GetComponent<RectTransform>()!.Size.Y * 0.5f;
+        ui.Tap(new Vector2(0, top - 100f));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_click_comes_only_when_down_and_up_land_on_the_same_target()
     {
         var ui = new UiFixture(1080, 1920);

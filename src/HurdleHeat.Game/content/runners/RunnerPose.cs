@@ -22,6 +22,8 @@ public sealed class RunnerPose : Behaviour, IPoseProvider
     [NonSerialized] private float _stateTime;
     [NonSerialized] private float _runPhase;
     [NonSerialized] private bool _hasShown;
+    /// <summary>The bones lag <see cref="_shown"/>: an unseen world poses them only when they are needed.</summary>
+    [NonSerialized] private bool _behind;
 
     private const float Blend = 14f;
 
@@ -48,6 +50,17 @@ public sealed class RunnerPose : Behaviour, IPoseProvider
             float delta = ((target.HipsYaw - yawFrom) % 360f + 540f) % 360f - 180f;
             _shown.HipsYaw = yawFrom + delta * k;
         }
+        // Without a picture only the ragdoll reads the bones, and it asks for them (PoseNow) when it takes over.
+        if (World is { Rendering.Unseen: true }) { _behind = true; return; }
+        _behind = false;
+        Pose(_shown);
+    }
+
+    /// <summary>Puts the bones in the pose of the last animation update, if an unseen world left them behind.</summary>
+    public void PoseNow()
+    {
+        if (!_behind) return;
+        _behind = false;
         Pose(_shown);
     }
 

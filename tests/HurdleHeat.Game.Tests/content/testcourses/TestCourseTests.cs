@@ -76,5 +76,30 @@ public class TestCourseTests
         Assert.Equal(anchor, player.CurDst);
     }
 
+    [Fact]
+    public void A_world_nobody_watches_knocks_a_runner_down_from_the_pose_it_was_running_in()
+    {
+        static (Quaternion[] AtKnockDown, Vector3 HipsLater) Run(bool unseen)
+        {
+            using var h = new GameHarness();
+            h.World.Rendering.Unseen = unseen;
+            var scene = TestCourseScene.Build(h.World);
+            h.Frames(2);
+            var player = scene.Player;
+            h.World.Input.SetSpaceHeld(true);
+            h.Seconds(1.5f);
+            player.Kill();
+            var bones = player.mRagdoll!.bones;
+            var atKnockDown = bones.Select(b => b.Transform.LocalRotation).ToArray();
+            h.Seconds(0.5f);
+            return (atKnockDown, bones[0].Transform.Position);
+        }
+
+        var seen = Run(unseen: false);
+        var unseen = Run(unseen: true);
+        Assert.Equal(seen.AtKnockDown, unseen.AtKnockDown);
+        Assert.Equal(seen.HipsLater, unseen.HipsLater);
+    }
+
     private static float TestCourseDistanceOfAnchor(TestCourseScene scene, int index) => scene.Points.mPoints[index].dst;
 }
