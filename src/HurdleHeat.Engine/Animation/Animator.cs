@@ -218,9 +218,13 @@ public sealed class Animator : Behaviour
     /// <summary>Takes the first of <paramref name="transitions"/> that may be taken now.</summary>
     private bool TakeFirst(Layer l, int layer, AnimatorTransition[] transitions)
     {
+        var values = Values();
         for (int i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
+            // Most transitions wait for a trigger that is not set: they are passed over first.
+            int trigger = t.TriggerSlot;
+            if ((uint)trigger < (uint)values.Length && values[trigger] == 0f) continue;
             if (t.To.Layer != layer) continue;
             if (t.From is null && t.To == l.Current && !HasTrigger(t)) continue;
             if (t.ExitTime is { } exit && l.Time < exit) continue;

@@ -68,6 +68,9 @@ public sealed record AnimatorTransition(AnimatorState? From, AnimatorState To, A
 {
     /// <summary>The controller's slot of each condition's parameter, so an animator reads them without a lookup.</summary>
     internal int[] Slots { get; init; } = [];
+
+    /// <summary>The slot of the parameter of its first trigger condition, or −1 when it has none.</summary>
+    internal int TriggerSlot { get; init; } = -1;
 }
 
 /// <summary>
@@ -164,8 +167,13 @@ public sealed class AnimatorController
         foreach (var c in conditions)
             if (FindParameter(c.Hash) is null) AddParameter(c.Parameter, c.ParameterType);
         var slots = new int[conditions.Length];
-        for (int i = 0; i < conditions.Length; i++) slots[i] = SlotOf(conditions[i].Hash);
-        var t = new AnimatorTransition(source, target, conditions, duration, exitTime) { Slots = slots };
+        int trigger = -1;
+        for (int i = 0; i < conditions.Length; i++)
+        {
+            slots[i] = SlotOf(conditions[i].Hash);
+            if (trigger < 0 && conditions[i].Kind == ConditionKind.Trigger) trigger = slots[i];
+        }
+        var t = new AnimatorTransition(source, target, conditions, duration, exitTime) { Slots = slots, TriggerSlot = trigger };
         _transitions.Add(t);
         // Kept by source as well: an animator looks only at those that can leave the state it is in.
         if (source is null) FromAnyState = [.. FromAnyState, t];

@@ -6,5 +6,10 @@ namespace HurdleHeat.Effects;
 /// <summary>Merges the static meshes below its object into a few batches for faster drawing.</summary>
 public class StaticGO : BaseBehaviour
 {
-    protected override void OnAwake() => StaticBatcher.Combine(GO);
+    protected override void OnAwake()
+    {
+        // Batches only serve drawing: a world nobody sees keeps its props as they are.
+        if (World is { Rendering.Unseen: true }) return;
+        StaticBatcher.Combine(GO);
+    }
 }
