@@ -4,8 +4,8 @@ namespace HurdleHeat.Desktop.Host;
 /// Gives a left course's memory back a few frames after the painter let its GPU copies go: the driver frees
 /// a copy's storage once the frames still drawing with it are done, and those pages would otherwise stay
 /// resident until something happens to reuse them; and a left course's objects, promoted to the managed
-/// heap's oldest generation, wait there until its budget runs out (no sooner than 25 races in a window, the
-/// heap growing about 1 MB a race). So a background collection runs and the C heaps are trimmed (a walk of
+/// heap's oldest generation, wait there until its budget runs out (some 30 races in a window, the heap
+/// growing about 1 MB a race). So a background collection runs and the C heaps are trimmed (a walk of
 /// every heap, a few milliseconds), both beside the frame, on a worker thread.
 /// </summary>
 public sealed class HeapTrimmer

@@ -7,7 +7,7 @@ namespace HurdleHeat.Desktop.Host;
 /// and its rasteriser's bins in malloc'd memory; by default glibc raises its mmap threshold each time a large
 /// block is freed, so after the first course is left its big buffers come from the heap instead, and the free
 /// holes between them stay resident. Fixed thresholds keep large blocks in their own mappings, handed back
-/// when freed, and a trim at a scene change gives back the free pages inside the heaps. Elsewhere (musl,
+/// when freed, and a trim (at scene changes and after a left course, see <see cref="HeapTrimmer"/>) gives back the free pages inside the heaps. Elsewhere (musl,
 /// Windows, macOS) nothing is done.
 /// </summary>
 public static unsafe class NativeHeap

@@ -15,7 +15,7 @@ public static partial class GameAtlas
 {
     public const int TextureWidth = 2048;
     /// <summary>
-    /// The shelves fill 1227 rows: no taller, since the atlas is held twice (here, and with its smaller levels
+    /// The shelves fill 1228 rows: no taller, since the atlas is held twice (here, and with its smaller levels
     /// on the graphics side). A multiple of 256, so every smaller level halves the same texels as before.
     /// A sprite that no longer fits makes <see cref="Build"/> say so.
     /// </summary>
