@@ -94,25 +94,46 @@ internal sealed class CasterRaster
 
     private static void Fill(Vector3 a, Vector3 b, Vector3 c, int x0, int x1, int y0, int y1, TexelRect rect, Span<float> depth)
     {
-        // Clockwise corners: each edge function is positive inside. They change by a fixed step per texel.
+        // Clockwise corners: each edge function is positive inside. They and the depth change by a fixed step per texel.
         float inv = 1f / -Cross(a, b, c);
         float px0 = x0 + 0.5f;
         float stepA = c.Y - b.Y, stepB = a.Y - c.Y, stepC = b.Y - a.Y;
+        float stepZ = (stepA * a.Z + stepB * b.Z + stepC * c.Z) * inv;
         for (int y = y0; y <= y1; y++)
         {
             float py = y + 0.5f;
             float wa = Edge(b, c, px0, py), wb = Edge(c, a, px0, py), wc = Edge(a, b, px0, py);
-            int row = (y - rect.Y) * rect.Width - rect.X;
-            for (int x = x0; x <= x1; x++, wa += stepA, wb += stepB, wc += stepC)
+            // The run of the row inside all three edges, a texel wider each way for rounding; the test below is exact.
+            int from = 0, to = x1 - x0;
+            if (!Narrow(wa, stepA, ref from, ref to) || !Narrow(wb, stepB, ref from, ref to) || !Narrow(wc, stepC, ref from, ref to)) continue;
+            wa += stepA * from; wb += stepB * from; wc += stepC * from;
+            float z = (wa * a.Z + wb * b.Z + wc * c.Z) * inv;
+            int row = (y - rect.Y) * rect.Width - rect.X + x0;
+            for (int k = from; k <= to; k++, wa += stepA, wb += stepB, wc += stepC, z += stepZ)
             {
                 if (wa < 0f || wb < 0f || wc < 0f) continue;
-                float z = (wa * a.Z + wb * b.Z + wc * c.Z) * inv;
                 // Depth outside the map's range is clipped away by the depth pass.
                 if (z < 0f || z > 1f) continue;
-                ref float d = ref depth[row + x];
+                ref float d = ref depth[row + k];
                 if (z < d) d = z;
             }
         }
+    }
+
+    /// <summary>Narrows [from, to] (steps along the row) to where w + step × k can be positive; false when nowhere.</summary>
+    private static bool Narrow(float w, float step, ref int from, ref int to)
+    {
+        if (step > 0f)
+        {
+            if (w < 0f) from = Math.Max(from, (int)MathF.Min(to + 1, MathF.Floor(-w / step)));
+        }
+        else if (step < 0f)
+        {
+            if (w < 0f) return false;
+            to = Math.Min(to, (int)MathF.Min(to, MathF.Ceiling(w / -step)));
+        }
+        else if (w < 0f) return false;
+        return from <= to;
     }
 
     private Vector3 ToMap(Vector3 local, in Matrix4x4 toMap)

@@ -32,13 +32,19 @@ public class CasterRasterTests
     // Up the left side, then across: clockwise seen from the light, the way the model's front faces turn.
     private static Mesh LowerLeftHalf(float depth) => Triangle(new(0, 0, depth), new(0, 8, depth), new(8, 0, depth));
 
-    [Fact]
-    public void A_triangle_facing_the_light_takes_the_texels_whose_centres_it_holds_and_no_others()
+    [Theory]
+    // Straight edges left and below, the slanted one on the right...
+    [InlineData(false)]
+    // ...and the slanted edge on the left, where each row starts further in.
+    [InlineData(true)]
+    public void A_triangle_facing_the_light_takes_the_texels_whose_centres_it_holds_and_no_others(bool upperRight)
     {
-        var depth = Draw(WholeMap, (LowerLeftHalf(0.25f), Matrix4x4.Identity));
+        // Centres on the diagonal (x + y = 7) lie on the edge both halves share and go to both.
+        var half = upperRight ? Triangle(new(0, 8, 0.25f), new(8, 8, 0.25f), new(8, 0, 0.25f)) : LowerLeftHalf(0.25f);
+        var depth = Draw(WholeMap, (half, Matrix4x4.Identity));
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
-                Assert.Equal(x + y <= 7 ? 0.25f : 1f, depth[y * Size + x], 5);
+                Assert.Equal((upperRight ? x + y >= 7 : x + y <= 7) ? 0.25f : 1f, depth[y * Size + x], 5);
     }
 
     [Fact]
