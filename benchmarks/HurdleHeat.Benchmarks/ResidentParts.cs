@@ -56,6 +56,8 @@ public static class ResidentParts
         _ => "other files",
     };
 
+    /// <summary>The parts and their sum: read a moment after the resident figure, so a passing peak shows here alone.</summary>
     private static string Describe(Dictionary<string, long> kb) =>
-        string.Join(", ", Order.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {kb[p] / 1024.0:0}")));
+        string.Create(CultureInfo.InvariantCulture, $"read again: {kb.Values.Sum() / 1024.0:0} = ") +
+        string.Join(" + ", Order.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p} {kb[p] / 1024.0:0}")));
 }

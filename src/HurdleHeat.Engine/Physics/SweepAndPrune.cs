@@ -375,15 +375,25 @@ internal sealed class SweepAndPrune : ITransformWatch
     /// <summary>
     /// Settled colliders of one kind sorted by the low end of their box along the axis. A box's neighbours
     /// along the axis are found by binary search, stepping back by the longest box; the few boxes much
-    /// longer than the rest (a floor along the whole course) are kept apart and tested one by one.
+    /// longer than the rest (a floor along the whole course, a long rail among short tiles) are kept apart
+    /// and tested one by one, as many as make the step back shortest for what they cost.
     /// </summary>
     private sealed class SettledSet
     {
+        /// <summary>Boxes longer than this are always kept apart.</summary>
         private const float LongBox = 24f;
+        /// <summary>Most boxes kept apart by choice.</summary>
+        private const int MostLong = 32;
+        /// <summary>Length along the axis of a typical box looked up (a runner, a hazard's part).</summary>
+        private const float QueryLength = 1f;
 
         private int[] _long = new int[8];
         private int _longCount;
         private float _maxLength;
+        /// <summary>Boxes longer than this are in <see cref="_long"/>.</summary>
+        private float _threshold = LongBox;
+        /// <summary>The longest lengths, longest first (scratch of <see cref="FindLongBoxes"/>).</summary>
+        private readonly float[] _longest = new float[MostLong + 1];
 
         public Entry[] Entries = new Entry[64];
         public int Count;
@@ -440,16 +450,53 @@ internal sealed class SweepAndPrune : ITransformWatch
 
         private void FindLongBoxes()
         {
+            _threshold = ChooseThreshold();
             _longCount = 0;
             _maxLength = 0f;
             for (int i = 0; i < Count; i++)
             {
                 ref var e = ref Entries[i];
                 float length = e.High - e.Low;
-                if (length <= LongBox) { _maxLength = MathF.Max(_maxLength, length); continue; }
+                if (length <= _threshold) { _maxLength = MathF.Max(_maxLength, length); continue; }
                 if (_longCount == _long.Length) Array.Resize(ref _long, _longCount * 2);
                 _long[_longCount++] = i;
             }
+        }
+
+        /// <summary>
+        /// The length above which boxes are kept apart. A look-up tests every box kept apart and every box whose
+        /// low end lies within the longest other box (plus its own length) before its own low end: keeping the k
+        /// longest apart costs about k + density × (length of the (k+1)-th longest + <see cref="QueryLength"/>).
+        /// </summary>
+        private float ChooseThreshold()
+        {
+            if (Count == 0) return LongBox;
+            int kept = 0, always = 0;
+            for (int i = 0; i < Count; i++)
+            {
+                float length = Entries[i].High - Entries[i].Low;
+                if (length > LongBox) always++;
+                if (kept == _longest.Length && length <= _longest[kept - 1]) continue;
+                int at = kept < _longest.Length ? kept++ : kept - 1;
+                while (at > 0 && _longest[at - 1] < length)
+                {
+                    _longest[at] = _longest[at - 1];
+                    at--;
+                }
+                _longest[at] = length;
+            }
+            if (always >= MostLong) return LongBox;
+            float extent = MathF.Max(Entries[Count - 1].Low - Entries[0].Low, 1f);
+            float density = Count / extent;
+            int best = always;
+            float bestCost = float.MaxValue;
+            for (int k = always; k <= Math.Min(MostLong, kept); k++)
+            {
+                float rest = k < kept ? _longest[k] : 0f;
+                float cost = k + density * (rest + QueryLength);
+                if (cost < bestCost) { bestCost = cost; best = k; }
+            }
+            return best < kept ? MathF.Min(_longest[best], LongBox) : -1f;
         }
 
         /// <summary>Reports the settled boxes overlapping <paramref name="m"/>'s (only those sorted after index <paramref name="after"/>, if given).</summary>
@@ -471,7 +518,7 @@ internal sealed class SweepAndPrune : ITransformWatch
             for (int i = lo; i < Count && Entries[i].Low <= m.High; i++)
             {
                 ref var s = ref Entries[i];
-                if (s.High - s.Low > LongBox) continue;
+                if (s.High - s.Low > _threshold) continue;
                 if (BoxesOverlap(m, s)) sink.Candidate(m.Collider, s.Collider);
             }
         }

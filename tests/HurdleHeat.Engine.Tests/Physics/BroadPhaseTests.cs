@@ -38,6 +38,18 @@ public class BroadPhaseTests
         var floor = s.Box("Floor", new Vector3(0, -1, 48), new Vector3(10, 1, 100));
         colliders.Add((lane, Motion.Still));
         colliders.Add((floor, Motion.Bursts));
+        // Rails several times longer than the boxes around them, solid and trigger, still and in bursts.
+        for (int i = 0; i < 6; i++)
+        {
+            var rail = s.Box($"Rail{i}", new Vector3(R(random, 3f), R(random, 1f), 10f + i * 14f), new Vector3(0.3f, 0.3f, 8f + i), trigger: i % 2 == 0);
+            colliders.Add((rail, i < 4 ? Motion.Still : Motion.Bursts));
+        }
+        // Rails several times longer than the boxes around them, solid and trigger, still and in bursts.
+        for (int i = 0; i < 6; i++)
+        {
+            var rail = s.Box($"Rail{i}", new Vector3(R(random, 3f), R(random, 1f), 10f + i * 14f), new Vector3(0.3f, 0.3f, 8f + i), trigger: i % 2 == 0);
+            colliders.Add((rail, i < 4 ? Motion.Still : Motion.Bursts));
+        }
         foreach (var (c, _) in colliders) c.Enabled = false;
         // Serials as the physics world gives them, for a broad phase of the test's own.
         int serial = 0;
