@@ -77,6 +77,8 @@ public class UIGame : UIScreen
     private float specialCurTime;
     private Routine? _countdownSound;
     private readonly int[] _shownPercent = { -1, -1, -1 };
+    /// <summary>The place each bar was last put in (−1: not yet): reading a bar's position walks up its parents.</summary>
+    private readonly int[] _placeOf = { -1, -1, -1 };
     private int _shownDiamonds = -1;
 
     // Percent labels come from a table so the per-frame update builds no strings.
@@ -298,6 +300,8 @@ public class UIGame : UIScreen
 
     private void PlaceBar(int bar, int place)
     {
+        if (_placeOf[bar] == place) return;
+        _placeOf[bar] = place;
         var rect = RectOf(playerProgress[bar]);
         if (rect.AnchoredPosition.Y != rankPos[place]) rect.SetAnchoredPosY(rankPos[place]);
     }
