@@ -53,4 +53,26 @@ public class TransformTests
         parent.Transform.Position = Vector3.Zero;
         Near(new Vector3(3, 2, 3), child.Transform.Position);
     }
+
+    [Fact]
+    public void A_walk_of_a_hierarchy_goes_depth_first_and_takes_each_objects_children_as_it_passes_it()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", root);
+        var a1 = new SceneObject("a1", a);
+        new SceneObject("a2", a);
+        var b = new SceneObject("b", root);
+        new SceneObject("b1", b);
+        var seen = new List<string>();
+        foreach (var go in root.SelfAndDescendants())
+        {
+            seen.Add(go.Name);
+            // Added to the object being passed: walked. Added to one passed already: not.
+            if (go == a) new SceneObject("a3", a);
+            if (go == a1) new SceneObject("late", root);
+            // Moved away from its parent before the walk reaches it: still walked, with its children.
+            if (go == a1) b.Transform.SetParent(null);
+        }
+        Assert.Equal(new[] { "root", "a", "a1", "a2", "a3", "b", "b1" }, seen);
+    }
 }

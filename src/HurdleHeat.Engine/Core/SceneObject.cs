@@ -198,10 +198,17 @@ public sealed class SceneObject
     /// <summary>Enumerates this object and all its descendants, depth first.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in Transform.ChildList.ToArray())
-            foreach (var d in child.SceneObject.SelfAndDescendants())
-                yield return d;
+        // One stack for the whole walk (a nested iterator per level made every object cost its depth in
+        // iterators). An object's children are taken when the walk moves past it, as they are then.
+        var pending = new List<SceneObject> { this };
+        while (pending.Count > 0)
+        {
+            var go = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            yield return go;
+            var children = go.Transform.ChildList;
+            for (int i = children.Count - 1; i >= 0; i--) pending.Add(children[i].SceneObject);
+        }
     }
 
     /// <summary>A descendant found by a slash-separated path of names, such as "Body/Head".</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HurdleHeat.Engine.Mathematics;
 
 namespace HurdleHeat.Engine.Rendering;
@@ -95,28 +96,46 @@ public sealed class MeshBuilder
     /// <summary>Appends another mesh carried through <paramref name="transform"/> (normals follow; mirrored transforms keep fronts facing out).</summary>
     public void Append(Mesh mesh, in Matrix4x4 transform, Color? color = null)
     {
-        if (_positions.Count + mesh.VertexCount > Mesh.MaxVertices) throw new InvalidOperationException($"a mesh holds at most {Mesh.MaxVertices} vertices");
+        int start = _positions.Count;
+        int count = mesh.VertexCount;
+        if (start + count > Mesh.MaxVertices) throw new InvalidOperationException($"a mesh holds at most {Mesh.MaxVertices} vertices");
         Matrix4x4.Invert(transform, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
-        int start = _positions.Count;
-        var verts = mesh.Vertices; var normals = mesh.Normals; var uvs = mesh.Uvs; var colors = mesh.Colors;
-        for (int i = 0; i < verts.Length; i++)
+        // Courses and runners are built from thousands of appended primitives: the vertices are written in
+        // place rather than added one at a time.
+        var positions = Grow(_positions, count);
+        var normals = Grow(_normals, count);
+        var uvs = Grow(_uvs, count);
+        var colors = Grow(_colors, count);
+        var from = mesh.Vertices; var fromNormals = mesh.Normals;
+        for (int i = 0; i < from.Length; i++)
         {
-            _positions.Add(Vector3.Transform(verts[i], transform));
-            _normals.Add(Mathx.SafeNormalize(Vector3.TransformNormal(normals[i], normalMatrix)));
-            _uvs.Add(uvs[i]);
-            var c = mesh.HasColors ? colors[i] : Color.White;
-            if (color is { } tint) c *= tint;
-            _colors.Add(c);
+            positions[i] = Vector3.Transform(from[i], transform);
+            normals[i] = Mathx.SafeNormalize(Vector3.TransformNormal(fromNormals[i], normalMatrix));
         }
+        mesh.Uvs.CopyTo(uvs);
+        if (mesh.HasColors) mesh.Colors.CopyTo(colors);
+        else colors.Fill(Color.White);
+        if (color is { } tint)
+            for (int i = 0; i < colors.Length; i++) colors[i] *= tint;
         if (mesh.HasColors || color.HasValue) _hasColors = true;
         bool mirrored = transform.GetDeterminant() < 0;
         var idx = mesh.Indices;
+        var indices = Grow(_indices, idx.Length);
         for (int i = 0; i < idx.Length; i += 3)
         {
-            if (mirrored) AddTriangle(start + idx[i], start + idx[i + 2], start + idx[i + 1]);
-            else AddTriangle(start + idx[i], start + idx[i + 1], start + idx[i + 2]);
+            indices[i] = (ushort)(start + idx[i]);
+            indices[i + 1] = (ushort)(start + idx[mirrored ? i + 2 : i + 1]);
+            indices[i + 2] = (ushort)(start + idx[mirrored ? i + 1 : i + 2]);
         }
+    }
+
+    /// <summary>Lengthens the list by <paramref name="count"/> items and gives the new ones to write.</summary>
+    private static Span<T> Grow<T>(List<T> list, int count)
+    {
+        int start = list.Count;
+        CollectionsMarshal.SetCount(list, start + count);
+        return CollectionsMarshal.AsSpan(list).Slice(start, count);
     }
 
     /// <summary>

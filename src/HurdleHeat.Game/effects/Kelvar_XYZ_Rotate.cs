@@ -8,6 +8,12 @@ public class Kelvar_XYZ_Rotate : BaseBehaviour
 {
     public float x, y, z;
 
+    // Only scenery spins: in a world nobody sees, it has nothing to show.
+    protected override void Start()
+    {
+        if (World is { Rendering.Unseen: true }) Enabled = false;
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;

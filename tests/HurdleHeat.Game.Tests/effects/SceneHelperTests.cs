@@ -28,6 +28,25 @@ public class SceneHelperTests
         Assert.Equal(Vector3.One * scale, scenery.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Spinning_props_and_runner_markers_move_only_in_a_world_someone_watches(bool marker, bool unseen)
+    {
+        using var h = new GameHarness();
+        h.World.Rendering.Unseen = unseen;
+        var prop = h.Create("Prop");
+        if (marker) prop.AddComponent<HurdleHeat.Content.BobAndSpin>(m => { m.bobHeight = 0.1f; m.bobRate = 1.3f; m.spinSpeed = 120f; });
+        else prop.AddComponent<Kelvar_XYZ_Rotate>(k => k.y = 90f);
+        h.Frames(1);
+        var (position, rotation) = (prop.Transform.LocalPosition, prop.Transform.LocalRotation);
+        h.Seconds(0.3f);
+        bool moved = prop.Transform.LocalPosition != position || prop.Transform.LocalRotation != rotation;
+        Assert.Equal(!unseen, moved);
+    }
+
     [Fact]
     public void Props_turn_see_through_only_for_the_players_runner_and_come_back_when_it_is_knocked_down()
     {

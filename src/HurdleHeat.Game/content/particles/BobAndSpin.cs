@@ -13,7 +13,12 @@ public sealed class BobAndSpin : Behaviour
     [NonSerialized] private float _baseY;
     [NonSerialized] private float _time;
 
-    protected override void Start() => _baseY = Transform.LocalPosition.Y;
+    protected override void Start()
+    {
+        _baseY = Transform.LocalPosition.Y;
+        // A marker over a runner moves for the eye alone: in a world nobody sees, it keeps still.
+        if (World is { Rendering.Unseen: true }) Enabled = false;
+    }
 
     protected override void Update()
     {
