@@ -277,9 +277,10 @@ internal sealed class TriggerTracker : IPairSink
             }
             pair.StampA = pair.A.PoseStamp;
             pair.StampB = pair.B.PoseStamp;
-            // Nobody would hear about this pair: skip its test and treat it as apart.
+            // Nobody would hear about this pair: skip its test and treat it as apart. Its stamps are
+            // spoilt, so a listener that joins while both keep still gets a real test, not "unchanged, apart".
             int listeners = Listeners(pair.A) | Listeners(pair.B);
-            if (listeners == 0) { pair.Touching = false; continue; }
+            if (listeners == 0) { pair.Touching = false; pair.StampA = pair.StampB = -1; continue; }
             pair.Touching = unchanged ? wasTouching : ShapeOverlap.Test(pair.A, pair.B);
             // Only events somebody on either side hears are kept.
             if (pair.Touching && wasTouching) { if ((listeners & Stay) != 0) Add(ref _stays, ref _stayCount, pair.A, pair.B); }

@@ -166,10 +166,12 @@ public class TriggerTests
     public enum Listener { OnZone, OnZonesBody, OnOtherZone }
 
     [Theory]
-    [InlineData(Listener.OnZone)]
-    [InlineData(Listener.OnZonesBody)]
-    [InlineData(Listener.OnOtherZone)]
-    public void Still_zones_that_nobody_heard_report_their_contact_once_a_listener_joins(Listener where)
+    [InlineData(Listener.OnZone, true)]
+    [InlineData(Listener.OnZonesBody, true)]
+    [InlineData(Listener.OnOtherZone, true)]
+    [InlineData(Listener.OnZone, false)]
+    [InlineData(Listener.OnOtherZone, false)]
+    public void Still_zones_that_nobody_heard_report_their_contact_once_a_listener_joins(Listener where, bool settled)
     {
         var s = new PhysicsScene();
         var holder = s.Object("Holder", Vector3.Zero);
@@ -177,8 +179,8 @@ public class TriggerTests
         var zone = s.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         zone.Transform.SetParent(holder.Transform);
         var other = s.Box("Other", new Vector3(0.5f, 0, 0), Vector3.One, trigger: true);
-        // Long enough for both to settle, with nobody listening.
-        s.Step(SweepAndPrune.SettleAfter * 3);
+        // Nobody listening, long enough for both to settle or only for a step or two.
+        s.Step(settled ? SweepAndPrune.SettleAfter * 3 : 2);
 
         var host = where switch { Listener.OnZone => zone.SceneObject, Listener.OnZonesBody => holder, _ => other.SceneObject };
         var recorder = host.AddComponent<TriggerRecorder>();
