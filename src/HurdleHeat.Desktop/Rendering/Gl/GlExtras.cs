@@ -19,7 +19,8 @@ public static unsafe class GlExtras
     private static delegate* unmanaged<int, byte*> _getString;
     private static delegate* unmanaged<uint, int, int, int, int, int, int, int, int, int, int, void*, void> _getTextureSubImage;
     private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void*, void> _textureSubImage2D;
-    private const int DepthComponent = 0x1902, Float = 0x1406;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
+    private const int DepthComponent = 0x1902, DepthComponent16 = 0x81A5, Float = 0x1406, UnsignedShort = 0x1403;
     private const int RendererString = 0x1F01;
 
     /// <summary>Whether the calls here reach OpenGL (needs the window's context).</summary>
@@ -36,6 +37,21 @@ public static unsafe class GlExtras
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         _texParameteri(Texture2D, name, value);
+        Rlgl.DisableTexture();
+        return true;
+    }
+
+    /// <summary>
+    /// Gives a depth texture 16-bit storage of <paramref name="size"/>² texels (nothing drawn in it yet): half the
+    /// memory of the driver's default depth format, and a shadow map needs no finer steps. False when it cannot.
+    /// </summary>
+    public static bool MakeDepth16(uint texture, int size)
+    {
+        Resolve();
+        if (_texImage2D == null) return false;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        _texImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
         Rlgl.DisableTexture();
         return true;
     }
@@ -129,6 +145,8 @@ public static unsafe class GlExtras
                 _getTextureSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, int, int, int, void*, void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glTextureSubImage2D", out slot) && slot != IntPtr.Zero)
                 _textureSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void*, void>)*(IntPtr*)slot;
+            if (NativeLibrary.TryGetExport(library, "glad_glTexImage2D", out slot) && slot != IntPtr.Zero)
+                _texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)*(IntPtr*)slot;
             if (NativeLibrary.TryGetExport(library, "glad_glCopyImageSubData", out slot) && slot != IntPtr.Zero)
                 _copyImageSubData = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)*(IntPtr*)slot;
         }

@@ -14,6 +14,7 @@ public sealed class ShadowMapTarget : IDisposable
         if (_fbo == 0) throw new InvalidOperationException("no framebuffer for the shadow map");
         Rlgl.EnableFramebuffer(_fbo);
         DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        GlExtras.MakeDepth16(DepthTexture, size);
         Rlgl.FramebufferAttach(_fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(_fbo);
         Rlgl.DisableFramebuffer();
