@@ -19,9 +19,10 @@ public static class CheckPoints
     public static void AddLaneCheckPoints(SceneObject section, Prop hazard, float nearFaceZ = NearFaceZ, int groupCount = 1, float waitTime = 0)
     {
         if (hazard is not ITimedHazard timed) return;
+        var schedules = PassWindows.ComputeLanes(timed, section.Transform, nearFaceZ - SensorRadius);
         for (int lane = -1; lane <= 1; lane++)
         {
-            var schedule = PassWindows.Compute(timed, section.Transform, lane, nearFaceZ - SensorRadius);
+            var schedule = schedules[lane + 1];
             var go = new SceneObject("CheckPoint" + LaneName(lane), section) { Tag = AICheckPoint.CheckPointTag };
             go.Transform.LocalPosition = new Vector3(PassWindows.LaneX(lane), 1.0f, nearFaceZ + Depth * 0.5f);
             go.AddComponent<BoxCollider>(c =>

@@ -52,13 +52,39 @@ public static class PassWindows
     /// <summary>The same for a runner whose body and pace on the obstacle are <paramref name="runner"/>'s.</summary>
     public static PassSchedule Compute(ITimedHazard hazard, Transform sectionRoot, int lane, float startZ, RunnerBody runner)
     {
-        float cycle = hazard.CycleLength;
-        int n = Math.Max(1, (int)MathF.Round(cycle / Step));
-        float dt = cycle / n;
-        var posed = PoseBoxes(hazard, sectionRoot, n, dt, out float farZ);
-        var dangerous = new bool[n];
-        for (int i = 0; i < n; i++) dangerous[i] = hazard.IsDangerousAt(i * dt);
-        return Search(posed, dangerous, cycle, farZ, lane * runner.LaneSpacing, startZ, runner);
+        var cycle = new PosedCycle(hazard, sectionRoot);
+        return Search(cycle.Boxes, cycle.Dangerous, cycle.Length, cycle.FarZ, lane * runner.LaneSpacing, startZ, runner);
+    }
+
+    /// <summary>Pass windows of the three lanes (−1, 0, 1, in that order) for a standing runner setting off at
+    /// <paramref name="startZ"/>: the hazard is posed over its cycle once for all of them.</summary>
+    public static PassSchedule[] ComputeLanes(ITimedHazard hazard, Transform sectionRoot, float startZ)
+    {
+        var cycle = new PosedCycle(hazard, sectionRoot);
+        var body = RunnerBody.Standing;
+        var schedules = new PassSchedule[3];
+        for (int lane = -1; lane <= 1; lane++)
+            schedules[lane + 1] = Search(cycle.Boxes, cycle.Dangerous, cycle.Length, cycle.FarZ, lane * body.LaneSpacing, startZ, body);
+        return schedules;
+    }
+
+    /// <summary>A timed hazard's knock-down boxes and danger at each sample of its cycle.</summary>
+    private readonly struct PosedCycle
+    {
+        public readonly float Length;
+        public readonly OrientedBox[][] Boxes;
+        public readonly bool[] Dangerous;
+        public readonly float FarZ;
+
+        public PosedCycle(ITimedHazard hazard, Transform sectionRoot)
+        {
+            Length = hazard.CycleLength;
+            int n = Math.Max(1, (int)MathF.Round(Length / Step));
+            float dt = Length / n;
+            Boxes = PoseBoxes(hazard, sectionRoot, n, dt, out FarZ);
+            Dangerous = new bool[n];
+            for (int i = 0; i < n; i++) Dangerous[i] = hazard.IsDangerousAt(i * dt);
+        }
     }
 
     /// <summary>

@@ -57,4 +57,22 @@ public class PeriodWindowTests
                             && ArrivalWindows.Inside(arrival, period, wheel.RightTimes()), $"set off at {t}, arrives at {arrival}");
         }
     }
+
+    public static TheoryData<string> Hazards => new(HazardTemplates.Names);
+
+    [Theory]
+    [MemberData(nameof(Hazards))]
+    public void Lane_check_points_worked_out_together_get_the_windows_of_their_own_lane(string name)
+    {
+        var section = HazardTemplates.Build(name);
+        foreach (var cp in section.GetComponentsInChildren<AICheckPoint>(includeInactive: true))
+        {
+            var hazard = Assert.IsAssignableFrom<ITimedHazard>(cp.targetProp);
+            int lane = (int)MathF.Round(cp.Transform.LocalPosition.X / PassWindows.LaneSpacing);
+            float startZ = cp.Transform.LocalPosition.Z - CheckPoints.Depth * 0.5f - CheckPoints.SensorRadius;
+            var alone = PassWindows.Compute(hazard, section.Transform, lane, startZ);
+            Assert.Equal(alone.totalTime, cp.totalTime);
+            Assert.Equal(alone.passInterval, cp.passInterval);
+        }
+    }
 }
